@@ -1,0 +1,2 @@
+Console.WriteLine("Vantrel.Bench: nothing to do yet.");
+return 0;

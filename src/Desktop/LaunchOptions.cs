@@ -1,0 +1,3 @@
+namespace Vantrel.Desktop;
+
+public sealed record LaunchOptions(bool Headless, int? Frames, string DataDirectory, string? ScreenshotPath);

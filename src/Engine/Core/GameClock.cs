@@ -1,0 +1,61 @@
+namespace Vantrel.Engine.Core;
+
+/// <summary>
+/// The one clock of the game. Game time is scaled by <see cref="TimeScale"/> (pauses, slow motion);
+/// real time is not. The local wall clock is a <see cref="TimeProvider"/> so day-based rules can be
+/// tested with a fake one. Nothing else in the code reads the system clock.
+/// </summary>
+public sealed class GameClock
+{
+    private float timeScale = 1f;
+
+    public GameClock(TimeProvider? wallClock = null)
+    {
+        WallClock = wallClock ?? TimeProvider.System;
+    }
+
+    /// <summary>Local wall clock: dates, day changes, countdowns.</summary>
+    public TimeProvider WallClock { get; set; }
+
+    /// <summary>Scale applied to game time; 0 freezes tweens and routines that use game time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>Scaled seconds since the previous frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the previous frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since start.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Number of frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Local time of day as the player's device shows it.</summary>
+    public DateTime Now => WallClock.GetLocalNow().DateTime;
+
+    public DateTime UtcNow => WallClock.GetUtcNow().UtcDateTime;
+
+    /// <summary>Starts a frame that follows <paramref name="realDelta"/> real seconds after the last one.</summary>
+    public void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta))
+        {
+            realDelta = 0f;
+        }
+
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * timeScale;
+        RealTime += realDelta;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

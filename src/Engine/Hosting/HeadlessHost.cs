@@ -1,0 +1,87 @@
+using Vantrel.Engine.Core;
+
+namespace Vantrel.Engine.Hosting;
+
+/// <summary>
+/// Runs frames with no window and silent audio, on a fixed step. Every logic test drives the game
+/// through one of these; the desktop runs one too with --headless.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null)
+    {
+        FrameSeconds = frameSeconds;
+        World = new GameWorld(new GameClock(wallClock));
+        Input = new ScriptedInput();
+        Audio = new SilentAudioDevice();
+        Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
+        EngineModules.Install(World, Input, Audio, Assets);
+    }
+
+    public GameWorld World { get; }
+
+    public ScriptedInput Input { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public IAssetSource Assets { get; }
+
+    /// <summary>Seconds of game time each frame advances.</summary>
+    public float FrameSeconds { get; set; }
+
+    public GameClock Clock => World.Clock;
+
+    public void RunFrame()
+    {
+        Input.Poll();
+        World.Tick(FrameSeconds);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames for at least <paramref name="seconds"/> of game time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, checking before each frame.
+    /// Throws <see cref="TimeoutException"/> when it still fails after <paramref name="maxFrames"/> frames.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (var i = 0; i <= maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            if (i < maxFrames)
+            {
+                RunFrame();
+            }
+        }
+
+        throw new TimeoutException($"{what ?? "Condition"} did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Runs frames until the task completes; rethrows its exception.</summary>
+    public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600)
+    {
+        RunUntil(() => task.IsCompleted, maxFrames, "Task");
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void RunUntilComplete(Task task, int maxFrames = 600)
+    {
+        RunUntil(() => task.IsCompleted, maxFrames, "Task");
+        task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose() => World.Dispose();
+}

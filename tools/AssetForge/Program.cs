@@ -1,0 +1,2 @@
+Console.WriteLine("AssetForge: nothing to do yet.");
+return 0;

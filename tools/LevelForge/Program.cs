@@ -1,0 +1,2 @@
+Console.WriteLine("LevelForge: nothing to do yet.");
+return 0;
