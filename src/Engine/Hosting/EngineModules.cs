@@ -1,4 +1,6 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel.Engine.Hosting;
 
@@ -10,5 +12,23 @@ public static class EngineModules
         world.SetService(input);
         world.SetService(audio);
         world.SetService(assets);
+        InstallTiming(world);
+    }
+
+    // Routines, then tweens, then awaited tasks, then end-of-frame waits; the world's main thread
+    // is the calling one, so its awaits come back through this context.
+    private static void InstallTiming(GameWorld world)
+    {
+        var routines = new RoutineRunner(world.Clock);
+        world.SetService(routines);
+        world.AddSystem(FrameStage.Timers, routines);
+        var tweens = new TweenManager(world.Clock);
+        world.SetService(tweens);
+        world.AddSystem(FrameStage.Timers, tweens);
+        var context = new MainThreadContext(world.MainThreadId);
+        world.SetService(context);
+        world.AddSystem(FrameStage.Continuations, context);
+        world.AddSystem(FrameStage.Continuations, routines.EndOfFrameStage);
+        SynchronizationContext.SetSynchronizationContext(context);
     }
 }
