@@ -30,8 +30,8 @@ public static class CallbackSource
         var name = type.Name;
         if (name.StartsWith('<'))
         {
-            var end = name.IndexOf('>');
-            var inner = end > 1 ? name[1..end] : null;
+            var end = name.LastIndexOf('>');
+            var inner = end > 1 ? CleanMethod(name[1..end]) : null;
             var outer = type.DeclaringType;
             if (inner is not null && (method is null || method == "MoveNext"))
             {
@@ -50,12 +50,19 @@ public static class CallbackSource
     private static string OuterName(Type type) =>
         type.Name.StartsWith('<') && type.DeclaringType is not null ? OuterName(type.DeclaringType) : type.Name;
 
-    // Lambdas are named "<Open>b__3_0": keep the method that holds them.
+    // Compiler names: "<Open>b__3_0" is a lambda in Open, "<Open>g__Fly|3_0" a local function Fly.
     private static string CleanMethod(string? method)
     {
         if (method is null)
         {
             return "(unknown)";
+        }
+
+        var local = method.IndexOf(">g__", StringComparison.Ordinal);
+        if (local > 0)
+        {
+            var bar = method.IndexOf('|', local);
+            return bar > local ? method[(local + 4)..bar] : method[(local + 4)..];
         }
 
         if (method.StartsWith('<'))
