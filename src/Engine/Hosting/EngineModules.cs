@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Framework;
 
 namespace Vantrel.Engine.Hosting;
 
@@ -10,5 +11,6 @@ public static class EngineModules
         world.SetService(input);
         world.SetService(audio);
         world.SetService(assets);
+        FrameworkModules.Install(world);
     }
 }

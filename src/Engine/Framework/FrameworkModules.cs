@@ -1,0 +1,14 @@
+using Vantrel.Engine.Core;
+
+namespace Vantrel.Engine.Framework;
+
+/// <summary>Creates the framework's managers for a new world, registers them as services and ticks them at their stages.</summary>
+public static class FrameworkModules
+{
+    public static void Install(GameWorld world)
+    {
+        var events = new EventManager();
+        world.SetService(events);
+        world.AddSystem(FrameStage.Events, events);
+    }
+}
