@@ -7,5 +7,7 @@ public static class FrameworkComponents
 {
     public static EventManager Event => Get<EventManager>();
 
+    public static EntityManager Entity => Get<EntityManager>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

@@ -10,5 +10,9 @@ public static class FrameworkModules
         var events = new EventManager();
         world.SetService(events);
         world.AddSystem(FrameStage.Events, events);
+
+        var entities = new EntityManager(world, events);
+        world.SetService(entities);
+        world.AddSystem(FrameStage.Entities, entities);
     }
 }
