@@ -9,5 +9,7 @@ public static class FrameworkComponents
 
     public static EntityManager Entity => Get<EntityManager>();
 
+    public static ProcedureManager Procedure => Get<ProcedureManager>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

@@ -11,6 +11,10 @@ public static class FrameworkModules
         world.SetService(events);
         world.AddSystem(FrameStage.Events, events);
 
+        var procedures = new ProcedureManager();
+        world.SetService(procedures);
+        world.AddSystem(FrameStage.Procedure, procedures);
+
         var entities = new EntityManager(world, events);
         world.SetService(entities);
         world.AddSystem(FrameStage.Entities, entities);
