@@ -11,5 +11,7 @@ public static class FrameworkComponents
 
     public static ProcedureManager Procedure => Get<ProcedureManager>();
 
+    public static UIManager UI => Get<UIManager>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

@@ -15,6 +15,10 @@ public static class FrameworkModules
         world.SetService(procedures);
         world.AddSystem(FrameStage.Procedure, procedures);
 
+        var ui = new UIManager(world, events);
+        world.SetService(ui);
+        world.AddSystem(FrameStage.Forms, ui);
+
         var entities = new EntityManager(world, events);
         world.SetService(entities);
         world.AddSystem(FrameStage.Entities, entities);
