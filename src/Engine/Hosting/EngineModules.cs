@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 
@@ -12,6 +13,7 @@ public static class EngineModules
         world.SetService(input);
         world.SetService(audio);
         world.SetService(assets);
+        FrameworkModules.Install(world);
         InstallTiming(world);
     }
 
