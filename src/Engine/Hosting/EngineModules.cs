@@ -21,8 +21,8 @@ public static class EngineModules
         InstallTiming(world);
     }
 
-    // Routines, then tweens, then awaited tasks, then end-of-frame waits; the world's main thread
-    // is the calling one, so its awaits come back through this context.
+    // Routines, then tweens, then awaited tasks, then end-of-frame waits. The world's main thread
+    // is the calling one; awaits made on it come back through the world's context.
     private static void InstallTiming(GameWorld world)
     {
         var routines = new RoutineRunner(world.Clock);
@@ -35,6 +35,6 @@ public static class EngineModules
         world.SetService(context);
         world.AddSystem(FrameStage.Continuations, context);
         world.AddSystem(FrameStage.Continuations, routines.EndOfFrameStage);
-        SynchronizationContext.SetSynchronizationContext(context);
+        context.InstallOnCurrentThread();
     }
 }
