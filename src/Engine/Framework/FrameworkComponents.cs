@@ -13,5 +13,7 @@ public static class FrameworkComponents
 
     public static UIManager UI => Get<UIManager>();
 
+    public static SceneManager Scene => Get<SceneManager>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

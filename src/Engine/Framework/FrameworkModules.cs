@@ -15,6 +15,10 @@ public static class FrameworkModules
         world.SetService(procedures);
         world.AddSystem(FrameStage.Procedure, procedures);
 
+        var scenes = new SceneManager(world, events);
+        world.SetService(scenes);
+        world.AddSystem(FrameStage.Procedure, scenes);
+
         var ui = new UIManager(world, events);
         world.SetService(ui);
         world.AddSystem(FrameStage.Forms, ui);
