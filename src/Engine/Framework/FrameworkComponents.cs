@@ -15,5 +15,7 @@ public static class FrameworkComponents
 
     public static SceneManager Scene => Get<SceneManager>();
 
+    public static Broadcaster Broadcaster => Get<Broadcaster>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

@@ -26,5 +26,7 @@ public static class FrameworkModules
         var entities = new EntityManager(world, events);
         world.SetService(entities);
         world.AddSystem(FrameStage.Entities, entities);
+
+        world.SetService(new Broadcaster());
     }
 }
