@@ -1,4 +1,6 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Data;
+using Vantrel.Engine.Resources;
 using Vantrel.Engine.Storage;
 
 namespace Vantrel.Engine.Hosting;
@@ -14,5 +16,7 @@ public static class EngineModules
         world.SetService(audio);
         world.SetService(assets);
         StorageModule.Install(world, dataDirectory);
+        ResourceModule.Install(world);
+        DataTableModule.Install(world);
     }
 }
