@@ -28,7 +28,7 @@ public sealed class LoadAssetCallbacks(LoadAssetSuccessCallback success, LoadAss
 }
 
 /// <summary>A failed load, as the task forms report it.</summary>
-public sealed class AssetLoadException(string assetName, LoadResourceStatus status, string message) : Exception(message)
+public sealed class ResourceLoadException(string assetName, LoadResourceStatus status, string message) : Exception(message)
 {
     public string AssetName { get; } = assetName;
 

@@ -98,7 +98,7 @@ public sealed class ResourceManager : IFrameSystem
         }
     }
 
-    /// <summary>The load as a task; it fails with <see cref="AssetLoadException"/> when the load does.</summary>
+    /// <summary>The load as a task; it fails with <see cref="ResourceLoadException"/> when the load does.</summary>
     public Task<T> LoadAssetAsync<T>(string assetName, int priority = 0) where T : notnull => Load<T>(assetName, typeof(T), priority);
 
     public Task<object> LoadAssetAsync(string assetName, Type assetType, int priority = 0) => Load<object>(assetName, assetType, priority);
@@ -144,7 +144,7 @@ public sealed class ResourceManager : IFrameSystem
             assetType,
             new LoadAssetCallbacks(
                 (_, asset, _, _) => done.TrySetResult((T)asset),
-                (name, status, message, _) => done.TrySetException(new AssetLoadException(name, status, message))),
+                (name, status, message, _) => done.TrySetException(new ResourceLoadException(name, status, message))),
             null,
             priority);
         return done.Task;

@@ -52,7 +52,7 @@ public class ResourceManagerTests
         var task = resources.LoadAssetAsync<string>("Assets/Vantrel/Nope.txt");
 
         Assert.False(resources.HasAsset("Assets/Vantrel/Nope.txt"));
-        var e = Assert.Throws<AssetLoadException>(() => host.RunUntilComplete(task));
+        var e = Assert.Throws<ResourceLoadException>(() => host.RunUntilComplete(task));
         Assert.Equal(LoadResourceStatus.NotExist, status);
         Assert.Contains("Assets/Vantrel/Nope.txt", message, StringComparison.Ordinal);
         Assert.Contains("Assets/Vantrel/Nope.txt", e.Message, StringComparison.Ordinal);
@@ -66,7 +66,7 @@ public class ResourceManagerTests
         using var _ = host;
         var noLoader = resources.LoadAssetAsync<Palette>(Text);
         host.RunFrame();
-        Assert.Equal(LoadResourceStatus.TypeError, Assert.IsType<AssetLoadException>(noLoader.Exception!.InnerException).Status);
+        Assert.Equal(LoadResourceStatus.TypeError, Assert.IsType<ResourceLoadException>(noLoader.Exception!.InnerException).Status);
 
         resources.RegisterLoader(stream => new Palette(new StreamReader(stream).ReadToEnd()));
         resources.RegisterFactory("Assets/Vantrel/Forms/UIHome", () => new Palette("made by code"));
@@ -78,7 +78,7 @@ public class ResourceManagerTests
         Assert.Equal("warm", host.RunUntilComplete(fromFile, 0).Name);
         Assert.Equal("made by code", host.RunUntilComplete(fromCode, 0).Name);
         Assert.True(resources.HasAsset("Assets/Vantrel/Forms/UIHome"));
-        Assert.Equal(LoadResourceStatus.TypeError, Assert.IsType<AssetLoadException>(wrongType.Exception!.InnerException).Status);
+        Assert.Equal(LoadResourceStatus.TypeError, Assert.IsType<ResourceLoadException>(wrongType.Exception!.InnerException).Status);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class ResourceManagerTests
         }), priority: 5);
         host.RunFrame();
 
-        var e = Assert.IsType<AssetLoadException>(broken.Exception!.InnerException);
+        var e = Assert.IsType<ResourceLoadException>(broken.Exception!.InnerException);
         Assert.Equal(LoadResourceStatus.AssetError, e.Status);
         Assert.Contains("bad header", e.Message, StringComparison.Ordinal);
         Assert.True(log.Sink.Contains(LogLevel.Error, "oops"));
