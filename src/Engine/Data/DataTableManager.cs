@@ -1,3 +1,4 @@
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
 
@@ -21,9 +22,11 @@ public sealed class DataTableReadResult(DataTableBase table, string dataTableAss
 
 /// <summary>
 /// The data tables of the game, one per row type and table name. Tables read their assets through the
-/// resource loader and report back here, by <see cref="LoadDataTableSuccess"/> and <see cref="LoadDataTableFailure"/>.
+/// resource loader and report back here: at once to <see cref="LoadDataTableSuccess"/> and
+/// <see cref="LoadDataTableFailure"/>, and on the next frame through the event pool
+/// (<see cref="LoadDataTableSuccessEventArgs"/>, <see cref="LoadDataTableFailureEventArgs"/>) when there is one.
 /// </summary>
-public sealed class DataTableManager(ResourceManager resources)
+public sealed class DataTableManager(ResourceManager resources, EventManager? events = null)
 {
     private const string Tag = "DataTable";
 
@@ -80,11 +83,19 @@ public sealed class DataTableManager(ResourceManager resources)
 
     public bool DestroyDataTable(Type rowType, string? name = null) => tables.Remove((rowType, name ?? string.Empty));
 
-    internal void ReportSuccess(DataTableBase table, string assetName, float duration, object? userData) =>
-        Raise(LoadDataTableSuccess, new DataTableReadResult(table, assetName, duration, null, userData));
+    internal void ReportSuccess(DataTableBase table, string assetName, float duration, object? userData)
+    {
+        var result = new DataTableReadResult(table, assetName, duration, null, userData);
+        Raise(LoadDataTableSuccess, result);
+        events?.Fire(this, LoadDataTableSuccessEventArgs.Create(result));
+    }
 
-    internal void ReportFailure(DataTableBase table, string assetName, string message, object? userData) =>
-        Raise(LoadDataTableFailure, new DataTableReadResult(table, assetName, 0f, message, userData));
+    internal void ReportFailure(DataTableBase table, string assetName, string message, object? userData)
+    {
+        var result = new DataTableReadResult(table, assetName, 0f, message, userData);
+        Raise(LoadDataTableFailure, result);
+        events?.Fire(this, LoadDataTableFailureEventArgs.Create(result));
+    }
 
     private static void Raise(Action<DataTableReadResult>? handlers, DataTableReadResult result)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrel.Engine.Data;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
 
@@ -110,6 +111,23 @@ public class DataTableTests
 
         Assert.Contains(Asset, failure!.ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(3, failure.UserData);
+    }
+
+    [Fact]
+    public void Reads_are_also_published_on_the_event_pool()
+    {
+        var (host, tables) = Start("1\tclick.wav\t0.5\n");
+        using var _ = host;
+        var events = host.World.GetRequiredService<EventManager>();
+        var heard = new List<string>();
+        events.Subscribe(LoadDataTableSuccessEventArgs.EventId, (_, e) => heard.Add("ok " + ((LoadDataTableSuccessEventArgs)e).DataTableAssetName));
+        events.Subscribe(LoadDataTableFailureEventArgs.EventId, (_, e) => heard.Add("failed " + ((LoadDataTableFailureEventArgs)e).UserData));
+
+        tables.CreateDataTable<SoundRow>().ReadData(Asset);
+        tables.CreateDataTable<SoundRow>("Missing").ReadData("Assets/Vantrel/DataTables/Missing.txt", userData: "m");
+        host.RunFrames(2);
+
+        Assert.Equal([$"ok {Asset}", "failed m"], heard);
     }
 
     [Fact]
