@@ -6,7 +6,7 @@ using Vantrel.Engine.Logging;
 namespace Vantrel.Engine.Resources;
 
 /// <summary>
-/// Loads assets by their logical paths ("Assets/Vantrel/..."). A load never finishes in the call that
+/// Loads assets by their logical paths ("Assets/Vantrel/..."). A load never finishes in the frame that
 /// asks for it: requests wait for the next frame's tick, where they are read and reported to their
 /// callbacks (or tasks) on the main thread, higher priority first. What an asset becomes depends on the
 /// asked type: text and bytes are built in, other types come from loaders registered per type, and
@@ -20,8 +20,8 @@ public sealed class ResourceManager : IFrameSystem
     private readonly object gate = new();
     private readonly Dictionary<Type, Func<Stream, object>> loaders = [];
     private readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
-    private List<Request> pending = [];
-    private List<Request> running = [];
+    private readonly List<Request> pending = [];
+    private readonly List<Request> running = [];
     private long sequence;
 
     public ResourceManager(IAssetSource source)
@@ -91,10 +91,10 @@ public sealed class ResourceManager : IFrameSystem
         ArgumentException.ThrowIfNullOrEmpty(assetName);
         ArgumentNullException.ThrowIfNull(assetType);
         ArgumentNullException.ThrowIfNull(callbacks);
-        var startedAt = GameWorld.CurrentOrNull?.Clock.RealTime ?? 0;
+        var clock = GameWorld.CurrentOrNull?.Clock;
         lock (gate)
         {
-            pending.Add(new Request(assetName, assetType, callbacks, userData, priority, sequence++, startedAt));
+            pending.Add(new Request(assetName, assetType, callbacks, userData, priority, sequence++, clock?.FrameCount ?? 0, clock?.RealTime ?? 0));
         }
     }
 
@@ -109,12 +109,13 @@ public sealed class ResourceManager : IFrameSystem
     /// </summary>
     public void UnloadAsset(object asset) => ArgumentNullException.ThrowIfNull(asset);
 
-    /// <summary>Reports every load asked for before this frame; loads asked for meanwhile wait for the next.</summary>
+    /// <summary>Reports every load asked for in an earlier frame; loads asked for in this one wait for the next.</summary>
     public void Tick(GameClock clock)
     {
         lock (gate)
         {
-            (pending, running) = (running, pending);
+            running.AddRange(pending.Where(r => r.Frame < clock.FrameCount));
+            pending.RemoveAll(r => r.Frame < clock.FrameCount);
         }
 
         if (running.Count == 0)
@@ -227,5 +228,5 @@ public sealed class ResourceManager : IFrameSystem
         return copy.ToArray();
     }
 
-    private sealed record Request(string AssetName, Type AssetType, LoadAssetCallbacks Callbacks, object? UserData, int Priority, long Sequence, double StartedAt);
+    private sealed record Request(string AssetName, Type AssetType, LoadAssetCallbacks Callbacks, object? UserData, int Priority, long Sequence, long Frame, double StartedAt);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
@@ -39,6 +40,36 @@ public class ResourceManagerTests
         Assert.Equal(7, loaded?.Data);
         Assert.Equal(bom, host.RunUntilComplete(bytes, 0));
         Assert.Equal(0, resources.PendingCount);
+    }
+
+    private sealed class Asker : Component
+    {
+        public Task<string>? Load { get; private set; }
+
+        public long AskedIn { get; private set; }
+
+        protected override void Update()
+        {
+            if (Load is null)
+            {
+                AskedIn = GameWorld.Current.Clock.FrameCount;
+                Load = GameWorld.Current.GetRequiredService<ResourceManager>().LoadAssetAsync<string>(Text);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_load_asked_for_during_a_frame_resolves_in_a_later_one()
+    {
+        var (host, _) = Start(new MemoryAssetSource().Add(Text, "x"));
+        using var _ = host;
+        var asker = new GameObject(host.World, "Asker").AddComponent<Asker>();
+        host.RunFrame();
+        Assert.Equal(1, asker.AskedIn);
+        Assert.False(asker.Load!.IsCompleted);
+
+        host.RunFrame();
+        Assert.Equal("x", host.RunUntilComplete(asker.Load, 0));
     }
 
     [Fact]
