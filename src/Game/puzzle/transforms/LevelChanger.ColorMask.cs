@@ -63,7 +63,7 @@ public static partial class LevelChanger
         return resultDatas;
     }
 
-    private static NutColor[] ChooseMasks(List<List<NutBaseData>> columns, int k)
+    internal static NutColor[] ChooseMasks(List<List<NutBaseData>> columns, int k)
     {
         var pool = GetColorOrder(columns);
         pool.Reverse();
