@@ -37,9 +37,26 @@ public sealed partial class AccountComponent : Component
     public static string GetAccountDataSaveKey(int accountId) =>
         string.Format(CultureInfo.InvariantCulture, "AccountData:{0}", accountId);
 
+    private AccountJson? json;
+
     private static DateTime Now => GameWorld.Current.Clock.Now;
 
     private static DateTime UtcNow => GameWorld.Current.Clock.UtcNow;
+
+    // The record's dates are readings of the game's local clock, so its zone gives their offset.
+    private AccountJson Json
+    {
+        get
+        {
+            var zone = GameWorld.Current.Clock.WallClock.LocalTimeZone;
+            if (json is null || !ReferenceEquals(json.LocalZone, zone))
+            {
+                json = new AccountJson(zone);
+            }
+
+            return json;
+        }
+    }
 
     private SettingsStore Store =>
         SettingStore ?? GameWorld.Current.GetService<SettingsStore>()
@@ -53,7 +70,7 @@ public sealed partial class AccountComponent : Component
             return;
         }
 
-        Store.SetString(GetAccountDataSaveKey(m_CurrentAccountId), AccountJson.Serialize(Data));
+        Store.SetString(GetAccountDataSaveKey(m_CurrentAccountId), Json.Serialize(Data));
         Store.Save();
     }
 
@@ -67,7 +84,7 @@ public sealed partial class AccountComponent : Component
         {
             try
             {
-                data = AccountJson.Deserialize(text)
+                data = Json.Deserialize(text)
                     ?? throw new JsonSerializationException("The stored account is empty.");
             }
             catch (JsonException e)
