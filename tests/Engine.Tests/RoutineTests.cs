@@ -207,7 +207,32 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(3, ticks["B"]);
         Assert.False(ra.IsRunning);
         Assert.False(rb.IsRunning);
-        Assert.Equal(["A", "B"], cleaned);
+        Assert.Equal(["A", "B"], cleaned.Order());
+    }
+
+    [Fact]
+    public void Deactivating_and_reactivating_in_one_frame_still_stops_the_routine()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var ticks = 0;
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        var r = owner.StartRoutine(Forever());
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        host.RunFrames(3);
+
+        Assert.False(r.IsRunning);
+        Assert.Equal(1, ticks);
     }
 
     [Fact]

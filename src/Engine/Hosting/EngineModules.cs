@@ -32,6 +32,7 @@ public static class EngineModules
         var routines = new RoutineRunner(world.Clock);
         world.SetService(routines);
         world.AddSystem(FrameStage.Timers, routines);
+        world.HierarchyDeactivated += routines.StopUnder;
         var tweens = new TweenManager(world.Clock);
         world.SetService(tweens);
         world.AddSystem(FrameStage.Timers, tweens);

@@ -103,6 +103,19 @@ public sealed class RoutineRunner : IFrameSystem
         }
     }
 
+    /// <summary>Stops the routines whose owner sits in the subtree under <paramref name="root"/>, which just went inactive.</summary>
+    public void StopUnder(GameObject root)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner is not null && IsUnder(r.Owner.Transform, root.Transform))
+            {
+                Stop(r);
+            }
+        }
+    }
+
     /// <summary>Stops every routine, owned or free.</summary>
     public void StopAll()
     {
@@ -316,6 +329,19 @@ public sealed class RoutineRunner : IFrameSystem
             var error = task.Exception!.InnerException ?? task.Exception;
             Log.Error(LogTag, $"{r.Name} waited on a task that failed: {error.Message}", error);
         }
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool OwnerAlive(Component owner) => !owner.IsDestroyed && owner.GameObject.ActiveInHierarchy;
