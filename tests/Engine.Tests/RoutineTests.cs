@@ -361,6 +361,40 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Starting_routines_or_tweens_off_the_main_thread_is_refused()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var errors = new List<Exception>();
+
+        static IEnumerator Body()
+        {
+            yield return null;
+        }
+
+        var worker = new Thread(() =>
+        {
+            foreach (var start in new Action[] { () => owner.StartRoutine(Body()), () => owner.Transform.TweenScale(2f, 1f) })
+            {
+                try
+                {
+                    start();
+                }
+                catch (InvalidOperationException e)
+                {
+                    errors.Add(e);
+                }
+            }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("main thread", e.Message));
+        Assert.Equal(0, host.World.GetRequiredService<TweenManager>().Count);
+    }
+
+    [Fact]
     public void Waiting_on_a_failed_task_logs_it_and_goes_on()
     {
         var (host, owner) = Make();

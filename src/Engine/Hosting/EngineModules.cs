@@ -29,11 +29,11 @@ public static class EngineModules
     // is the calling one; awaits made on it come back through the world's context.
     private static void InstallTiming(GameWorld world)
     {
-        var routines = new RoutineRunner(world.Clock);
+        var routines = new RoutineRunner(world);
         world.SetService(routines);
         world.AddSystem(FrameStage.Timers, routines);
         world.HierarchyDeactivated += routines.StopUnder;
-        var tweens = new TweenManager(world.Clock);
+        var tweens = new TweenManager(world);
         world.SetService(tweens);
         world.AddSystem(FrameStage.Timers, tweens);
         var context = new MainThreadContext(world.MainThreadId);

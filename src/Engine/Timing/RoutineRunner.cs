@@ -21,14 +21,16 @@ public sealed class RoutineRunner : IFrameSystem
     // Game time is summed from float frame steps; waits accept this much short-fall.
     private const double TimeSlack = 1e-6;
 
+    private readonly GameWorld world;
     private readonly GameClock clock;
     private readonly List<Routine> routines = new(256);
     private List<Routine> endOfFrame = new(16);
     private List<Routine> endOfFrameRunning = new(16);
 
-    public RoutineRunner(GameClock clock)
+    public RoutineRunner(GameWorld world)
     {
-        this.clock = clock;
+        this.world = world;
+        clock = world.Clock;
         EndOfFrameStage = new EndOfFrameSystem(this);
     }
 
@@ -57,6 +59,7 @@ public sealed class RoutineRunner : IFrameSystem
     public Routine Start(IEnumerator body, Component? owner = null)
     {
         ArgumentNullException.ThrowIfNull(body);
+        MainThreadGuard.Check(world, "Routines");
         var routine = new Routine(this, body, owner);
         if (owner is not null && !OwnerAlive(owner))
         {

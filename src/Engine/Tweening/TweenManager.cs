@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Engine.Tweening;
 
@@ -9,12 +10,14 @@ namespace Vantrel.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
+    private readonly GameWorld world;
     private readonly GameClock clock;
     private readonly List<Tween> active;
 
-    public TweenManager(GameClock clock, int capacity = 256)
+    public TweenManager(GameWorld world, int capacity = 256)
     {
-        this.clock = clock;
+        this.world = world;
+        clock = world.Clock;
         active = new List<Tween>(Math.Max(16, capacity));
     }
 
@@ -42,6 +45,7 @@ public sealed class TweenManager : IFrameSystem
     public T Add<T>(T tween) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
+        MainThreadGuard.Check(world, "Tweens");
         active.Add(tween);
         return tween;
     }
