@@ -10,5 +10,6 @@ public static class EngineModules
         world.SetService(input);
         world.SetService(audio);
         world.SetService(assets);
+        Drawing.DrawingModule.Install(world);
     }
 }
