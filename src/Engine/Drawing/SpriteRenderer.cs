@@ -1,9 +1,10 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel.Engine.Drawing;
 
 /// <summary>Draws a sprite in the world at its object's transform.</summary>
-public class SpriteRenderer : Component
+public class SpriteRenderer : Component, IAlphaTarget
 {
     public Sprite? Sprite { get; set; }
 

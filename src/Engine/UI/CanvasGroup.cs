@@ -1,9 +1,10 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel.Engine.UI;
 
 /// <summary>Fades, disables and un-blocks a whole branch of the UI at once.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float alpha = 1f;
 

@@ -1,10 +1,11 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel.Engine.UI;
 
 /// <summary>A UI element that draws into its rect and may take taps.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget
 {
     public Color Color { get; set; } = Color.White;
 

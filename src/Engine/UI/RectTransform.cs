@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Vantrel.Engine.UI;
 /// it to screen pixels. The layout pass writes the anchored place into the object's local position,
 /// so rotations, scales and tweens of the transform still apply.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IWidthTarget
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -51,6 +52,13 @@ public sealed class RectTransform : Component
             var parentSize = parent?.Size ?? Vector2.Zero;
             return (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
         }
+    }
+
+    /// <summary>The rect's width; setting it changes the size delta, so stretched rects keep their anchors.</summary>
+    public float Width
+    {
+        get => Size.X;
+        set => SizeDelta = SizeDelta with { X = SizeDelta.X + (value - Size.X) };
     }
 
     /// <summary>The lower left corner's offset from the lower left anchor.</summary>
