@@ -23,17 +23,25 @@ public sealed class MainThreadContextTests : IDisposable
         int? resumedThread = null;
         long resumedFrame = -1;
 
+        using var workerDone = new ManualResetEventSlim();
+
         async Task Work()
         {
-            workerThread = await Task.Run(() => Environment.CurrentManagedThreadId);
+            workerThread = await Task.Run(() =>
+            {
+                workerDone.Set();
+                return Environment.CurrentManagedThreadId;
+            });
             resumedThread = Environment.CurrentManagedThreadId;
             resumedFrame = host.Clock.FrameCount;
         }
 
         var task = StartInFrame(host, Work);
 
-        // The worker may be slow to get a thread on a busy machine; frames go on meanwhile.
-        host.RunUntil(() => task.IsCompleted || !Pause(), maxFrames: 10_000, "Task");
+        // On a loaded machine the worker may not even start within a few hundred microsecond-long frames:
+        // wait for it in real time, then pump frames until the continuation has been posted and run.
+        Assert.True(workerDone.Wait(TimeSpan.FromSeconds(30)), "the worker ran");
+        host.RunUntilComplete(task, maxFrames: 1_000_000);
 
         Assert.NotEqual(mainThread, workerThread);
         Assert.Equal(mainThread, resumedThread);
@@ -190,12 +198,6 @@ public sealed class MainThreadContextTests : IDisposable
 
         Assert.Same(before, SynchronizationContext.Current);
         Assert.IsType<MainThreadContext>(during);
-    }
-
-    private static bool Pause()
-    {
-        Thread.Sleep(1);
-        return true;
     }
 
     // Game code starts its async work inside frames (Start, Update, callbacks), under the world's context.

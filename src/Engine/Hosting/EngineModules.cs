@@ -22,6 +22,7 @@ public static class EngineModules
         FrameworkModules.Install(world);
         ResourceModule.Install(world);
         DataTableModule.Install(world);
+        Drawing.DrawingModule.Install(world);
         InstallTiming(world);
     }
 
