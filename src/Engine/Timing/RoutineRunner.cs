@@ -377,22 +377,11 @@ public sealed class RoutineRunner : IFrameSystem
         }
     }
 
+    private static bool Keep(Routine r) => r.IsRunning;
+
     private void Compact()
     {
-        var w = 0;
-        for (var i = 0; i < routines.Count; i++)
-        {
-            var r = routines[i];
-            if (r.IsRunning)
-            {
-                routines[w++] = r;
-            }
-        }
-
-        if (w < routines.Count)
-        {
-            routines.RemoveRange(w, routines.Count - w);
-        }
+        ListCompaction.KeepWhere(routines, Keep);
     }
 
     private sealed class EndOfFrameSystem(RoutineRunner runner) : IFrameSystem

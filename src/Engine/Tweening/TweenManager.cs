@@ -66,20 +66,7 @@ public sealed class TweenManager : IFrameSystem
             }
         }
 
-        var w = 0;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.IsActive && t.Parent is null)
-            {
-                active[w++] = t;
-            }
-        }
-
-        if (w < active.Count)
-        {
-            active.RemoveRange(w, active.Count - w);
-        }
+        ListCompaction.KeepWhere(active, Keep);
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; answers how many.</summary>
@@ -103,6 +90,8 @@ public sealed class TweenManager : IFrameSystem
 
         return false;
     }
+
+    private static bool Keep(Tween t) => t.IsActive && t.Parent is null;
 
     private int KillWhere(object? key, bool byId, bool complete)
     {
