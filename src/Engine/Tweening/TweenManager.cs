@@ -42,10 +42,17 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Pre-sizes for this many tweens and sequences alive at once; more still work.</summary>
     public void SetCapacity(int tweens, int sequences) => active.EnsureCapacity(Math.Max(0, tweens) + Math.Max(0, sequences));
 
+    /// <summary>Starts playing a tween; the factories call it, and so can a custom <see cref="Tween"/> subclass.</summary>
     public T Add<T>(T tween) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
         MainThreadGuard.Check(world, "Tweens");
+        if (tween.Registered)
+        {
+            throw new ArgumentException("The tween is already playing.", nameof(tween));
+        }
+
+        tween.Registered = true;
         active.Add(tween);
         return tween;
     }
