@@ -26,6 +26,9 @@ public sealed partial class EntityManager : IFrameSystem
         Assets = new AssetFactoryRegistry<Func<GameObject>>(world, "Entity asset");
     }
 
+    /// <summary>Places new instances and destroys released ones.</summary>
+    public EntityHelper Helper { get; set; } = new();
+
     /// <summary>The factories that build each entity asset's object hierarchy.</summary>
     public AssetFactoryRegistry<Func<GameObject>> Assets { get; }
 
@@ -44,7 +47,7 @@ public sealed partial class EntityManager : IFrameSystem
 
         root ??= ObjectAssets.CreatePersistentRoot(world, "Entity Instances");
         var groupRoot = new GameObject(world, $"Entity Group - {name}", root);
-        var pool = new InstancePool<Entity>(instanceCapacity, instanceExpireTime, e => e.GameObject.Destroy());
+        var pool = new InstancePool<Entity>(instanceCapacity, instanceExpireTime, e => Helper.ReleaseEntity(e.EntityAssetName, e.GameObject));
         groups.Add(name, new EntityGroup(name, groupRoot, pool));
         return true;
     }
@@ -188,7 +191,9 @@ public sealed partial class EntityManager : IFrameSystem
         }
 
         loading.Remove(request.EntityId);
-        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error))
+        Entity? entity = null;
+        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error)
+            || !ObjectAssets.TryCreate(() => Helper.CreateEntity(instance, request.Group, request.UserData), instance, Assets, request.AssetName, out entity, ref message, ref error))
         {
             Log.Error(Tag, $"Show entity {request.EntityId} failed: {message}", error);
             events?.Fire(this, ShowEntityFailureEventArgs.Create(request.EntityId, request.AssetName, request.Group.Name, message, request.UserData));
@@ -196,8 +201,6 @@ public sealed partial class EntityManager : IFrameSystem
             return;
         }
 
-        instance.Transform.SetParent(request.Group.Root.Transform, true);
-        var entity = instance.GetComponent<Entity>() ?? instance.AddComponent<Entity>();
         InternalShow(request, entity, isNew: true);
     }
 
