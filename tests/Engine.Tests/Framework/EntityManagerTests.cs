@@ -322,6 +322,29 @@ public sealed class EntityManagerTests : IDisposable
     }
 
     [Fact]
+    public void Entities_moved_into_a_scene_survive_its_unload_when_hidden_and_are_forgotten_when_shown()
+    {
+        var scene = host.World.CreateScene("GamePlay");
+        var board = new GameObject(host.World, "Board");
+        host.World.MoveToScene(board, scene);
+
+        var hidden = Show(-1);
+        var shownInScene = Show(-2);
+        hidden.Transform.SetParent(board.Transform, true);
+        shownInScene.Transform.SetParent(board.Transform, true);
+        entities.HideEntity(-1);
+        Assert.Equal(entities.GetEntityGroup("Nut")!.Root.Transform, hidden.Transform.Parent);
+
+        host.World.UnloadScene(scene);
+        host.RunFrame();
+
+        Assert.False(hidden.GameObject.IsDestroyed);
+        Assert.False(entities.HasEntity(-2));
+        Assert.Same(hidden.GameObject, host.RunUntilComplete(entities.ShowEntity<Recorder>(-3, NutAsset, "Nut")).GameObject);
+        Assert.NotSame(shownInScene.GameObject, host.RunUntilComplete(entities.ShowEntity<Recorder>(-2, NutAsset, "Nut")).GameObject);
+    }
+
+    [Fact]
     public void Idle_pool_instances_are_destroyed_after_their_expire_time()
     {
         var group = entities.GetEntityGroup("Nut")!;

@@ -24,7 +24,7 @@ public sealed class UIManager : IFrameSystem
         this.world = world;
         this.events = events;
         Assets = new AssetFactoryRegistry<Func<GameObject>>(world, "UI form asset");
-        Pool = new InstancePool<UIForm>(16, 60f, f => Helper.ReleaseUIForm(f.UIFormAssetName, f.GameObject));
+        Pool = new InstancePool<UIForm>(16, 60f, f => Helper.ReleaseUIForm(f.UIFormAssetName, f.GameObject), f => !f.IsDestroyed);
     }
 
     /// <summary>Places new instances and destroys released ones.</summary>
