@@ -174,7 +174,7 @@ public sealed class EventManagerTests : IDisposable
         var total = 0;
         events.Subscribe(NumberEvent.EventId, (_, e) => total += ((NumberEvent)e).Value);
 
-        // Plain threads joined, not awaited: the host's main-thread context is current here and only a frame pumps it.
+        // Plain threads: an await here would wait for the world's main-thread context, which only frames pump.
         var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
         {
             for (var i = 0; i < 500; i++)
