@@ -7,4 +7,14 @@ if (all || args.Contains("settings"))
     SettingsSaveBench.Run();
 }
 
+if (all || args.Contains("moverule"))
+{
+    MoveRuleBench.Run();
+}
+
+if (all || args.Contains("levelframe"))
+{
+    LevelFrameCheckBench.Run();
+}
+
 return 0;
