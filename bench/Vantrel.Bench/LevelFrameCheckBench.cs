@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Vantrel;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Bench;
 
@@ -26,7 +27,12 @@ internal static class LevelFrameCheckBench
         var board = new GameObject(host.World, "Board").AddComponent<GameBoard>();
         var game = new GameNormal();
         game.Init(40, config, board, null);
-        host.RunUntilComplete(game.StartGame(false, false, false, 0, 0, 0), 2000);
+        Task start;
+        using (MainThreadContext.EnterFrame(host.World))
+        {
+            start = game.StartGame(false, false, false, 0, 0, 0);
+        }
+        host.RunUntilComplete(start, 2000);
         host.RunUntil(() => game.State == GameState.RoundSettle && board.IsStateIdle(), 2000);
 
         const int Frames = 200_000;
