@@ -7,4 +7,9 @@ if (all || args.Contains("settings"))
     SettingsSaveBench.Run();
 }
 
+if (all || args.Contains("framework"))
+{
+    FrameworkPoolBench.Run();
+}
+
 return 0;
