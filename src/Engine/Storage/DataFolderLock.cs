@@ -30,11 +30,17 @@ public sealed class DataFolderLock : IDisposable
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(folder, stream);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(folder, e);
         }
     }
+
+    // Only a sharing conflict means another instance: a read-only disk or a missing folder is its own error.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.GetType() == typeof(IOException)
+        && (e.HResult is 11 or 35 // EWOULDBLOCK on Linux and macOS
+            || (e.HResult & 0xFFFF) is 32 or 33); // sharing and lock violations on Windows
 
     public void Dispose() => stream.Dispose();
 }
