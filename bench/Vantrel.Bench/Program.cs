@@ -7,4 +7,10 @@ if (all || args.Contains("settings"))
     SettingsSaveBench.Run();
 }
 
-return 0;
+var status = 0;
+if (all || args.Contains("account-save"))
+{
+    status |= new Vantrel.Bench.Flow.AccountSaveBenchmark().Run([]);
+}
+
+return status;
