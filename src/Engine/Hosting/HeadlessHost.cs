@@ -105,6 +105,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         // The world first: objects destroyed with it may still write a setting on their way out.
+        Framework.FrameworkModules.Shutdown(World);
         World.Dispose();
         Storage.Dispose();
 
