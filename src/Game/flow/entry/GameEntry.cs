@@ -73,6 +73,7 @@ public sealed class GameEntry : Component
     {
         Account = Find<AccountComponent>();
         Account.Init();
+        UsePuzzleAccount(Account);
         Ads = Find<AdsComponent>();
         Ads.Init();
         Orv = Find<OrvComponent>();
@@ -92,6 +93,20 @@ public sealed class GameEntry : Component
 
     public void OnUIFormOpenSuccess(object? sender, EventArgs e)
     {
+    }
+
+    /// <summary>Lets the level in play keep its unfinished level in this account.</summary>
+    public static void UsePuzzleAccount(AccountComponent account)
+    {
+        var world = GameWorld.Current;
+        var services = world.GetService<PuzzleServices>();
+        if (services is null)
+        {
+            services = new PuzzleServices();
+            world.SetService(services);
+        }
+
+        services.Account = account;
     }
 
     internal static void Clear()
