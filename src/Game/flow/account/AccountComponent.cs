@@ -87,7 +87,7 @@ public sealed partial class AccountComponent : Component
                 data = Json.Deserialize(text)
                     ?? throw new JsonSerializationException("The stored account is empty.");
             }
-            catch (JsonException e)
+            catch (Exception e) when (IsUnreadable(e))
             {
                 Log.Error(LogTag, string.Format(CultureInfo.InvariantCulture, "AccountComponent - Load error:{0}", e.Message));
                 KeepAside(key, text);
@@ -185,6 +185,10 @@ public sealed partial class AccountComponent : Component
         GameEntry.Orv?.UserSetOnce("first_login_version", AppVersion);
         return data;
     }
+
+    // What a damaged or foreign document can make the reader throw; anything else is a fault of the game.
+    private static bool IsUnreadable(Exception e) =>
+        e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException;
 
     /// <summary>
     /// A record that does not read is kept under a key of its own before the new account takes its place,
