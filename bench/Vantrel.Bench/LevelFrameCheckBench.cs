@@ -10,9 +10,15 @@ namespace Vantrel.Bench;
 /// The per-frame step of a level in play on an idle 18-slot board: every slot idle, not won, no dead
 /// end, one frame of play time counted.
 /// </summary>
-internal static class LevelFrameCheckBench
+public sealed class LevelFrameCheckBench : IBenchmark
 {
-    public static void Run()
+    private const double TargetMicroseconds = 20;
+
+    public string Name => "levelframe";
+
+    public string Description => "per-frame idle, win and dead-end check of a level in play (target at most 20 us)";
+
+    public int Run(string[] args)
     {
         using var host = new HeadlessHost();
         var config = new VantrelLevelConfig { minStep = 30, slotCount = 12, oneSlotNutCount = 4 };
@@ -48,5 +54,6 @@ internal static class LevelFrameCheckBench
         var micro = watch.Elapsed.TotalMilliseconds * 1000 / Frames;
         Console.WriteLine($"level in play, 18 slots, per-frame idle/win/dead-end check: {micro:F3} us per frame (state {game.State}, dead end {game.isLose})");
         game.Shutdown();
+        return micro <= TargetMicroseconds ? 0 : 1;
     }
 }
