@@ -7,5 +7,11 @@ public static class FrameworkComponents
 {
     public static EventManager Event => Get<EventManager>();
 
+    public static EntityManager Entity => Get<EntityManager>();
+
+    public static ProcedureManager Procedure => Get<ProcedureManager>();
+
+    public static UIManager UI => Get<UIManager>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

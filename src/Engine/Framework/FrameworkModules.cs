@@ -10,5 +10,17 @@ public static class FrameworkModules
         var events = new EventManager();
         world.SetService(events);
         world.AddSystem(FrameStage.Events, events);
+
+        var procedures = new ProcedureManager();
+        world.SetService(procedures);
+        world.AddSystem(FrameStage.Procedure, procedures);
+
+        var ui = new UIManager(world, events);
+        world.SetService(ui);
+        world.AddSystem(FrameStage.Forms, ui);
+
+        var entities = new EntityManager(world, events);
+        world.SetService(entities);
+        world.AddSystem(FrameStage.Entities, entities);
     }
 }
