@@ -1,32 +1,9 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel.Game.Tests.foundations;
-
-/// <summary>A settings store in memory that counts its saves.</summary>
-internal sealed class MemorySettings : ISettings
-{
-    private readonly Dictionary<string, object> values = [];
-
-    public int Saves { get; private set; }
-
-    public bool HasSetting(string key) => values.ContainsKey(key);
-
-    public bool GetBool(string key, bool defaultValue) => values.TryGetValue(key, out var v) ? (bool)v : defaultValue;
-
-    public void SetBool(string key, bool value) => values[key] = value;
-
-    public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) ? (int)v : defaultValue;
-
-    public void SetInt(string key, int value) => values[key] = value;
-
-    public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) ? (string)v : defaultValue;
-
-    public void SetString(string key, string value) => values[key] = value;
-
-    public void Save() => Saves++;
-}
 
 /// <summary>An audio device that loads any existing file and records what it was asked to play.</summary>
 internal sealed class RecordingAudioDevice : IAudioDevice
@@ -52,7 +29,7 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 }
 
 /// <summary>
-/// A world over a temporary assets folder with a recording audio device, settings in memory, a small
+/// A world over a temporary assets folder with a recording audio device, the host's settings store, a small
 /// "Audio" table and a recording haptics stand-in.
 /// </summary>
 internal sealed class AudioFixture : IDisposable
@@ -71,7 +48,6 @@ internal sealed class AudioFixture : IDisposable
         WriteWave("Sound/Select.wav", 0.1f);
         Host = new HeadlessHost(assets: new FileAssetSource(root));
         Host.World.SetService<IAudioDevice>(Device);
-        Host.World.SetService<ISettings>(Settings);
         Host.World.SetService<IAudioTable>(AudioTableText.Parse(Table));
         Host.World.SetService<IHaptics>(Haptics);
         Log.AddSink(Logs);
@@ -81,7 +57,7 @@ internal sealed class AudioFixture : IDisposable
 
     public RecordingAudioDevice Device { get; } = new();
 
-    public MemorySettings Settings { get; } = new();
+    public SettingsStore Settings => Host.World.GetRequiredService<SettingsStore>();
 
     public RecordingHaptics Haptics { get; } = new();
 

@@ -1,3 +1,6 @@
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Storage;
+
 namespace Vantrel.Game.Tests.foundations;
 
 public class SettingExtensionTests
@@ -5,7 +8,8 @@ public class SettingExtensionTests
     [Fact]
     public void AbsentKeysReadTheirDefaults_VibrationStartsMuted()
     {
-        var s = new MemorySettings();
+        using var host = new HeadlessHost();
+        var s = host.World.GetRequiredService<SettingsStore>();
 
         Assert.False(s.IsMusicMuted());
         Assert.False(s.IsSoundMuted());
@@ -15,7 +19,7 @@ public class SettingExtensionTests
         Assert.False(s.IsVIP());
     }
 
-    public static TheoryData<string, Action<ISettings>, Func<ISettings, object>, object> Setters => new()
+    public static TheoryData<string, Action<SettingsStore>, Func<SettingsStore, object>, object> Setters => new()
     {
         { "Music.Muted", s => s.SetMusicMuted(true), s => s.IsMusicMuted(), true },
         { "Sound.Muted", s => s.SetSoundMuted(true), s => s.IsSoundMuted(), true },
@@ -27,14 +31,16 @@ public class SettingExtensionTests
 
     [Theory]
     [MemberData(nameof(Setters))]
-    public void EverySetterWritesItsKeyAndSavesAtOnce(string key, Action<ISettings> set, Func<ISettings, object> get, object expected)
+    public void EverySetterIsOnDiskWhenItReturns(string key, Action<SettingsStore> set, Func<SettingsStore, object> get, object expected)
     {
-        var s = new MemorySettings();
+        using var host = new HeadlessHost();
+        var s = host.World.GetRequiredService<SettingsStore>();
 
         set(s);
 
-        Assert.True(s.HasSetting(key));
-        Assert.Equal(expected, get(s));
-        Assert.Equal(1, s.Saves);
+        Assert.False(s.IsDirty);
+        var reread = new SettingsStore(s.FilePath);
+        Assert.True(reread.HasSetting(key));
+        Assert.Equal(expected, get(reread));
     }
 }

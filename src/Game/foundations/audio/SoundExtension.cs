@@ -1,5 +1,6 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel;
 
@@ -113,7 +114,7 @@ public static class SoundExtension
 
     public static bool GetIsPlayingGoldSound(this SoundComponent soundComponent) => isPlayingGoldSoundCount < 4;
 
-    private static ISettings? Settings => GameWorld.CurrentOrNull?.GetService<ISettings>();
+    private static SettingsStore? Settings => GameWorld.CurrentOrNull?.GetService<SettingsStore>();
 
     private static bool TryGetRow(int soundId, out AudioRow row)
     {

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel;
 
@@ -35,7 +36,7 @@ public sealed class VibratorTool : SingletonComponent<VibratorTool>
     public void Vibrate(long milliseconds)
     {
         // No settings store yet means nothing the player chose: keep the muted default.
-        var settings = GameObject.World.GetService<ISettings>();
+        var settings = GameObject.World.GetService<SettingsStore>();
         if (settings is null || settings.IsVibratorMuted())
         {
             return;
