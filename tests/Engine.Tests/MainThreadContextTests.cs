@@ -22,15 +22,25 @@ public sealed class MainThreadContextTests : IDisposable
         int? resumedThread = null;
         long resumedFrame = -1;
 
+        using var workerDone = new ManualResetEventSlim();
+
         async Task Work()
         {
-            workerThread = await Task.Run(() => Environment.CurrentManagedThreadId);
+            workerThread = await Task.Run(() =>
+            {
+                workerDone.Set();
+                return Environment.CurrentManagedThreadId;
+            });
             resumedThread = Environment.CurrentManagedThreadId;
             resumedFrame = host.Clock.FrameCount;
         }
 
         var task = Work();
-        host.RunUntilComplete(task);
+
+        // On a loaded machine the worker may not even start within a few hundred microsecond-long frames:
+        // wait for it in real time, then pump frames until the continuation has been posted and run.
+        Assert.True(workerDone.Wait(TimeSpan.FromSeconds(30)), "the worker ran");
+        host.RunUntilComplete(task, maxFrames: 1_000_000);
 
         Assert.NotEqual(mainThread, workerThread);
         Assert.Equal(mainThread, resumedThread);

@@ -15,6 +15,10 @@ public static class FrameworkModules
         world.SetService(procedures);
         world.AddSystem(FrameStage.Procedure, procedures);
 
+        var scenes = new SceneManager(world, events);
+        world.SetService(scenes);
+        world.AddSystem(FrameStage.Procedure, scenes);
+
         var ui = new UIManager(world, events);
         world.SetService(ui);
         world.AddSystem(FrameStage.Forms, ui);
@@ -22,5 +26,7 @@ public static class FrameworkModules
         var entities = new EntityManager(world, events);
         world.SetService(entities);
         world.AddSystem(FrameStage.Entities, entities);
+
+        world.SetService(new Broadcaster());
     }
 }

@@ -1,5 +1,7 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Data;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Resources;
 using Vantrel.Engine.Storage;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
@@ -18,6 +20,9 @@ public static class EngineModules
         world.SetService(assets);
         StorageModule.Install(world, dataDirectory);
         FrameworkModules.Install(world);
+        ResourceModule.Install(world);
+        DataTableModule.Install(world);
+        Drawing.DrawingModule.Install(world);
         InstallTiming(world);
     }
 

@@ -13,6 +13,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null)
     {
         FrameSeconds = frameSeconds;
+        previousContext = SynchronizationContext.Current;
         World = new GameWorld(new GameClock(wallClock));
         Input = new ScriptedInput();
         Audio = new SilentAudioDevice();
@@ -20,6 +21,8 @@ public sealed class HeadlessHost : IDisposable
         EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
         Storage = World.GetRequiredService<StorageRoot>();
     }
+
+    private readonly SynchronizationContext? previousContext;
 
     public GameWorld World { get; }
 
@@ -94,5 +97,8 @@ public sealed class HeadlessHost : IDisposable
         // The world first: objects destroyed with it may still write a setting on their way out.
         World.Dispose();
         Storage.Dispose();
+
+        // The main-thread context only runs while frames are pumped; leave the thread as we found it.
+        SynchronizationContext.SetSynchronizationContext(previousContext);
     }
 }

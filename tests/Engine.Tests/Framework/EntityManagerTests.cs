@@ -86,6 +86,13 @@ public sealed class EntityManagerTests : IDisposable
     {
     }
 
+    private sealed class Counting : EntityLogic
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Updates++;
+    }
+
     private sealed class PreloadLogic : EntityLogic
     {
         protected internal override void OnShow(object? userData) => FrameworkComponents.Entity.HideEntity(Entity);
@@ -257,6 +264,18 @@ public sealed class EntityManagerTests : IDisposable
 
         // Refused in the call itself, before any task exists.
         void Act() => _ = entities.ShowEntity<Recorder>(id, NutAsset, group);
+    }
+
+    [Fact]
+    public void Shown_entities_update_each_frame_until_hidden()
+    {
+        var logic = (Counting)host.RunUntilComplete(entities.ShowEntity<Counting>(-1, NutAsset, "Nut")).Logic;
+        host.RunFrames(3);
+        entities.HideEntity(-1);
+        host.RunFrames(2);
+
+        // The frame that made the entity also updates it.
+        Assert.Equal(4, logic.Updates);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed class UIManagerTests : IDisposable
 
     [Theory]
     [InlineData("Missing", "'Missing' is not registered")]
-    [InlineData("NoLogic", "has no form logic")]
+    [InlineData("NoLogic", "has no UIFormLogic")]
     public async Task Unusable_asset_fails_the_open_and_fires_the_failure_event(string asset, string expected)
     {
         string? reported = null;

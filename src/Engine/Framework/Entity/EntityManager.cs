@@ -42,7 +42,7 @@ public sealed partial class EntityManager : IFrameSystem
             return false;
         }
 
-        root ??= CreatePersistentRoot("Entity Instances");
+        root ??= ObjectAssets.CreatePersistentRoot(world, "Entity Instances");
         var groupRoot = new GameObject(world, $"Entity Group - {name}", root);
         var pool = new InstancePool<Entity>(instanceCapacity, instanceExpireTime, e => e.GameObject.Destroy());
         groups.Add(name, new EntityGroup(name, groupRoot, pool));
@@ -188,25 +188,8 @@ public sealed partial class EntityManager : IFrameSystem
         }
 
         loading.Remove(request.EntityId);
-        GameObject? instance = null;
-        Exception? error = null;
-        if (factory is not null)
+        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error))
         {
-            try
-            {
-                instance = factory() ?? throw new InvalidOperationException("the factory made no object");
-            }
-            catch (Exception e)
-            {
-                error = e;
-            }
-        }
-
-        if (instance is null)
-        {
-            var message = factory is null
-                ? Assets.MissingMessage(request.AssetName)
-                : $"Entity asset '{request.AssetName}' could not be made: {error!.Message}";
             Log.Error(Tag, $"Show entity {request.EntityId} failed: {message}", error);
             events?.Fire(this, ShowEntityFailureEventArgs.Create(request.EntityId, request.AssetName, request.Group.Name, message, request.UserData));
             request.Completion.TrySetException(new AssetLoadException(request.AssetName, message, error));
@@ -286,13 +269,6 @@ public sealed partial class EntityManager : IFrameSystem
 
         Guard(entity, "OnRecycle", logic.OnRecycle);
         entity.EntityGroup.Pool.Unspawn(entity.EntityAssetName, entity, world.Clock.RealTime);
-    }
-
-    private GameObject CreatePersistentRoot(string name)
-    {
-        var go = new GameObject(world, name);
-        go.DontDestroyOnLoad();
-        return go;
     }
 
     private static void Guard(Entity entity, string hook, Action action)

@@ -43,7 +43,7 @@ public sealed class UIManager : IFrameSystem
             return false;
         }
 
-        root ??= CreatePersistentRoot();
+        root ??= ObjectAssets.CreatePersistentRoot(world, "UI Form Instances");
         groups.Add(name, new UIGroup(name, depth, new GameObject(world, $"UI Group - {name}", root)));
         return true;
     }
@@ -185,37 +185,11 @@ public sealed class UIManager : IFrameSystem
         }
 
         loading.Remove(request.SerialId);
-        GameObject? instance = null;
-        string? message = null;
-        Exception? error = null;
-        if (factory is null)
-        {
-            message = Assets.MissingMessage(request.AssetName);
-        }
-        else
-        {
-            try
-            {
-                instance = factory() ?? throw new InvalidOperationException("the factory made no object");
-                if (instance.GetComponent<UIFormLogic>() is null)
-                {
-                    instance.Destroy();
-                    instance = null;
-                    message = $"UI form asset '{request.AssetName}' has no form logic.";
-                }
-            }
-            catch (Exception e)
-            {
-                error = e;
-                message = $"UI form asset '{request.AssetName}' could not be made: {e.Message}";
-            }
-        }
-
-        if (instance is null)
+        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error, typeof(UIFormLogic)))
         {
             Log.Error(Tag, $"Open UI form {request.SerialId} failed: {message}", error);
-            events?.Fire(this, OpenUIFormFailureEventArgs.Create(request.SerialId, request.AssetName, request.Group.Name, request.PauseCovered, message!, request.UserData));
-            request.Completion?.TrySetException(new AssetLoadException(request.AssetName, message!, error));
+            events?.Fire(this, OpenUIFormFailureEventArgs.Create(request.SerialId, request.AssetName, request.Group.Name, request.PauseCovered, message, request.UserData));
+            request.Completion?.TrySetException(new AssetLoadException(request.AssetName, message, error));
             return;
         }
 
@@ -271,13 +245,6 @@ public sealed class UIManager : IFrameSystem
 
         UIGroup.Call(form, "OnRecycle", form.Logic.OnRecycle);
         Pool.Unspawn(form.UIFormAssetName, form, world.Clock.RealTime);
-    }
-
-    private GameObject CreatePersistentRoot()
-    {
-        var go = new GameObject(world, "UI Form Instances");
-        go.DontDestroyOnLoad();
-        return go;
     }
 
     private sealed record LoadingForm(int SerialId, string AssetName, UIGroup Group, int Priority, bool PauseCovered, object? UserData, TaskCompletionSource<UIForm>? Completion);

@@ -1,0 +1,59 @@
+using Vantrel.Engine.Core;
+
+namespace Vantrel.Engine.Framework;
+
+/// <summary>Making instances of object assets (entities, forms) from their resolved factories.</summary>
+public static class ObjectAssets
+{
+    /// <summary>
+    /// Runs the factory; false with a message for the log and the failure event when the asset is
+    /// unknown, the factory throws, or the object lacks a <paramref name="requiredComponent"/> (when given).
+    /// </summary>
+    public static bool TryInstantiate(
+        AssetFactoryRegistry<Func<GameObject>> registry,
+        string assetName,
+        Func<GameObject>? factory,
+        out GameObject instance,
+        out string message,
+        out Exception? error,
+        Type? requiredComponent = null)
+    {
+        instance = null!;
+        error = null;
+        if (factory is null)
+        {
+            message = registry.MissingMessage(assetName);
+            return false;
+        }
+
+        try
+        {
+            instance = factory() ?? throw new InvalidOperationException("the factory made no object");
+        }
+        catch (Exception e)
+        {
+            error = e;
+            message = $"{registry.Kind} '{assetName}' could not be made: {e.Message}";
+            return false;
+        }
+
+        if (requiredComponent is not null && !instance.Components.Any(c => requiredComponent.IsInstanceOfType(c) && !c.IsDestroyed))
+        {
+            instance.Destroy();
+            instance = null!;
+            message = $"{registry.Kind} '{assetName}' has no {requiredComponent.Name}.";
+            return false;
+        }
+
+        message = "";
+        return true;
+    }
+
+    /// <summary>A root object in the persistent scene, so scene unloads leave pooled instances alone.</summary>
+    public static GameObject CreatePersistentRoot(GameWorld world, string name)
+    {
+        var go = new GameObject(world, name);
+        go.DontDestroyOnLoad();
+        return go;
+    }
+}
