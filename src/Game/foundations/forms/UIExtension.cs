@@ -7,6 +7,10 @@ public static class UIExtension
 {
     public const string DefaultGroupName = "Default";
 
+    /// <summary>The same fade as the form base's.</summary>
+    public static System.Collections.IEnumerator FadeToAlpha(Vantrel.Engine.UI.CanvasGroup canvasGroup, float alpha, float duration) =>
+        OrvGame.GFExtend.UIExtension.FadeToAlpha(canvasGroup, alpha, duration);
+
     /// <summary>The table entry of a form id; empty when the table lacks it.</summary>
     public static UIFormOpenConfig? getUiFormOpenConfig(UIFormID uiFormId) =>
         Constant.UiFormOpenConfigs.TryGetValue(uiFormId, out var config) ? config : null;

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
@@ -6,6 +7,15 @@ namespace Vantrel;
 public sealed class ButtonClickSoundPlayer : Component
 {
     public Constant.Audio.SoundType SoundType { get; set; } = Constant.Audio.SoundType.Click;
+
+    /// <summary>Set in the designer data; else the button on the same object.</summary>
+    public Button? button { get; set; }
+
+    protected override void Awake()
+    {
+        button ??= GetComponent<Button>();
+        button?.OnClick.AddListener(OnButtonClick);
+    }
 
     public void OnButtonClick()
     {
