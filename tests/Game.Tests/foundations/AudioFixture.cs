@@ -34,7 +34,7 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 /// </summary>
 internal sealed class AudioFixture : IDisposable
 {
-    public const string Table = "1\tSound/Click.wav\t0.8\t0\t0\n101\tSound/PopupOpen.wav\t0.5\t0\t0\n7\tSound/Silent.wav\t0\t0\t0\n9\tSound/Missing.wav\t1\t0\t0\n";
+    public const string Table = "1\tSound/Click.wav\t0.8\t0\t0\n5\tSound/Select.wav\t1\t0\t0\n101\tSound/PopupOpen.wav\t0.5\t0\t0\n7\tSound/Silent.wav\t0\t0\t0\n9\tSound/Missing.wav\t1\t0\t0\n";
 
     private readonly string root = Directory.CreateTempSubdirectory("vantrel-audio-").FullName;
 

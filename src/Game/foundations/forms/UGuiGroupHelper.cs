@@ -65,5 +65,8 @@ public sealed class UGuiGroupHelper : Component
         m_CachedCanvas ??= GameObject.GetOrAddComponent<Canvas>();
         m_CanvasScaler ??= GameObject.GetOrAddComponent<CanvasScaler>();
         m_CanvasScaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
+
+        // Sized over the screen at once, so forms opened before the first layout already know their size.
+        m_CachedCanvas.FitScreen(GameObject.World.GetService<ScreenInfo>()?.Size ?? CanvasScaler.DefaultReferenceResolution);
     }
 }

@@ -42,13 +42,18 @@ public sealed class UIFormSortingGroup : Component
         }
     }
 
-    protected override void Awake() => _sortingGroup ??= GetComponent<SortingGroup>();
+    // The offset is the order as authored, taken before the form's first depth change shifts the
+    // group; taken later it would hold the form's depth already and count it twice.
+    protected override void Awake()
+    {
+        _sortingGroup ??= GetComponent<SortingGroup>();
+        UpdateOriginSortingOrder();
+    }
 
     protected override void Start()
     {
         _started = true;
         lastParent = Transform.Parent;
-        UpdateOriginSortingOrder();
         UpdateSortingOrder();
     }
 

@@ -15,8 +15,22 @@ public sealed class UIViewTransitionSlide : Component, IUGuiFormAnimatorControll
     public const float OpenDelay = 0.05f;
 
     private Tween? running;
+    private RectTransform? content;
 
-    public RectTransform? contentTransform { get; set; }
+    /// <summary>The rectangle that slides; its place when it is set is where it opens to.</summary>
+    public RectTransform? contentTransform
+    {
+        get => content;
+        set
+        {
+            content = value;
+            if (value is not null)
+            {
+                var p = value.AnchoredPosition;
+                openPosition = new Vector3(p.X, p.Y, value.Transform.LocalPosition.Z);
+            }
+        }
+    }
 
     public float openDuration { get; set; } = 0.5f;
 
@@ -54,12 +68,7 @@ public sealed class UIViewTransitionSlide : Component, IUGuiFormAnimatorControll
 
     public bool IsEnable() => true;
 
-    protected override void Awake()
-    {
-        contentTransform ??= GameObject.GetOrAddComponent<RectTransform>();
-        var p = contentTransform.AnchoredPosition;
-        openPosition = new Vector3(p.X, p.Y, contentTransform.Transform.LocalPosition.Z);
-    }
+    protected override void Awake() => contentTransform ??= GameObject.GetOrAddComponent<RectTransform>();
 
     private RectTransform Content => contentTransform ??= GameObject.GetOrAddComponent<RectTransform>();
 
