@@ -69,3 +69,19 @@ public class AudioTableTextTests
         }
     }
 }
+
+public class AudioTableInstallTests
+{
+    [Fact]
+    public void WithoutATableInPlaceTheShippedOneIsReadOnFirstUse()
+    {
+        using var host = new HeadlessHost();
+        var device = new RecordingAudioDevice();
+        host.World.SetService<IAudioDevice>(device);
+
+        SoundComponent.Current.PlaySound(Constant.Audio.StarFlySound);
+
+        Assert.NotNull(host.World.GetService<IAudioTable>());
+        Assert.EndsWith("StarFly.wav", Assert.Single(device.Played).Path);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
 
@@ -22,6 +23,20 @@ public sealed class AudioTableText : IAudioTable
     public IReadOnlyCollection<AudioRow> Rows => rows.Values;
 
     public bool TryGetRow(int soundId, out AudioRow row) => rows.TryGetValue(soundId, out row);
+
+    /// <summary>Reads the shipped table into the world as its sound table; a missing asset is logged and gives an empty table.</summary>
+    public static IAudioTable Install(GameWorld world)
+    {
+        var assets = world.GetRequiredService<IAssetSource>();
+        var table = assets.Exists(AssetPath) ? Load(assets) : Parse(string.Empty);
+        if (!assets.Exists(AssetPath))
+        {
+            Log.Error("DataTable", $"The sound table '{AssetPath}' is missing; no sound will play.");
+        }
+
+        world.SetService<IAudioTable>(table);
+        return table;
+    }
 
     public static AudioTableText Load(IAssetSource assets)
     {

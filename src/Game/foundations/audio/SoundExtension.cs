@@ -118,7 +118,10 @@ public static class SoundExtension
 
     private static bool TryGetRow(int soundId, out AudioRow row)
     {
-        var table = GameWorld.CurrentOrNull?.GetService<IAudioTable>();
+        var world = GameWorld.CurrentOrNull;
+
+        // Until the preload procedure has put the data table in place, the shipped table stands in.
+        var table = world is null ? null : world.GetService<IAudioTable>() ?? AudioTableText.Install(world);
         if (table is not null && table.TryGetRow(soundId, out row))
         {
             return true;
