@@ -48,3 +48,22 @@ public class VibrationTests
         Assert.Single(f.Haptics.Requests);
     }
 }
+
+public class PuzzleFeedbackTests
+{
+    [Fact]
+    public void TheBoardsSoundsAndTapsGoThroughTheTableAndTheVibrationSwitch()
+    {
+        using var f = new AudioFixture();
+        var feedback = PuzzleFeedback.Instance;
+
+        feedback.PlaySound(1);
+        feedback.SelectNut();
+        f.Settings.SetVibratorMuted(false);
+        feedback.SelectNut();
+        feedback.NutLand();
+
+        Assert.Equal(["Click.wav"], f.PlayedFiles);
+        Assert.Equal([7L, 7L], f.Haptics.Requests);
+    }
+}
