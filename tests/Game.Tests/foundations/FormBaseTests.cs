@@ -89,6 +89,22 @@ public class FormBaseTests
     }
 
     [Fact]
+    public void AFormTheFrameworkAlreadyClosedIgnoresClose()
+    {
+        using var f = new FormFixture();
+        f.Register<PlainForm>(UIFormID.UISettings);
+        var form = f.Open<PlainForm>(UIFormID.UISettings);
+        f.UI.CloseUIForm(form.UIForm);
+        f.Journal.Clear();
+
+        form.Close();
+        form.Close(true);
+        f.Host.RunSeconds(0.5f);
+
+        Assert.Empty(f.Journal);
+    }
+
+    [Fact]
     public void CloseIgnoringTheFade_SkipsDriverAndFade_AfterCloseThenFrameworkCloseAtOnce()
     {
         using var f = new FormFixture();

@@ -74,7 +74,8 @@ public abstract partial class UGuiForm : UIFormLogic
 
     public void Close(bool ignoreFade)
     {
-        if (Closed)
+        // A form that is not open (never opened, or already closed by the framework) has nothing to close.
+        if (Closed || UIForm is null || !UIForm.IsOpen)
         {
             return;
         }
