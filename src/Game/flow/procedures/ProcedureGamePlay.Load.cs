@@ -134,6 +134,7 @@ public sealed partial class ProcedureGamePlay
             return null;
         }
 
+        Log.Error(Tag, exception.Message);
         LastLoadFault = exception;
         throw exception;
     }

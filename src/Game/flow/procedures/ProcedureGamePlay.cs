@@ -101,9 +101,9 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
         {
             return await LoadGame(level, mode, false, false, false);
         }
-        catch (LevelLoadException e)
+        catch (LevelLoadException)
         {
-            Log.Error(Tag, e.Message);
+            // Already logged with its file and fault.
             Exit();
             return null;
         }
