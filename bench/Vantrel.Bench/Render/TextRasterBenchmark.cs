@@ -22,7 +22,7 @@ public sealed class TextRasterBenchmark : IBenchmark
         {
             ("Latin", i => $"Level {i:D5} complete!"),
             ("Arabic", i => $"المستوى {i:D5} اكتمل!"),
-            ("Chinese", i => $"第{i:D5}关完成了恭喜你过关啦"),
+            ("Chinese", i => $"恭喜你已经顺利完成第{i:D5}关好棒啊！"),
         })
         {
             var miss = Time(count, i => cache.Get(new TextRunKey(make(i + 1), "Default", 40, Color.White)));
