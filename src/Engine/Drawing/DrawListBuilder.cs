@@ -57,7 +57,7 @@ public sealed class DrawListBuilder
             }
         }
 
-        worldItems.Sort((a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Seq.CompareTo(b.Seq));
+        worldItems.Sort(ByKeyThenSequence);
         foreach (var (_, _, item) in worldItems)
         {
             if (item is SpriteRenderer sr)
@@ -80,8 +80,10 @@ public sealed class DrawListBuilder
             group = g;
         }
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is SpriteRenderer sr && sr.IsVisible)
             {
                 worldItems.Add((Key(group, sr.SortingLayerName, sr.SortingOrder), seq++, sr));
@@ -92,14 +94,18 @@ public sealed class DrawListBuilder
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            if (children[i].GameObject.ActiveSelf)
             {
-                CollectWorld(child, group, ref seq);
+                CollectWorld(children[i], group, ref seq);
             }
         }
     }
+
+    private static readonly Comparison<(long Key, int Seq, Component Item)> ByKeyThenSequence =
+        (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Seq.CompareTo(b.Seq);
 
     /// <summary>Layer and order packed so one comparison sorts; a group's members share its place.</summary>
     private static long Key(SortingGroup? group, string layer, int order)

@@ -135,9 +135,10 @@ public static class UiTree
             clip = clip is { } c ? Intersect(c, r) : r;
         }
 
-        foreach (var g in go.GetComponents<Graphic>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 items.Add(new UiItem(g, canvas, clip, alpha, blocks, interactable));
             }
