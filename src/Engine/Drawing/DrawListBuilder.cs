@@ -180,7 +180,8 @@ public sealed class DrawListBuilder
     {
         var pixelSize = Math.Max(1, (int)MathF.Round(label.FontSize * scale));
         var align = (int)label.Alignment % 3;
-        var main = text!.Get(new TextRunKey(label.Content, label.Font, pixelSize, label.Color, label.RichText, align));
+        var maxWidth = label.Wrap ? Math.Max(1, (int)(label.RectTransform.Rect.Width * scale)) : 0;
+        var main = text!.Get(new TextRunKey(label.Content, label.Font, pixelSize, label.Color, label.RichText, align, maxWidth));
         var size = main.Size / scale;
         var at = Text.Place(label.Alignment, label.RectTransform.Rect, size);
         var tint = Color.White.WithAlpha(alpha);
@@ -189,13 +190,13 @@ public sealed class DrawListBuilder
             var plain = label.RichText ? RichText.Strip(label.Content) : label.Content;
             if (label.Shadow)
             {
-                var shadow = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.ShadowColor, false, align));
+                var shadow = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.ShadowColor, false, align, maxWidth));
                 AddTextQuad(label, shadow, at + label.ShadowOffset, scale, tint, clip, screenHeight);
             }
 
             if (label.Outline)
             {
-                var outline = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.OutlineColor, false, align));
+                var outline = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.OutlineColor, false, align, maxWidth));
                 var w = label.OutlineWidth;
                 foreach (var d in OutlineOffsets)
                 {
