@@ -39,6 +39,8 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
         var builder = new DrawListBuilder(host.TextCache);
         var screen = host.PictureSize;
+        var tick = FrameTimings.Measure(() => host.World.Tick(1f / 60f), 120, frames);
+        var list = FrameTimings.Measure(() => builder.Build(host.World, screen), 120, frames);
         var logic = FrameTimings.Measure(() => { host.World.Tick(1f / 60f); builder.Build(host.World, screen); }, 120, frames);
         var whole = FrameTimings.Measure(host.RunFrame, 120, frames);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -52,6 +54,8 @@ public sealed class RenderFrameBenchmark : IBenchmark
         var wallPerFrame = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds / frames;
 
         logic.Print($"render-frame{(scale < 1f ? " (sprites at a tenth of their size)" : "")}, logic + draw list only ({Sprites} sprites, {Labels} labels, {host.Renderer.LastCommandCount} quads)");
+        Console.WriteLine($"  of which logic  : {tick.Median:F4} ms median (1,000 spinning components)");
+        Console.WriteLine($"  of which list   : {list.Median:F4} ms median (walk, sort, UI layout, text cache lookups)");
         whole.Print("render-frame, whole frame (input, logic, draw list, GL submit and present)");
         Console.WriteLine($"  process CPU     : {cpuPerFrame:F4} ms per frame (all threads, the software renderer's included); wall {wallPerFrame:F4} ms");
         Console.WriteLine($"  text textures   : {host.TextCache.Count} cached, {host.TextCache.Misses} rasterised");
