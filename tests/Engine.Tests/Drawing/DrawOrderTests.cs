@@ -35,6 +35,27 @@ public sealed class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void Camera_canvases_sort_among_renderers_and_an_effect_inside_a_screen_sits_between_screens()
+    {
+        var world = host.World;
+        new GameObject(world, "Camera").AddComponent<WorldCamera>();
+        Sprite(world, "board", null, SortingLayers.Default, 100);
+        var lower = Canvas(world, "lower", 1000, CanvasRenderMode.ScreenSpaceCamera);
+        Canvas(world, "upper", 2000, CanvasRenderMode.ScreenSpaceCamera);
+        Canvas(world, "overlay", -5, CanvasRenderMode.ScreenSpaceOverlay);
+        var effect = Sprite(world, "effect", lower, SortingLayers.Default, 1500);
+        effect.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
+
+        var quads = new DrawListBuilder().Build(world, new Vector2(1080, 1920));
+
+        Assert.Equal(["board", "lower", "effect", "upper", "overlay"], quads.Select(c => c.Texture!.Name).ToArray());
+
+        // Inside a canvas a sprite pixel is a canvas unit: 100 wide, centred 100 units right of the centre.
+        var e = quads[2];
+        Assert.Equal(new Vector2(540f + 100f - 50f, 960f - 50f), e.P0);
+    }
+
+    [Fact]
     public void Sprite_quads_land_where_the_camera_sees_them_and_flips_swap_the_uvs()
     {
         var camera = new GameObject(host.World, "Camera").AddComponent<WorldCamera>();
@@ -66,11 +87,14 @@ public sealed class DrawOrderTests : IDisposable
         return sr;
     }
 
-    private static void Canvas(GameWorld world, string name, int order)
+    private static GameObject Canvas(GameWorld world, string name, int order, CanvasRenderMode mode = CanvasRenderMode.ScreenSpaceOverlay)
     {
         var go = new GameObject(world, name);
-        go.AddComponent<Canvas>().SortingOrder = order;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        canvas.RenderMode = mode;
         var image = new GameObject(world, name + "Image", go).AddComponent<Image>();
         image.Sprite = new Sprite(name, Texture.FromPixels(name, 4, 4, new byte[64]));
+        return go;
     }
 }
