@@ -207,7 +207,32 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(3, ticks["B"]);
         Assert.False(ra.IsRunning);
         Assert.False(rb.IsRunning);
-        Assert.Equal(["A", "B"], cleaned);
+        Assert.Equal(["A", "B"], cleaned.Order());
+    }
+
+    [Fact]
+    public void Deactivating_and_reactivating_in_one_frame_still_stops_the_routine()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var ticks = 0;
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        var r = owner.StartRoutine(Forever());
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        host.RunFrames(3);
+
+        Assert.False(r.IsRunning);
+        Assert.Equal(1, ticks);
     }
 
     [Fact]
@@ -333,6 +358,40 @@ public sealed class RoutineTests : IDisposable
         Assert.False(after);
         Assert.False(self.IsRunning);
         Assert.Equal(3, spins);
+    }
+
+    [Fact]
+    public void Starting_routines_or_tweens_off_the_main_thread_is_refused()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var errors = new List<Exception>();
+
+        static IEnumerator Body()
+        {
+            yield return null;
+        }
+
+        var worker = new Thread(() =>
+        {
+            foreach (var start in new Action[] { () => owner.StartRoutine(Body()), () => owner.Transform.TweenScale(2f, 1f) })
+            {
+                try
+                {
+                    start();
+                }
+                catch (InvalidOperationException e)
+                {
+                    errors.Add(e);
+                }
+            }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("main thread", e.Message));
+        Assert.Equal(0, host.World.GetRequiredService<TweenManager>().Count);
     }
 
     [Fact]

@@ -153,6 +153,37 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void Nested_yoyo_loops_fill_their_slot_and_completing_early_lands_everything()
+    {
+        var labels = new[] { Make("L0"), Make("L1") };
+        var calls = new List<string>();
+        var pulse = Tweens.Sequence()
+            .Append(labels[0].TweenScale(1.15f, 0.2f).SetLoops(2, LoopType.Yoyo))
+            .Join(labels[1].TweenScale(1.15f, 0.2f).SetLoops(2, LoopType.Yoyo))
+            .AppendCallback(() => calls.Add($"doubled@{host.Clock.FrameCount}"))
+            .AppendInterval(0.3f)
+            .AppendCallback(() => calls.Add("closed"));
+
+        Assert.Equal(0.7f, pulse.Duration, 5);
+        host.RunFrames(12);
+        Assert.Equal(1.15f, labels[1].LocalScale.X, 3);
+        host.RunFrames(12);
+        Assert.Equal(Vector3.One, labels[0].LocalScale);
+        Assert.Equal(["doubled@24"], calls);
+
+        var other = Make("Other");
+        var later = Tweens.Sequence()
+            .Append(other.TweenLocalMoveX(5f, 1f))
+            .AppendCallback(() => calls.Add("later"));
+        later.Kill(complete: true);
+
+        Assert.Equal(5f, other.LocalPosition.X);
+        Assert.Equal(["doubled@24", "later"], calls);
+        host.RunFrames(20);
+        Assert.Equal(["doubled@24", "later", "closed"], calls);
+    }
+
+    [Fact]
     public void Sequence_rejects_a_tween_that_already_has_a_place()
     {
         var a = Make("A");

@@ -271,6 +271,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Shake_stays_within_its_strength_and_ends_where_it_began()
+    {
+        var origin = new Vector3(3f, 4f, 0f);
+        box.LocalPosition = origin;
+        var farthest = 0f;
+        box.TweenShakePosition(0.5f, 2f, 20, random: new Random(7)).OnUpdate(() => farthest = MathF.Max(farthest, Vector3.Distance(origin, box.LocalPosition)));
+        host.RunFrames(30);
+
+        Assert.Equal(origin, box.LocalPosition);
+        Assert.InRange(farthest, 0.5f, 2f);
+    }
+
+    [Fact]
     public void Delayed_call_runs_once_after_its_time_and_not_when_killed()
     {
         var calls = new List<string>();

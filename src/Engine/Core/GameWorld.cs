@@ -172,7 +172,18 @@ public sealed class GameWorld : IDisposable
                 }
             }
         });
+
+        if (!active)
+        {
+            HierarchyDeactivated?.Invoke(root);
+        }
     }
+
+    /// <summary>
+    /// Raised with the root of a subtree that has just become inactive, at once, so work tied to
+    /// those objects (routines) ends even when they are activated again in the same frame.
+    /// </summary>
+    public event Action<GameObject>? HierarchyDeactivated;
 
     internal void RefreshEnabled(Component component)
     {

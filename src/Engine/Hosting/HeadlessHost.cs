@@ -1,5 +1,6 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Storage;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Engine.Hosting;
 
@@ -18,7 +19,13 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput();
         Audio = new SilentAudioDevice();
         Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
+
+        // Between frames the calling thread keeps its own context: a test runner awaits on it, and
+        // a world's context that nobody pumps would hang those awaits. Each frame runs under the
+        // world's context (RunFrame), so game code still comes back to the main thread.
+        var own = SynchronizationContext.Current;
         EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
+        SynchronizationContext.SetSynchronizationContext(own);
         Storage = World.GetRequiredService<StorageRoot>();
     }
 
@@ -43,7 +50,10 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrame()
     {
         Input.Poll();
-        World.Tick(FrameSeconds);
+        using (MainThreadContext.EnterFrame(World))
+        {
+            World.Tick(FrameSeconds);
+        }
     }
 
     public void RunFrames(int count)
@@ -95,6 +105,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         // The world first: objects destroyed with it may still write a setting on their way out.
+        Framework.FrameworkModules.Shutdown(World);
         World.Dispose();
         Storage.Dispose();
 

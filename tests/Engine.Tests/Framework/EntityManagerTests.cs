@@ -98,6 +98,29 @@ public sealed class EntityManagerTests : IDisposable
         protected internal override void OnShow(object? userData) => FrameworkComponents.Entity.HideEntity(Entity);
     }
 
+    private sealed class ParkingHelper : EntityHelper
+    {
+        public List<string> Released { get; } = [];
+
+        public override Entity? CreateEntity(GameObject instance, EntityGroup group, object? userData)
+        {
+            if (userData is "refuse")
+            {
+                return null;
+            }
+
+            var entity = base.CreateEntity(instance, group, userData);
+            instance.Transform.LocalPosition = new Vector3(-10000, -10000, 0);
+            return entity;
+        }
+
+        public override void ReleaseEntity(string assetName, GameObject instance)
+        {
+            Released.Add(assetName);
+            base.ReleaseEntity(assetName, instance);
+        }
+    }
+
     private Entity Show(int id, string asset = NutAsset, string group = "Nut", object? data = null) =>
         host.RunUntilComplete(entities.ShowEntity<Recorder>(id, asset, group, data));
 
@@ -276,6 +299,49 @@ public sealed class EntityManagerTests : IDisposable
 
         // The frame that made the entity also updates it.
         Assert.Equal(4, logic.Updates);
+    }
+
+    [Fact]
+    public async Task A_game_helper_places_new_instances_and_may_refuse_them()
+    {
+        var helper = new ParkingHelper();
+        entities.Helper = helper;
+
+        var parked = Show(-1);
+        Assert.Equal(new Vector3(-10000, -10000, 0), parked.Transform.LocalPosition);
+
+        var refused = entities.ShowEntity<Recorder>(-2, NutAsset, "Nut", "refuse");
+        host.RunFrame();
+        var error = await Assert.ThrowsAsync<AssetLoadException>(() => refused);
+        Assert.Contains("invalid", error.Message);
+
+        entities.GetEntityGroup("Nut")!.Pool.Capacity = 0;
+        entities.HideEntity(-1);
+        Assert.Equal([NutAsset], helper.Released);
+        Assert.True(parked.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Entities_moved_into_a_scene_survive_its_unload_when_hidden_and_are_forgotten_when_shown()
+    {
+        var scene = host.World.CreateScene("GamePlay");
+        var board = new GameObject(host.World, "Board");
+        host.World.MoveToScene(board, scene);
+
+        var hidden = Show(-1);
+        var shownInScene = Show(-2);
+        hidden.Transform.SetParent(board.Transform, true);
+        shownInScene.Transform.SetParent(board.Transform, true);
+        entities.HideEntity(-1);
+        Assert.Equal(entities.GetEntityGroup("Nut")!.Root.Transform, hidden.Transform.Parent);
+
+        host.World.UnloadScene(scene);
+        host.RunFrame();
+
+        Assert.False(hidden.GameObject.IsDestroyed);
+        Assert.False(entities.HasEntity(-2));
+        Assert.Same(hidden.GameObject, host.RunUntilComplete(entities.ShowEntity<Recorder>(-3, NutAsset, "Nut")).GameObject);
+        Assert.NotSame(shownInScene.GameObject, host.RunUntilComplete(entities.ShowEntity<Recorder>(-2, NutAsset, "Nut")).GameObject);
     }
 
     [Fact]

@@ -49,6 +49,42 @@ public static class ObjectAssets
         return true;
     }
 
+    /// <summary>
+    /// Asks the helper for the framework component of a made instance; false (the instance destroyed)
+    /// when the helper throws or refuses it.
+    /// </summary>
+    public static bool TryCreate<T>(
+        Func<T?> create,
+        GameObject instance,
+        AssetFactoryRegistry<Func<GameObject>> registry,
+        string assetName,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component,
+        ref string message,
+        ref Exception? error)
+        where T : Component
+    {
+        try
+        {
+            component = create();
+        }
+        catch (Exception e)
+        {
+            component = null;
+            error = e;
+        }
+
+        if (component is not null)
+        {
+            return true;
+        }
+
+        instance.Destroy();
+        message = error is null
+            ? $"{registry.Kind} '{assetName}' was refused: its instance is invalid."
+            : $"{registry.Kind} '{assetName}' could not be placed: {error.Message}";
+        return false;
+    }
+
     /// <summary>A root object in the persistent scene, so scene unloads leave pooled instances alone.</summary>
     public static GameObject CreatePersistentRoot(GameWorld world, string name)
     {

@@ -24,8 +24,11 @@ public sealed class UIManager : IFrameSystem
         this.world = world;
         this.events = events;
         Assets = new AssetFactoryRegistry<Func<GameObject>>(world, "UI form asset");
-        Pool = new InstancePool<UIForm>(16, 60f, f => f.GameObject.Destroy());
+        Pool = new InstancePool<UIForm>(16, 60f, f => Helper.ReleaseUIForm(f.UIFormAssetName, f.GameObject), f => !f.IsDestroyed);
     }
+
+    /// <summary>Places new instances and destroys released ones.</summary>
+    public UIFormHelper Helper { get; set; } = new();
 
     /// <summary>The factories that build each form asset's object hierarchy, its form logic included.</summary>
     public AssetFactoryRegistry<Func<GameObject>> Assets { get; }
@@ -35,7 +38,8 @@ public sealed class UIManager : IFrameSystem
 
     public IReadOnlyCollection<UIGroup> UIGroups => groups.Values;
 
-    public bool AddUIGroup(string name, int depth = 0)
+    /// <summary>Adds a group; false when one of that name exists. The helper, when given, draws the group at its depth.</summary>
+    public bool AddUIGroup(string name, int depth = 0, IUIGroupHelper? helper = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (groups.ContainsKey(name))
@@ -44,7 +48,7 @@ public sealed class UIManager : IFrameSystem
         }
 
         root ??= ObjectAssets.CreatePersistentRoot(world, "UI Form Instances");
-        groups.Add(name, new UIGroup(name, depth, new GameObject(world, $"UI Group - {name}", root)));
+        groups.Add(name, new UIGroup(name, depth, new GameObject(world, $"UI Group - {name}", root), helper));
         return true;
     }
 
@@ -185,7 +189,9 @@ public sealed class UIManager : IFrameSystem
         }
 
         loading.Remove(request.SerialId);
-        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error, typeof(UIFormLogic)))
+        UIForm? form = null;
+        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error, typeof(UIFormLogic))
+            || !ObjectAssets.TryCreate(() => Helper.CreateUIForm(instance, request.Group, request.UserData), instance, Assets, request.AssetName, out form, ref message, ref error))
         {
             Log.Error(Tag, $"Open UI form {request.SerialId} failed: {message}", error);
             events?.Fire(this, OpenUIFormFailureEventArgs.Create(request.SerialId, request.AssetName, request.Group.Name, request.PauseCovered, message, request.UserData));
@@ -193,10 +199,6 @@ public sealed class UIManager : IFrameSystem
             return;
         }
 
-        instance.Transform.SetParent(request.Group.Root.Transform, false);
-        instance.Transform.LocalPosition = default;
-        instance.Transform.LocalScale = System.Numerics.Vector3.One;
-        var form = instance.GetComponent<UIForm>() ?? instance.AddComponent<UIForm>();
         InternalOpen(request, form, isNew: true);
     }
 
