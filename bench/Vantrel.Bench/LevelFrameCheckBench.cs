@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Vantrel;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Bench;
 
@@ -9,9 +10,15 @@ namespace Vantrel.Bench;
 /// The per-frame step of a level in play on an idle 18-slot board: every slot idle, not won, no dead
 /// end, one frame of play time counted.
 /// </summary>
-internal static class LevelFrameCheckBench
+public sealed class LevelFrameCheckBench : IBenchmark
 {
-    public static void Run()
+    private const double TargetMicroseconds = 20;
+
+    public string Name => "levelframe";
+
+    public string Description => "per-frame idle, win and dead-end check of a level in play (target at most 20 us)";
+
+    public int Run(string[] args)
     {
         using var host = new HeadlessHost();
         var config = new VantrelLevelConfig { minStep = 30, slotCount = 12, oneSlotNutCount = 4 };
@@ -26,7 +33,12 @@ internal static class LevelFrameCheckBench
         var board = new GameObject(host.World, "Board").AddComponent<GameBoard>();
         var game = new GameNormal();
         game.Init(40, config, board, null);
-        host.RunUntilComplete(game.StartGame(false, false, false, 0, 0, 0), 2000);
+        Task start;
+        using (MainThreadContext.EnterFrame(host.World))
+        {
+            start = game.StartGame(false, false, false, 0, 0, 0);
+        }
+        host.RunUntilComplete(start, 2000);
         host.RunUntil(() => game.State == GameState.RoundSettle && board.IsStateIdle(), 2000);
 
         const int Frames = 200_000;
@@ -42,5 +54,6 @@ internal static class LevelFrameCheckBench
         var micro = watch.Elapsed.TotalMilliseconds * 1000 / Frames;
         Console.WriteLine($"level in play, 18 slots, per-frame idle/win/dead-end check: {micro:F3} us per frame (state {game.State}, dead end {game.isLose})");
         game.Shutdown();
+        return micro <= TargetMicroseconds ? 0 : 1;
     }
 }

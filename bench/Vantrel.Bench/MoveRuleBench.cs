@@ -7,9 +7,15 @@ namespace Vantrel.Bench;
 /// How fast a search can run the move rule: moves and exact undos on an 18-slot board (12 colours of
 /// four nuts, six empty slots), replaying a recorded random walk forward and back.
 /// </summary>
-internal static class MoveRuleBench
+public sealed class MoveRuleBench : IBenchmark
 {
-    public static void Run()
+    private const double TargetPairsPerSecond = 5e6;
+
+    public string Name => "moverule";
+
+    public string Description => "rule moves and undos per second on an 18-slot board (target at least 5 million)";
+
+    public int Run(string[] args)
     {
         var board = MakeBoard(seed: 7);
         var walk = RecordWalk(board.Clone(), depth: 40, seed: 11);
@@ -21,7 +27,7 @@ internal static class MoveRuleBench
         var watch = Stopwatch.StartNew();
         Replay(board, walk, records, Rounds);
         var seconds = watch.Elapsed.TotalSeconds;
-        var pairs = (double)Rounds * walk.Count;
+                var pairs = (double)Rounds * walk.Count;
         Console.WriteLine($"move rule, 18 slots: {pairs / seconds / 1e6:F1} million move+undo pairs per second ({seconds * 1e9 / pairs:F1} ns per pair)");
 
         // A search also has to find its moves: every pair of slots tested, then each legal one moved and undone.
@@ -43,10 +49,11 @@ internal static class MoveRuleBench
                 }
             }
         }
-        seconds = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"move rule, 18 slots, all {board.SlotCount * board.SlotCount} pairs tested: {found / seconds / 1e6:F1} million legal move+undo pairs per second, "
-            + $"{ScanRounds / seconds / 1e3:F0} thousand full scans per second");
+        var scanSeconds = watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"move rule, 18 slots, all {board.SlotCount * board.SlotCount} pairs tested: {found / scanSeconds / 1e6:F1} million legal move+undo pairs per second, "
+            + $"{ScanRounds / scanSeconds / 1e3:F0} thousand full scans per second");
         Console.WriteLine($"dead-end test: {DeadEndRate(board) / 1e6:F1} million per second");
+        return pairs / seconds >= TargetPairsPerSecond ? 0 : 1;
     }
 
     private static void Replay(BoardState board, List<(int From, int To)> walk, MoveRecord[] records, int rounds)

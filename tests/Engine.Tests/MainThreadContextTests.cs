@@ -188,16 +188,21 @@ public sealed class MainThreadContextTests : IDisposable
     }
 
     [Fact]
-    public void Headless_host_leaves_the_callers_context_alone_between_frames()
+    public void Headless_host_keeps_the_worlds_context_current_until_disposed()
     {
         var before = SynchronizationContext.Current;
-        using var host = new HeadlessHost();
+        SynchronizationContext? between;
         SynchronizationContext? during = null;
-        host.World.GetRequiredService<MainThreadContext>().Post(_ => during = SynchronizationContext.Current, null);
-        host.RunFrame();
+        using (var host = new HeadlessHost())
+        {
+            between = SynchronizationContext.Current;
+            host.World.GetRequiredService<MainThreadContext>().Post(_ => during = SynchronizationContext.Current, null);
+            host.RunFrame();
+            Assert.Same(between, during);
+        }
 
+        Assert.IsType<MainThreadContext>(between);
         Assert.Same(before, SynchronizationContext.Current);
-        Assert.IsType<MainThreadContext>(during);
     }
 
     // Game code starts its async work inside frames (Start, Update, callbacks), under the world's context.

@@ -146,6 +146,25 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Killing_by_scene_object_reaches_the_tweens_of_its_transform_and_components()
+    {
+        var glow = box.GameObject.AddComponent<Glow>();
+        var onTransform = box.TweenScale(2f, 1f);
+        var onComponent = glow.TweenAlpha(0f, 1f);
+        var onObject = Tweens.To(() => 0f, _ => { }, 1f, 1f).SetTarget(box.GameObject);
+        var elsewhere = new GameObject(host.World, "Other").Transform.TweenScale(2f, 1f);
+
+        Assert.Equal(3, Tweens.Kill(box.GameObject));
+        Assert.False(onTransform.IsActive || onComponent.IsActive || onObject.IsActive);
+        Assert.True(elsewhere.IsActive);
+    }
+
+    private sealed class Glow : Component, IAlphaTarget
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
+    [Fact]
     public void Tween_of_a_destroyed_object_stops_quietly_without_completing()
     {
         var completed = false;

@@ -27,19 +27,33 @@ public sealed class EngineFrameBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2_000;
-        using var host = new HeadlessHost();
-        var transforms = BuildScene(host.World);
-        StartTweens(transforms);
-        StartRoutines(host.World);
 
-        var manager = host.World.GetRequiredService<TweenManager>();
-        var routines = host.World.GetRequiredService<RoutineRunner>();
-        var timings = FrameTimings.Measure(host.RunFrame, warmupFrames: 300, frames);
-        timings.Print($"engine-frame: {Objects} objects, {manager.Count} tweens, {routines.Count} routines");
+        // The same scene without tweens and routines first, so the timers' own share shows.
+        var baseline = Measure(frames, withTimers: false, out _, out _);
+        baseline.Print($"baseline: {Objects} objects, no tweens, no routines");
+        var timings = Measure(frames, withTimers: true, out var tweens, out var routines);
+        timings.Print($"engine-frame: {Objects} objects, {tweens} tweens, {routines} routines");
+        Console.WriteLine($"  timers' share   : {timings.Median - baseline.Median:F4} ms of the median");
 
-        var ok = timings.Median <= TargetMedianMs && manager.Count == Tweens && routines.Count == RoutineCount;
+        var ok = timings.Median <= TargetMedianMs && tweens == Tweens && routines == RoutineCount;
         Console.WriteLine($"  target          : median <= {TargetMedianMs} ms -> {(ok ? "met" : "MISSED")}");
         return ok ? 0 : 1;
+    }
+
+    private static FrameTimings Measure(int frames, bool withTimers, out int tweens, out int routines)
+    {
+        using var host = new HeadlessHost();
+        var transforms = BuildScene(host.World);
+        if (withTimers)
+        {
+            StartTweens(transforms);
+            StartRoutines(host.World);
+        }
+
+        var timings = FrameTimings.Measure(host.RunFrame, warmupFrames: 300, frames);
+        tweens = host.World.GetRequiredService<TweenManager>().Count;
+        routines = host.World.GetRequiredService<RoutineRunner>().Count;
+        return timings;
     }
 
     private static Transform[] BuildScene(GameWorld world)

@@ -20,12 +20,10 @@ public sealed class HeadlessHost : IDisposable
         Audio = new SilentAudioDevice();
         Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
 
-        // Between frames the calling thread keeps its own context: a test runner awaits on it, and
-        // a world's context that nobody pumps would hang those awaits. Each frame runs under the
-        // world's context (RunFrame), so game code still comes back to the main thread.
-        var own = SynchronizationContext.Current;
+        // The world's context is the thread's own until the host is disposed, so work a test starts
+        // between frames resumes in a frame on this thread. A test must not await such work itself:
+        // it pumps frames (RunUntilComplete) instead, or the await never comes back.
         EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
-        SynchronizationContext.SetSynchronizationContext(own);
         Storage = World.GetRequiredService<StorageRoot>();
     }
 

@@ -84,19 +84,8 @@ public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
 
     public override SynchronizationContext CreateCopy() => this;
 
-    /// <summary>
-    /// Makes the world's context current on the main thread for good, unless the thread already has
-    /// a context of someone else's (a test runner's): that one stays, and frames still run under
-    /// ours through <see cref="EnterFrame"/>. A context left by an earlier world is replaced.
-    /// </summary>
-    public void InstallOnCurrentThread()
-    {
-        var current = Current;
-        if (current is null || current is MainThreadContext)
-        {
-            SetSynchronizationContext(this);
-        }
-    }
+    /// <summary>Makes the world's context the main thread's current one (a context of an earlier world included).</summary>
+    public void InstallOnCurrentThread() => SetSynchronizationContext(this);
 
     /// <summary>
     /// Makes the world's context current for one frame, so code the frame runs (updates, routines,

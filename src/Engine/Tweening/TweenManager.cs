@@ -76,7 +76,10 @@ public sealed class TweenManager : IFrameSystem
         ListCompaction.KeepWhere(active, Keep);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; answers how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/>; for a scene object that also means
+    /// the tweens of its transform and of its components. Answers how many.
+    /// </summary>
     public int Kill(object target, bool complete = false) => KillWhere(target, byId: false, complete);
 
     /// <summary>Kills every tween whose id equals <paramref name="id"/>; answers how many.</summary>
@@ -100,6 +103,15 @@ public sealed class TweenManager : IFrameSystem
 
     private static bool Keep(Tween t) => t.IsActive && t.Parent is null;
 
+    private static bool IsOf(object? target, object key) =>
+        ReferenceEquals(target, key)
+        || (key is GameObject go && target switch
+        {
+            Transform t => t.GameObject == go,
+            Component c => c.GameObject == go,
+            _ => false,
+        });
+
     private int KillWhere(object? key, bool byId, bool complete)
     {
         // Completing runs callbacks that may add tweens; those are not looked at.
@@ -113,7 +125,7 @@ public sealed class TweenManager : IFrameSystem
                 continue;
             }
 
-            var match = key is null || (byId ? Equals(t.Id, key) : ReferenceEquals(t.Target, key));
+            var match = key is null || (byId ? Equals(t.Id, key) : IsOf(t.Target, key));
             if (match)
             {
                 t.Kill(complete);

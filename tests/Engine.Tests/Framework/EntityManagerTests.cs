@@ -345,6 +345,23 @@ public sealed class EntityManagerTests : IDisposable
     }
 
     [Fact]
+    public void Logic_already_on_the_template_is_used_not_doubled()
+    {
+        entities.Assets.Register("Entities/Templated", () =>
+        {
+            var go = new GameObject(host.World, "Templated");
+            go.AddComponent<Recorder>();
+            return go;
+        });
+
+        var entity = host.RunUntilComplete(entities.ShowEntity<Recorder>(-1, "Entities/Templated", "Nut"));
+
+        Assert.Same(entity.GameObject.GetComponent<Recorder>(), entity.Logic);
+        Assert.Single(entity.GameObject.GetComponents<EntityLogic>());
+        Assert.Equal(["-1:Init", "-1:Show:"], calls);
+    }
+
+    [Fact]
     public void Idle_pool_instances_are_destroyed_after_their_expire_time()
     {
         var group = entities.GetEntityGroup("Nut")!;

@@ -1,6 +1,7 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Game.Tests.Puzzle;
 
@@ -40,7 +41,7 @@ public sealed class PuzzleFixture : IDisposable
         Game = new GameNormal();
         Game.Init(level, config ?? BoardText.ToConfig(oneSlotNutCount, text), Board, null);
         Driver.Game = Game;
-        Host.RunUntilComplete(Game.StartGame(special, false, false, 0, 0, 0));
+        Host.RunUntilComplete(InFrame(() => Game.StartGame(special, false, false, 0, 0, 0)));
         Host.RunUntil(() => Game.State == GameState.RoundSettle && Board.IsStateIdle(), 600, "level start");
         return Game;
     }
@@ -50,9 +51,18 @@ public sealed class PuzzleFixture : IDisposable
         Game = new GameNormal();
         Game.Init(level, save.vantrelLevelConfig!, Board, null);
         Driver.Game = Game;
-        Host.RunUntilComplete(Game.RestoreGame(save));
+        Host.RunUntilComplete(InFrame(() => Game.RestoreGame(save)));
         Host.RunUntil(() => Game.State == GameState.RoundSettle && Board.IsStateIdle(), 600, "level restore");
         return Game;
+    }
+
+    /// <summary>Starts game code as the gameplay procedure does, inside a frame, so its awaits come back to the main thread.</summary>
+    public Task InFrame(Func<Task> start)
+    {
+        using (MainThreadContext.EnterFrame(Host.World))
+        {
+            return start();
+        }
     }
 
     public NutSlot Slot(int id) => Board.GetSlot(id)!.Slot;

@@ -85,3 +85,22 @@ public class StepsAndEndTests
         Assert.Equal("RBB | GYBB | YRGY", f.Stacks());
     }
 }
+
+public class RestoredStarsTests
+{
+    [Theory]
+    // A save from step 0 written with no stars comes back with what the remaining steps give.
+    [InlineData(0, 0, 3)]
+    [InlineData(17, 0, 2)]
+    [InlineData(5, 2, 2)]
+    public void RestoredStarsAreNeverZero(int step, int savedStar, int expected)
+    {
+        using var f = new PuzzleFixture();
+        var board = BoardText.ToConfig(4, "RGBB | GYRB | _:4");
+        board.minStep = 12;
+        var save = new VantrelLevelSave { step = step, star = savedStar, vantrelLevelConfig = board };
+        var game = f.Restore(save);
+        Assert.Equal(expected, game.gameStateData.star);
+        Assert.Equal(26, game.totalStep);
+    }
+}

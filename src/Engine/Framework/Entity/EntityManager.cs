@@ -217,7 +217,15 @@ public sealed partial class EntityManager : IFrameSystem
         entity.Id = request.EntityId;
         entity.EntityAssetName = request.AssetName;
         entity.EntityGroup = request.Group;
-        var logic = entity.Logic;
+        // A factory may already put the logic on the object, as an artist's template would.
+        var logic = entity.Logic ?? entity.GameObject.GetComponents<EntityLogic>().FirstOrDefault(l => l.GetType() == request.LogicType);
+        if (logic is not null && entity.Logic is null)
+        {
+            logic.Entity = entity;
+            logic.OriginalTransform = request.Group.Root.Transform;
+            entity.Logic = logic;
+        }
+
         if (logic is null || logic.IsDestroyed || logic.GetType() != request.LogicType)
         {
             // A new logic kind on a pooled object: the old logic goes, the new one is initialised once.

@@ -3,12 +3,8 @@ using Vantrel.Engine.Core;
 namespace Vantrel.Engine.Framework;
 
 /// <summary>A scene was loaded (and built by its factory).</summary>
-public sealed class LoadSceneSuccessEventArgs : GameEventArgs
+public sealed class LoadSceneSuccessEventArgs : GameEventArgs<LoadSceneSuccessEventArgs>
 {
-    public static readonly int EventId = typeof(LoadSceneSuccessEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public string SceneAssetName { get; private set; } = "";
 
     public Scene Scene { get; private set; } = null!;
@@ -17,7 +13,7 @@ public sealed class LoadSceneSuccessEventArgs : GameEventArgs
 
     public static LoadSceneSuccessEventArgs Create(string sceneName, Scene scene, object? userData)
     {
-        var e = ReferencePool.Acquire<LoadSceneSuccessEventArgs>();
+        var e = Acquire();
         e.SceneAssetName = sceneName;
         e.Scene = scene;
         e.UserData = userData;
@@ -33,12 +29,8 @@ public sealed class LoadSceneSuccessEventArgs : GameEventArgs
 }
 
 /// <summary>A scene load or unload failed.</summary>
-public sealed class SceneFailureEventArgs : GameEventArgs
+public sealed class SceneFailureEventArgs : GameEventArgs<SceneFailureEventArgs>
 {
-    public static readonly int EventId = typeof(SceneFailureEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public string SceneAssetName { get; private set; } = "";
 
     /// <summary>True for a failed unload, false for a failed load.</summary>
@@ -50,7 +42,7 @@ public sealed class SceneFailureEventArgs : GameEventArgs
 
     public static SceneFailureEventArgs Create(string sceneName, bool isUnload, string errorMessage, object? userData)
     {
-        var e = ReferencePool.Acquire<SceneFailureEventArgs>();
+        var e = Acquire();
         e.SceneAssetName = sceneName;
         e.IsUnload = isUnload;
         e.ErrorMessage = errorMessage;
@@ -68,19 +60,15 @@ public sealed class SceneFailureEventArgs : GameEventArgs
 }
 
 /// <summary>A scene was unloaded; everything in it was destroyed.</summary>
-public sealed class UnloadSceneSuccessEventArgs : GameEventArgs
+public sealed class UnloadSceneSuccessEventArgs : GameEventArgs<UnloadSceneSuccessEventArgs>
 {
-    public static readonly int EventId = typeof(UnloadSceneSuccessEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public string SceneAssetName { get; private set; } = "";
 
     public object? UserData { get; private set; }
 
     public static UnloadSceneSuccessEventArgs Create(string sceneName, object? userData)
     {
-        var e = ReferencePool.Acquire<UnloadSceneSuccessEventArgs>();
+        var e = Acquire();
         e.SceneAssetName = sceneName;
         e.UserData = userData;
         return e;

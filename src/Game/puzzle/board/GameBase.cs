@@ -323,7 +323,9 @@ public abstract partial class GameBase
     private async Task SpawnNuts()
     {
         var entities = FrameworkComponents.Entity;
+        // A nut without a colour is no nut: the rules leave it out, and so does the board.
         var spawns = gameConfig.nutDatas
+            .Where(record => record.nutColor != NutColor.UnKnown)
             .Select(record => entities.ShowNutAsync<NutBase>(new NutLogicData { Data = record, gameBase = this }))
             .ToList();
         var nuts = await Task.WhenAll(spawns);
