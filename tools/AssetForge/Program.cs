@@ -1,32 +1,28 @@
 using AssetForge.Art;
+using AssetForge.Sound;
 
-// Generated content the game loads at run time. "art" draws every board picture with our own code.
-if (args.Length == 0 || args[0] is "-h" or "--help")
+// AssetForge writes the game's generated assets.
+// Usage: AssetForge sounds [--assets <folder>] | AssetForge art [--assets <folder>]
+var command = args.Length > 0 ? args[0] : string.Empty;
+var assets = "assets";
+for (var i = 1; i < args.Length - 1; i++)
 {
-    Console.WriteLine("usage: AssetForge art [--out <assets folder>]");
-    return args.Length == 0 ? 1 : 0;
+    if (args[i] is "--assets" or "--out")
+    {
+        assets = args[i + 1];
+    }
 }
 
-switch (args[0])
+switch (command)
 {
+    case "sounds":
+        SoundForge.Run(assets, Console.Out);
+        return 0;
     case "art":
-        var output = "assets";
-        for (var i = 1; i < args.Length; i++)
-        {
-            if (args[i] == "--out" && i + 1 < args.Length)
-            {
-                output = args[++i];
-            }
-            else
-            {
-                Console.Error.WriteLine($"unknown option '{args[i]}'");
-                return 2;
-            }
-        }
-        var written = ArtCommand.Run(output);
-        Console.WriteLine($"art: {written} files under {Path.GetFullPath(output)}");
+        var written = ArtCommand.Run(assets);
+        Console.WriteLine($"art: {written} files under {Path.GetFullPath(assets)}");
         return 0;
     default:
-        Console.Error.WriteLine($"unknown command '{args[0]}'");
+        Console.Error.WriteLine("usage: AssetForge sounds|art [--assets <folder>]");
         return 2;
 }
