@@ -44,6 +44,15 @@ public static class NutPainter
         }
         DrawSides(c, top, baseColor);
         DrawTop(c, top, baseColor, rot, questionMark);
+        if (questionMark)
+        {
+            // In a stack only the band of a nut shows, so the mark is printed on the band as well.
+            c.Save();
+            c.Translate(Cx, TopY + (R * Squash) + (Band * 0.5f) - 2f);
+            c.Scale(0.62f, 0.52f);
+            DrawGlyph(c);
+            c.Restore();
+        }
         return bmp;
     }
 
@@ -172,18 +181,26 @@ public static class NutPainter
         c.Translate(Cx, TopY);
         c.Scale(1f, Squash);
         c.RotateRadians(rot);
+        DrawGlyph(c);
+        c.Restore();
+    }
+
+    /// <summary>A white question mark with a soft drop shadow, centred on the origin.</summary>
+    private static void DrawGlyph(SKCanvas c)
+    {
         using var glyph = new SKPath();
         glyph.AddArc(new SKRect(-17, -36, 17, -2), 180f, 270f);
         glyph.QuadTo(0, 2, 0, 10);
         using var shadow = Paint.Stroke(new SKColor(40, 30, 70, 150), 11f);
+        using var shadowDot = Paint.Fill(new SKColor(40, 30, 70, 150));
         c.Translate(2f, 4f);
         c.DrawPath(glyph, shadow);
-        c.DrawCircle(0, 26, 6.5f, Paint.Fill(new SKColor(40, 30, 70, 150)));
+        c.DrawCircle(0, 26, 6.5f, shadowDot);
         c.Translate(-2f, -4f);
         using var ink = Paint.Stroke(SKColors.White, 10f);
+        using var dot = Paint.Fill(SKColors.White);
         c.DrawPath(glyph, ink);
-        c.DrawCircle(0, 26, 6.5f, Paint.Fill(SKColors.White));
-        c.Restore();
+        c.DrawCircle(0, 26, 6.5f, dot);
     }
 
     private static List<SKPoint> ConvexHull(List<SKPoint> points)

@@ -104,12 +104,19 @@ public static class ScrewPainter
             using var fill = Paint.Linear(new SKPoint(0, 0), new SKPoint(w, h),
                 new SKColor(214, 244, 255, 170), new SKColor(140, 205, 245, 120), new SKColor(90, 170, 230, 150));
             c.DrawRoundRect(rect, fill);
-            using var frost = Paint.Blurred(new SKColor(255, 255, 255, 90), 14f);
+            using var frost = Paint.Blurred(new SKColor(255, 255, 255, 110), 14f);
             c.DrawOval(w * 0.35f, h * 0.2f, 50f, 30f, frost);
             c.DrawOval(w * 0.7f, h * 0.75f, 40f, 50f, frost);
+            // Frost gathers along the edges, so the block reads as ice even over dark nuts.
+            using var rime = Paint.Stroke(new SKColor(235, 250, 255, 200), 16f);
+            rime.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
+            c.Save();
+            c.ClipRoundRect(rect, SKClipOperation.Intersect, true);
+            c.DrawRoundRect(rect, rime);
+            c.Restore();
             return bmp;
         }
-        using (var edge = Paint.Stroke(new SKColor(255, 255, 255, 220), 5f))
+        using (var edge = Paint.Stroke(new SKColor(255, 255, 255, 240), 6f))
         {
             c.DrawRoundRect(rect, edge);
         }

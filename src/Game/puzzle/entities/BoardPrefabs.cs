@@ -49,12 +49,14 @@ public static class BoardPrefabs
     {
         var root = new GameObject(world, name);
         var skin = hidden ? root.AddComponent<NutHiddenSkin>() : root.AddComponent<NutSkin>();
+        // Each half is a sorting group holding the coloured sprite and, on a hidden nut, the question-mark
+        // sprite beside it, so either can be switched off without hiding the other.
         var back = new GameObject(world, "Back", root);
         skin.sortingGroupBack = back.AddComponent<SortingGroup>();
-        skin.SpriteNutBack = back.AddComponent<SpriteRenderer>();
+        skin.SpriteNutBack = new GameObject(world, "Color", back).AddComponent<SpriteRenderer>();
         var front = new GameObject(world, "Front", root);
         skin.sortingGroupFront = front.AddComponent<SortingGroup>();
-        skin.SpriteNutFront = front.AddComponent<SpriteRenderer>();
+        skin.SpriteNutFront = new GameObject(world, "Color", front).AddComponent<SpriteRenderer>();
         var shadow = new GameObject(world, "Shadow", root);
         shadow.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
         skin.SpriteNutShadow = shadow.AddComponent<SpriteRenderer>();

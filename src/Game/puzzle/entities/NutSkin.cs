@@ -42,8 +42,15 @@ public class NutSkin : Component
     public bool isNormalDepth;
     public bool Show6Frame;
 
-    /// <summary>The atlas of that name from the world's loaded atlases, or none.</summary>
-    public static SpriteAtlas? FindAtlas(string name) => GameWorld.CurrentOrNull?.GetService<SpriteAtlasLibrary>()?.Find(name);
+    /// <summary>The atlas of that name: the shared nut atlas cache first, then the world's loaded atlases; none when neither holds it.</summary>
+    public static SpriteAtlas? FindAtlas(string name)
+    {
+        if (NutSpriteAtlasManager.HasInstance && NutSpriteAtlasManager.Instance!.GetSpriteAtlas(name) is { } cached)
+        {
+            return cached;
+        }
+        return GameWorld.CurrentOrNull?.GetService<SpriteAtlasLibrary>()?.Find(name);
+    }
 
     public static string GetColorNameByNutColor(NutColor nutColor) => nutColor switch
     {

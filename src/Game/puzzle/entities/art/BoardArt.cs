@@ -67,16 +67,24 @@ public static class BoardArt
         return atlas;
     }
 
-    /// <summary>Loads every nut atlas with its hover atlas, then the board and effect atlases, into the world's atlases.</summary>
+    /// <summary>
+    /// Loads every nut atlas with its hover atlas (into the world's atlases and the shared nut atlas cache),
+    /// then the board and effect atlases, one after another.
+    /// </summary>
     public static async Task LoadAllAsync(GameWorld world, ResourceManager resources)
     {
         var library = world.GetRequiredService<SpriteAtlasLibrary>();
+        void Keep(SpriteAtlas atlas)
+        {
+            library.Register(atlas);
+            NutSpriteAtlasManager.Instance?.AddSpriteAtlas(atlas.Name, atlas);
+        }
         foreach (var name in NutAtlasNames)
         {
-            library.Register(await resources.LoadAssetAsync<SpriteAtlas>(NutAtlasPath(name)));
+            Keep(await resources.LoadAssetAsync<SpriteAtlas>(NutAtlasPath(name)));
             if (name != NutSkin.QuestionName)
             {
-                library.Register(await resources.LoadAssetAsync<SpriteAtlas>(NutAtlasPath(name + NutSkin.SuspensionSuffix)));
+                Keep(await resources.LoadAssetAsync<SpriteAtlas>(NutAtlasPath(name + NutSkin.SuspensionSuffix)));
             }
         }
         library.Register(await resources.LoadAssetAsync<SpriteAtlas>(BoardFolder + BoardAtlas + SpriteAtlasFile.AtlasExtension));
