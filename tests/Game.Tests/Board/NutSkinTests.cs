@@ -1,5 +1,3 @@
-using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Hosting;
 using Xunit;
 
@@ -9,14 +7,10 @@ public sealed class NutSkinTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameSeconds: 1f / 240f);
     private readonly NutSkin skin;
-    private readonly List<string> shown = new();
 
     public NutSkinTests()
     {
-        var library = host.World.GetRequiredService<SpriteAtlasLibrary>();
-        var texture = Texture.FromPixels("t", 1, 1, new byte[4]);
-        library.Register(new SpriteAtlas("Red", Enumerable.Range(1, 6).Select(i => new Sprite("Red" + i, texture))));
-        library.Register(new SpriteAtlas("RedSuspension", Enumerable.Range(1, 50).Select(i => new Sprite("RedSuspension" + i, texture))));
+        TestAtlases.Register(host.World, "Red");
         var go = BoardPrefabs.Nut(host.World, "Nut", hidden: false);
         skin = go.GetComponent<NutSkin>()!;
         skin.SetColor(NutColor.Red, null);

@@ -17,6 +17,8 @@ public static class ArtCommand
     public static int Run(string assetsRoot)
     {
         var written = 0;
+        var tight = new NutPainter(NutPainter.TightPad);
+        var halo = new NutPainter(NutPainter.HaloPad);
         foreach (var color in Enum.GetValues<NutColor>().Where(c => c != NutColor.UnKnown))
         {
             var name = NutSkin.GetColorNameByNutColor(color);
@@ -24,7 +26,7 @@ public static class ArtCommand
             var spin = new AtlasBuilder(name, NutPainter.PixelsPerUnit);
             for (var f = 1; f <= NutSkin.ColorFrameCount; f++)
             {
-                spin.Add(name + f, NutPainter.Draw(tint, (f - 1) * 10f), 0.5f, NutPainter.PivotY);
+                spin.Add(name + f, tight.Draw(tint, (f - 1) * 10f), 0.5f, tight.PivotY);
             }
             written += spin.Write(assetsRoot, NutFolder);
             var hover = new AtlasBuilder(name + NutSkin.SuspensionSuffix, NutPainter.PixelsPerUnit);
@@ -33,7 +35,7 @@ public static class ArtCommand
                 // One loop turns the nut through its 60-degree symmetry while a halo breathes.
                 var phase = (k - 1) / (float)NutSkin.SuspensionFrameCount;
                 var glow = 0.45f + (0.35f * MathF.Sin(phase * MathF.Tau));
-                hover.Add(name + NutSkin.SuspensionSuffix + k, NutPainter.Draw(tint, phase * 60f, glow), 0.5f, NutPainter.PivotY);
+                hover.Add(name + NutSkin.SuspensionSuffix + k, halo.Draw(tint, phase * 60f, glow), 0.5f, halo.PivotY);
             }
             written += hover.Write(assetsRoot, NutFolder);
             var screw = new AtlasBuilder("Screw" + name, ScrewPainter.PixelsPerUnit);
@@ -43,7 +45,7 @@ public static class ArtCommand
         var question = new AtlasBuilder(NutSkin.QuestionName, NutPainter.PixelsPerUnit);
         for (var f = 1; f <= NutSkin.SpinFrameCount; f++)
         {
-            question.Add(NutSkin.QuestionName + f, NutPainter.Draw(QuestionColor, (f - 1) * 10f, 0f, questionMark: true), 0.5f, NutPainter.PivotY);
+            question.Add(NutSkin.QuestionName + f, tight.Draw(QuestionColor, (f - 1) * 10f, 0f, questionMark: true), 0.5f, tight.PivotY);
         }
         written += question.Write(assetsRoot, NutFolder);
 

@@ -6,22 +6,38 @@ namespace AssetForge.Art;
 /// Draws a hexagonal nut seen from slightly above, turned by a given angle: side faces lit from the
 /// front left, a bevelled top face with a highlight, and a through bore so the screw shows inside it.
 /// </summary>
-public static class NutPainter
+public sealed class NutPainter
 {
     public const float PixelsPerUnit = 32f;
-    public const int Width = 168;
-    public const int Height = 128;
+
+    /// <summary>Room around the nut for a hover halo; frames without one keep only a pixel or two, since every transparent pixel is still drawn.</summary>
+    public const int HaloPad = 14;
+    public const int TightPad = 3;
+
     private const float R = 70f;
     private const float Squash = 0.40f;
     private const float Band = 42f;
-    private const float Pad = 14f;
-    private const float Cx = Width / 2f;
-    private const float TopY = Pad + (Squash * R);
+    private readonly float Pad;
+    private readonly float Cx;
+    private readonly float TopY;
+
+    public NutPainter(int pad)
+    {
+        Pad = pad;
+        Width = (int)(2 * (R + pad));
+        Height = (int)MathF.Ceiling((2 * Squash * R) + Band + (2 * pad));
+        Cx = Width / 2f;
+        TopY = Pad + (Squash * R);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
 
     /// <summary>The nut's centre (half way down its band) as a pivot fraction from the bottom.</summary>
-    public static float PivotY => (Height - (TopY + (Band / 2f))) / Height;
+    public float PivotY => (Height - (TopY + (Band / 2f))) / Height;
 
-    public static SKBitmap Draw(SKColor baseColor, float rotationDegrees, float glow = 0f, bool questionMark = false)
+    public SKBitmap Draw(SKColor baseColor, float rotationDegrees, float glow = 0f, bool questionMark = false)
     {
         var bmp = Paint.NewBitmap(Width, Height);
         using var c = new SKCanvas(bmp);
@@ -59,15 +75,16 @@ public static class NutPainter
     /// <summary>The soft shadow a nut casts on the one below it.</summary>
     public static SKBitmap DrawShadow()
     {
-        var bmp = Paint.NewBitmap(Width, 64);
+        const int w = 150, h = 42;
+        var bmp = Paint.NewBitmap(w, h);
         using var c = new SKCanvas(bmp);
         c.Clear(SKColors.Transparent);
-        using var p = Paint.Blurred(new SKColor(10, 10, 30, 120), 5f);
-        c.DrawOval(new SKRect(Cx - (R * 0.92f), 32 - (R * Squash * 0.8f), Cx + (R * 0.92f), 32 + (R * Squash * 0.8f)), p);
+        using var p = Paint.Blurred(new SKColor(10, 10, 30, 120), 4f);
+        c.DrawOval(new SKRect((w / 2f) - (R * 0.92f), (h / 2f) - (R * Squash * 0.5f), (w / 2f) + (R * 0.92f), (h / 2f) + (R * Squash * 0.5f)), p);
         return bmp;
     }
 
-    private static SKPath Silhouette(SKPoint[] top)
+    private SKPath Silhouette(SKPoint[] top)
     {
         var path = new SKPath();
         var pts = new List<SKPoint>();
@@ -82,7 +99,7 @@ public static class NutPainter
         return path;
     }
 
-    private static void DrawSides(SKCanvas c, SKPoint[] top, SKColor baseColor)
+    private void DrawSides(SKCanvas c, SKPoint[] top, SKColor baseColor)
     {
         var light = Paint.Lighter(baseColor, 0.35f);
         var dark = Paint.Darker(baseColor, 0.55f);
@@ -121,7 +138,7 @@ public static class NutPainter
         }
     }
 
-    private static void DrawTop(SKCanvas c, SKPoint[] top, SKColor baseColor, float rot, bool questionMark)
+    private void DrawTop(SKCanvas c, SKPoint[] top, SKColor baseColor, float rot, bool questionMark)
     {
         using var hex = new SKPath();
         hex.AddPoly(top, true);
@@ -153,7 +170,7 @@ public static class NutPainter
         c.DrawOval(Cx - (R * 0.42f), TopY - (R * Squash * 0.35f), R * 0.24f, R * Squash * 0.22f, shine);
     }
 
-    private static void DrawBore(SKCanvas c, SKColor baseColor)
+    private void DrawBore(SKCanvas c, SKColor baseColor)
     {
         var rh = R * 0.40f;
         using (var wall = Paint.Linear(new SKPoint(0, TopY - (rh * Squash)), new SKPoint(0, TopY + (rh * Squash)),
@@ -175,7 +192,7 @@ public static class NutPainter
         c.DrawArc(new SKRect(Cx - rh, TopY - (rh * Squash), Cx + rh, TopY + (rh * Squash)), 20f, 140f, false, lip);
     }
 
-    private static void DrawQuestionMark(SKCanvas c, float rot)
+    private void DrawQuestionMark(SKCanvas c, float rot)
     {
         c.Save();
         c.Translate(Cx, TopY);
