@@ -77,21 +77,13 @@ public class RemoteAndAnalyticsTests
     }
 
     [Fact]
-    public void Desktop_analytics_writes_what_the_services_would_have_received_as_json_lines()
+    public void Desktop_analytics_writes_what_the_services_would_have_received_as_json_lines_in_the_data_folder()
     {
         using var host = new HeadlessHost();
-        OrvTelemetry.DataFolder = host.Storage.DataDirectory;
-        try
-        {
-            AnalyticsManager.Instance!.Init([new TelemetryAnalytics(AnalyticsAbstract.Mode.Firebase)]);
-            AnalyticsManager.Instance.OnEvent("Level_Start", new Dictionary<string, string> { ["level"] = "3" });
-            var line = Assert.Single(File.ReadAllLines(Path.Combine(host.Storage.DataDirectory, "telemetry", "analytics.jsonl")));
-            Assert.Equal("{\"service\":\"Firebase\",\"event\":\"Level_Start\",\"parameters\":{\"level\":\"3\"}}", line);
-        }
-        finally
-        {
-            OrvTelemetry.DataFolder = null;
-        }
+        AnalyticsManager.Instance!.Init([new TelemetryAnalytics(AnalyticsAbstract.Mode.Firebase)]);
+        AnalyticsManager.Instance.OnEvent("Level_Start", new Dictionary<string, string> { ["level"] = "3" });
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(host.Storage.DataDirectory, "telemetry", "analytics.jsonl")));
+        Assert.Equal("{\"service\":\"Firebase\",\"event\":\"Level_Start\",\"parameters\":{\"level\":\"3\"}}", line);
     }
 
     [Fact]

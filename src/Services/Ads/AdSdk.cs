@@ -39,12 +39,12 @@ public sealed class AdSdk : SingletonComponent<AdSdk>
         OrvLog.Debug(TAG, "Init autoShowBanner:" + autoShowBanner);
     }
 
-    public bool IsVideoReady() => IsSwitchOn("rewardedvideo_on") && adList.Values.Any(a => a.IsVideoLoaded());
+    public bool IsVideoReady() => Config?.showRewardedVideo == true && adList.Values.Any(a => a.IsVideoLoaded());
 
     /// <summary>Shows a rewarded video when one is loaded; the callback hears once whether it was watched.</summary>
     public void ShowRewardedVideo(Action<bool> videoFinishCallback)
     {
-        if (!isInited || !IsSwitchOn("rewardedvideo_on"))
+        if (!isInited || Config?.showRewardedVideo != true)
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed class AdSdk : SingletonComponent<AdSdk>
     /// <summary>False, without showing, whenever a gate refuses or nothing is loaded.</summary>
     public bool ShowSmartInterstitial(int times, List<string>? exclude, Action? afterClose)
     {
-        if (!IsSwitchOn("full_on") || IsRemoveAd())
+        if (Config?.showInterstitial != true || IsRemoveAd())
         {
             return false;
         }
@@ -79,7 +79,7 @@ public sealed class AdSdk : SingletonComponent<AdSdk>
 
     public void ShowBanner()
     {
-        if (!IsSwitchOn("banner_on") || IsRemoveAd() || checkShowBannerCallback?.Invoke() == false)
+        if (Config?.showBanner != true || IsRemoveAd() || checkShowBannerCallback?.Invoke() == false)
         {
             return;
         }
@@ -102,8 +102,5 @@ public sealed class AdSdk : SingletonComponent<AdSdk>
     /// <summary>The game's remove-ads answer; false without one.</summary>
     public bool IsRemoveAd() => isRemoveAdCallback?.Invoke() == true;
 
-    internal bool HasPendingCallbacks => rewardedVideoCallback is not null || interstitialCloseCallback is not null;
-
-    // The per-kind switches live in the "ad_opts" option group; until remote values are parsed they are off.
-    private static bool IsSwitchOn(string key) => false;
+    private static AdConfig? Config => AdConfig.Instance;
 }

@@ -11,6 +11,15 @@ public sealed class AdConfig : SingletonComponent<AdConfig>
 {
     public bool isInit { get; private set; }
 
+    /// <summary>Master switches per ad kind, from the "ad_opts" group once remote values are parsed; off until then.</summary>
+    public bool showBanner { get; private set; }
+
+    public bool showInterstitial { get; private set; }
+
+    public bool showRewardedVideo { get; private set; }
+
+    public bool showRectangle { get; private set; }
+
     public RemoteConfigProvider? remoteConfig { get; private set; }
 
     public List<RemoteConfigProvider>? availableRemotes { get; private set; }

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Storage;
 
 namespace Orv;
 
 /// <summary>
 /// On the desktop there are no phone services to talk to, so what they would have received is written
 /// as JSON lines under the data folder's telemetry/ folder, one file per kind, where a player or a test
-/// can read it. With no folder set nothing is written.
+/// can read it. Without a folder or a running world nothing is written.
 /// </summary>
 public static class OrvTelemetry
 {
@@ -19,10 +21,17 @@ public static class OrvTelemetry
         Formatting = Formatting.None,
     };
 
-    /// <summary>The player's data folder; telemetry goes to its telemetry/ sub-folder.</summary>
+    /// <summary>The player's data folder; unset, the running world's data folder is used.</summary>
     public static string? DataFolder { get; set; }
 
-    public static string? TelemetryFolder => DataFolder is null ? null : Path.Combine(DataFolder, "telemetry");
+    public static string? TelemetryFolder
+    {
+        get
+        {
+            var folder = DataFolder ?? GameWorld.CurrentOrNull?.GetService<StorageRoot>()?.DataDirectory;
+            return folder is null ? null : Path.Combine(folder, "telemetry");
+        }
+    }
 
     /// <summary>Appends one record to telemetry/<paramref name="kind"/>.jsonl; failures are logged, never raised.</summary>
     public static void Write(string kind, object record)

@@ -98,6 +98,47 @@ public class AccountLoadTests
         Assert.NotEqual(corrupt, run.StoredDocument);
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"Coins\": \"many\"}")]
+    [InlineData("{\"CreatedAt\": \"yesterday\"}")]
+    [InlineData("{\"CreatedAt\": 12}")]
+    [InlineData("{\"LevelStars\": {\"one\": 3}}")]
+    [InlineData("{\"Coins\": 99999999999}")]
+    public void Documents_that_do_not_read_as_an_account_are_kept_aside_rather_than_failing_the_start(string stored)
+    {
+        var first = new AccountHost(Day1);
+        first.Settings.SetString("AccountData:1", stored);
+        first.Settings.Save();
+
+        using var run = first.NextRun(Day1.AddMinutes(1)).Loaded();
+
+        Assert.Equal(1, run.Data.LoginDays);
+        Assert.Contains(run.Settings.GetAllSettingNames(), n => n.StartsWith("AccountData:1.unreadable-", StringComparison.Ordinal) && run.Settings.GetString(n) == stored);
+    }
+
+    [Fact]
+    public void An_unreadable_saved_level_costs_only_the_saved_level_and_the_original_is_kept_aside()
+    {
+        var first = new AccountHost(Day1).Loaded();
+        first.Account.AddCoin(40);
+        first.Account.SetUnlockedLevel(12);
+        var doc = AccountHost.Document(first.StoredDocument!);
+        doc["saveGame"] = JObject.Parse("{\"vantrelLevelConfig\": {\"nutDatas\": [{\"nutType\": \"x\", \"slotX\": []}]}}");
+        var damaged = doc.ToString(Newtonsoft.Json.Formatting.None);
+        first.Settings.SetString("AccountData:1", damaged);
+        first.Settings.Save();
+
+        using var run = first.NextRun(Day1.AddMinutes(1)).Loaded();
+
+        Assert.Equal(40, run.Data.Coins);
+        Assert.Equal(12, run.Account.GetTopLevelUnlocked());
+        Assert.Null(run.Account.GetSaveGameData());
+        Assert.Single(run.Logs.Entries, e => e.Message.StartsWith("AccountComponent - Load error:", StringComparison.Ordinal));
+        Assert.Contains(run.Settings.GetAllSettingNames(), n => n.StartsWith("AccountData:1.unreadable-", StringComparison.Ordinal) && run.Settings.GetString(n) == damaged);
+    }
+
     [Fact]
     public void An_account_with_a_saved_level_holding_hidden_nuts_survives_a_save_and_load()
     {

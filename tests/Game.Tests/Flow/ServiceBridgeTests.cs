@@ -150,6 +150,7 @@ public class ServiceBridgeTests
                 Assert.NotNull(GameEntry.Event);
                 Assert.NotNull(GameEntry.Setting);
                 Assert.Null(GameEntry.Account.Data);
+                Assert.Same(GameEntry.Account, PuzzleServices.Current.Account);
                 Assert.Equal(["load_start"], analytics.Names);
                 GameEntry.Account.Load();
             }

@@ -64,37 +64,17 @@ public sealed partial class AccountComponent
     public void ResetCanShowShowNutPropSale() => Change(d => d.canShowShowNutPropSale = false);
 
     /// <summary>Opens or closes the window now; a closed one may reopen sooner, since its refresh time goes 30 minutes back.</summary>
-    public void ResetSpecialSaleData(bool canShow) => Change(d =>
-    {
-        var now = Now;
-        d.canShowSpecialSale = canShow;
-        d.refreshSpecialSaleTime = canShow ? now : now - SaleWindow;
-        d.refreshLimitSpecialSaleTime = now;
-    });
+    public void ResetSpecialSaleData(bool canShow) =>
+        Change(d => ResetWindow(ref d.canShowSpecialSale, ref d.refreshSpecialSaleTime, ref d.refreshLimitSpecialSaleTime, canShow, Now));
 
-    public void ResetUndoPropSaleData(bool canShow) => Change(d =>
-    {
-        var now = Now;
-        d.canShowUndoPropSale = canShow;
-        d.refreshUndoPropSaleTime = canShow ? now : now - SaleWindow;
-        d.refreshLimitUndoPropSaleTime = now;
-    });
+    public void ResetUndoPropSaleData(bool canShow) =>
+        Change(d => ResetWindow(ref d.canShowUndoPropSale, ref d.refreshUndoPropSaleTime, ref d.refreshLimitUndoPropSaleTime, canShow, Now));
 
-    public void ResetAddSlotPropSaleData(bool canShow) => Change(d =>
-    {
-        var now = Now;
-        d.canShowAddSlotPropSale = canShow;
-        d.refreshAddSlotPropSaleTime = canShow ? now : now - SaleWindow;
-        d.refreshLimitAddSlotPropSaleTime = now;
-    });
+    public void ResetAddSlotPropSaleData(bool canShow) =>
+        Change(d => ResetWindow(ref d.canShowAddSlotPropSale, ref d.refreshAddSlotPropSaleTime, ref d.refreshLimitAddSlotPropSaleTime, canShow, Now));
 
-    public void ResetShowNutPropSaleData(bool canShow) => Change(d =>
-    {
-        var now = Now;
-        d.canShowShowNutPropSale = canShow;
-        d.refreshShowNutPropSaleTime = canShow ? now : now - SaleWindow;
-        d.refreshLimitShowNutPropSaleTime = now;
-    });
+    public void ResetShowNutPropSaleData(bool canShow) =>
+        Change(d => ResetWindow(ref d.canShowShowNutPropSale, ref d.refreshShowNutPropSaleTime, ref d.refreshLimitShowNutPropSaleTime, canShow, Now));
 
     public bool GetHadShowSpecialSaleWindow() => Data!.hadShowSpecialSaleWindow;
 
@@ -125,6 +105,13 @@ public sealed partial class AccountComponent
         CheckPropSale(ref d.canShowUndoPropSale, ref d.refreshUndoPropSaleTime, ref d.refreshLimitUndoPropSaleTime, now);
         CheckPropSale(ref d.canShowAddSlotPropSale, ref d.refreshAddSlotPropSaleTime, ref d.refreshLimitAddSlotPropSaleTime, now);
         CheckPropSale(ref d.canShowShowNutPropSale, ref d.refreshShowNutPropSaleTime, ref d.refreshLimitShowNutPropSaleTime, now);
+    }
+
+    private static void ResetWindow(ref bool flag, ref DateTime refresh, ref DateTime windowStart, bool canShow, DateTime now)
+    {
+        flag = canShow;
+        refresh = canShow ? now : now - SaleWindow;
+        windowStart = now;
     }
 
     private static void CheckPropSale(ref bool canShow, ref DateTime refresh, ref DateTime windowStart, DateTime now)

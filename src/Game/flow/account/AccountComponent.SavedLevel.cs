@@ -1,8 +1,10 @@
 namespace Vantrel;
 
-/// <summary>The unfinished normal level, kept inside the record.</summary>
-public sealed partial class AccountComponent
+/// <summary>The unfinished normal level, kept inside the record; the level in play reaches it through its account seam.</summary>
+public sealed partial class AccountComponent : IPuzzleAccount
 {
+    int IPuzzleAccount.currentGameTotalPlayTime => Data?.currentGameTotalPlayTime ?? 0;
+
     /// <summary>Stores the level as it stands and saves; the level in play calls it after every move.</summary>
     public void SaveGameConfig(VantrelLevelSave saveGame)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Storage;
@@ -87,10 +88,11 @@ public sealed partial class AccountComponent : Component
                 data = Json.Deserialize(text)
                     ?? throw new JsonSerializationException("The stored account is empty.");
             }
-            catch (JsonException e)
+            catch (Exception e) when (IsUnreadable(e))
             {
                 Log.Error(LogTag, string.Format(CultureInfo.InvariantCulture, "AccountComponent - Load error:{0}", e.Message));
                 KeepAside(key, text);
+                data = WithoutSavedLevel(text);
             }
         }
 
@@ -185,6 +187,38 @@ public sealed partial class AccountComponent : Component
         GameEntry.Orv?.UserSetOnce("first_login_version", AppVersion);
         return data;
     }
+
+    /// <summary>
+    /// An unfinished level that cannot be read must not cost the player the rest of the progress: the
+    /// record is read again without it. None when the document is unreadable elsewhere too.
+    /// </summary>
+    private AccountData? WithoutSavedLevel(string text)
+    {
+        try
+        {
+            var document = JsonConvert.DeserializeObject<JObject>(text, new JsonSerializerSettings { DateParseHandling = DateParseHandling.None });
+            if (document is null || !document.Remove("saveGame"))
+            {
+                return null;
+            }
+
+            var data = Json.Deserialize(document.ToString(Formatting.None));
+            if (data is not null)
+            {
+                Log.Warning(LogTag, "The unfinished level could not be read; the account goes on without it.");
+            }
+
+            return data;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            return null;
+        }
+    }
+
+    // What a damaged or foreign document can make the reader throw; anything else is a fault of the game.
+    private static bool IsUnreadable(Exception e) =>
+        e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException;
 
     /// <summary>
     /// A record that does not read is kept under a key of its own before the new account takes its place,

@@ -153,9 +153,6 @@ public sealed partial class AccountData
 
     public void ResetLevelStars() => LevelStars.Clear();
 
-    /// <summary>Number of normal levels with a stored result (for diagnostics and the benchmark).</summary>
-    internal int LevelResultCount => Math.Max(LevelStars.Count, LevelScores.Count);
-
     /// <summary>The 37 interface languages; each value is also the position of its text in every term.</summary>
     public enum Language
     {

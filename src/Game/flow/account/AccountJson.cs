@@ -10,6 +10,10 @@ namespace Vantrel;
 internal sealed class AccountJson
 {
     private readonly JsonSerializerSettings settings;
+    private readonly JsonSerializer serializer;
+
+    // The record is written after every move; one buffer sized for a full record spares regrowing it each time.
+    private readonly System.Text.StringBuilder buffer = new(64 * 1024);
 
     /// <param name="localZone">The zone of the game's local clock, whose readings the record's dates are.</param>
     public AccountJson(TimeZoneInfo localZone)
@@ -25,11 +29,21 @@ internal sealed class AccountJson
             FloatParseHandling = FloatParseHandling.Double,
             Converters = { new AccountDateConverter(localZone) },
         };
+        serializer = JsonSerializer.Create(settings);
     }
 
     public TimeZoneInfo LocalZone { get; }
 
-    public string Serialize(AccountData data) => JsonConvert.SerializeObject(data, settings);
+    public string Serialize(AccountData data)
+    {
+        buffer.Clear();
+        using (var writer = new JsonTextWriter(new StringWriter(buffer, CultureInfo.InvariantCulture)))
+        {
+            serializer.Serialize(writer, data);
+        }
+
+        return buffer.ToString();
+    }
 
     public AccountData? Deserialize(string text) => JsonConvert.DeserializeObject<AccountData>(text, settings);
 }

@@ -1,6 +1,7 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Storage;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel;
 
@@ -9,14 +10,24 @@ namespace Vantrel;
 /// framework's components and the game's own long-lived ones. It fills the registry once, when its
 /// object starts, and initialises the components that must run before the first procedure does.
 /// </summary>
-public sealed partial class GameEntry : Component
+public sealed class GameEntry : Component
 {
     /// <summary>The canvas under which the services layer places its own views.</summary>
     public Transform? ADCanvasTransform;
 
+    // The framework's components, in the order of the framework's registry; kinds the framework does
+    // not offer yet join here as they arrive.
+    public static EntityManager Entity { get; private set; } = null!;
+
     public static EventManager Event { get; private set; } = null!;
 
+    public static ProcedureManager Procedure { get; private set; } = null!;
+
+    public static SceneManager Scene { get; private set; } = null!;
+
     public static SettingsStore Setting { get; private set; } = null!;
+
+    public static UIManager UI { get; private set; } = null!;
 
     public static AccountComponent Account = null!;
     public static AdsComponent Ads = null!;
@@ -49,8 +60,12 @@ public sealed partial class GameEntry : Component
     public static void InitBuiltinComponents()
     {
         var world = GameWorld.Current;
+        Entity = world.GetRequiredService<EntityManager>();
         Event = world.GetRequiredService<EventManager>();
+        Procedure = world.GetRequiredService<ProcedureManager>();
+        Scene = world.GetRequiredService<SceneManager>();
         Setting = world.GetRequiredService<SettingsStore>();
+        UI = world.GetRequiredService<UIManager>();
     }
 
     /// <summary>The account first (it subscribes to game start and end), then ads, then the service bridge.</summary>
@@ -58,6 +73,7 @@ public sealed partial class GameEntry : Component
     {
         Account = Find<AccountComponent>();
         Account.Init();
+        UsePuzzleAccount(Account);
         Ads = Find<AdsComponent>();
         Ads.Init();
         Orv = Find<OrvComponent>();
@@ -68,6 +84,7 @@ public sealed partial class GameEntry : Component
         DailyTaskManager = Find<DailyTaskManager>();
         RankingManager = Find<RankingManager>();
         ThemeManager = Find<ThemeManager>();
+        Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
     }
 
     public void OnUIFormDependency(object? sender, EventArgs e)
@@ -78,10 +95,28 @@ public sealed partial class GameEntry : Component
     {
     }
 
+    /// <summary>Lets the level in play keep its unfinished level in this account.</summary>
+    public static void UsePuzzleAccount(AccountComponent account)
+    {
+        var world = GameWorld.Current;
+        var services = world.GetService<PuzzleServices>();
+        if (services is null)
+        {
+            services = new PuzzleServices();
+            world.SetService(services);
+        }
+
+        services.Account = account;
+    }
+
     internal static void Clear()
     {
+        Entity = null!;
         Event = null!;
+        Procedure = null!;
+        Scene = null!;
         Setting = null!;
+        UI = null!;
         Account = null!;
         Ads = null!;
         DailyTaskManager = null!;

@@ -30,7 +30,7 @@ public sealed partial class OrvComponent : Component
     public void Init(Transform? adCanvasTransform)
     {
         ADCanvasTransform = adCanvasTransform;
-        sdkStartAt = GameWorld.Current.Clock.Time + SdkStartDelay;
+        sdkStartAt = GameWorld.Current.Clock.RealTime + SdkStartDelay;
         AnalyticsInstance?.SetModeValidEventNameDelegate(AnalyticsAbstract.Mode.Thinking, ThinkingAnalyticsValidEventName);
         showADTime = new DateTime(2021, 1, 1, 0, 0, 0, DateTimeKind.Local);
     }
@@ -94,7 +94,7 @@ public sealed partial class OrvComponent : Component
 
     protected override void Update()
     {
-        if (sdkStartAt is { } at && GameWorld.Current.Clock.Time >= at)
+        if (sdkStartAt is { } at && GameWorld.Current.Clock.RealTime >= at)
         {
             sdkStartAt = null;
             DoInitSdk(3);
