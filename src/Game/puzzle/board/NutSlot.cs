@@ -323,9 +323,16 @@ public class NutSlot : Component
         return true;
     }
 
-    /// <summary>The slot-complete effect comes with the effect entities.</summary>
+    /// <summary>The slot-complete effect, under the bottom nut in its colour.</summary>
     public void ShowEffectCompleteSlot()
     {
+        if (nutList.Count == 0)
+        {
+            return;
+        }
+        var bottom = nutList[0];
+        var at = bottom.CachedTransform.Position - new Vector3(0f, 2.5f, 0f);
+        _ = FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectCompleteSlotData(at, bottom.nutColor, 0));
     }
 
     public Vector3 GetScrenPosition() => PuzzleServices.Current.Screen.WorldToScreenPoint(Transform.Position);
