@@ -1,5 +1,6 @@
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel.Desktop;
 
@@ -10,14 +11,29 @@ public static class GameLauncher
     {
         Log.AddSink(new ConsoleLogSink());
         Log.MinimumLevel = LogLevel.Info;
-        Directory.CreateDirectory(options.DataDirectory);
+        DataFolderLock instanceLock;
+        try
+        {
+            instanceLock = DataFolderLock.Acquire(options.DataDirectory);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{options.DataDirectory}': {e.Message}");
+            return 1;
+        }
 
+        using var heldLock = instanceLock;
         if (!options.Headless)
         {
             Log.Warning("Desktop", "The window backend is not available in this build; running headless.");
         }
 
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(dataDirectory: options.DataDirectory);
         DemoScene.Build(host.World);
         var frameLimit = options.Frames ?? 600;
         host.RunFrames(frameLimit);

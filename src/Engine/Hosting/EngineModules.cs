@@ -1,14 +1,40 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Storage;
+using Vantrel.Engine.Timing;
+using Vantrel.Engine.Tweening;
 
 namespace Vantrel.Engine.Hosting;
 
 /// <summary>Puts the engine's per-frame systems and services into a new world, in frame order.</summary>
 public static class EngineModules
 {
-    public static void Install(GameWorld world, IInput input, IAudioDevice audio, IAssetSource assets)
+    /// <param name="dataDirectory">The player's data folder; none gives a fresh temp folder (tests).
+    /// The world's <see cref="StorageRoot"/> service owns it: whoever disposes the world disposes that too.</param>
+    public static void Install(GameWorld world, IInput input, IAudioDevice audio, IAssetSource assets, string? dataDirectory = null)
     {
         world.SetService(input);
         world.SetService(audio);
         world.SetService(assets);
+        StorageModule.Install(world, dataDirectory);
+        FrameworkModules.Install(world);
+        InstallTiming(world);
+    }
+
+    // Routines, then tweens, then awaited tasks, then end-of-frame waits; the world's main thread
+    // is the calling one, so its awaits come back through this context.
+    private static void InstallTiming(GameWorld world)
+    {
+        var routines = new RoutineRunner(world.Clock);
+        world.SetService(routines);
+        world.AddSystem(FrameStage.Timers, routines);
+        var tweens = new TweenManager(world.Clock);
+        world.SetService(tweens);
+        world.AddSystem(FrameStage.Timers, tweens);
+        var context = new MainThreadContext(world.MainThreadId);
+        world.SetService(context);
+        world.AddSystem(FrameStage.Continuations, context);
+        world.AddSystem(FrameStage.Continuations, routines.EndOfFrameStage);
+        SynchronizationContext.SetSynchronizationContext(context);
     }
 }

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel.Engine.Hosting;
 
@@ -8,14 +9,16 @@ namespace Vantrel.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null)
+    /// <param name="dataDirectory">The player's data folder; none gives a fresh temp folder removed on dispose.</param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null)
     {
         FrameSeconds = frameSeconds;
         World = new GameWorld(new GameClock(wallClock));
         Input = new ScriptedInput();
         Audio = new SilentAudioDevice();
         Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
-        EngineModules.Install(World, Input, Audio, Assets);
+        EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
+        Storage = World.GetRequiredService<StorageRoot>();
     }
 
     public GameWorld World { get; }
@@ -25,6 +28,9 @@ public sealed class HeadlessHost : IDisposable
     public IAudioDevice Audio { get; }
 
     public IAssetSource Assets { get; }
+
+    /// <summary>The data folder with the settings store and the stored preferences.</summary>
+    public StorageRoot Storage { get; }
 
     /// <summary>Seconds of game time each frame advances.</summary>
     public float FrameSeconds { get; set; }
@@ -83,5 +89,10 @@ public sealed class HeadlessHost : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        // The world first: objects destroyed with it may still write a setting on their way out.
+        World.Dispose();
+        Storage.Dispose();
+    }
 }

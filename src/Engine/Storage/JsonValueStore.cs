@@ -1,0 +1,361 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Vantrel.Engine.Logging;
+
+namespace Vantrel.Engine.Storage;
+
+/// <summary>
+/// A file of named JSON values, kept in memory and written atomically on <see cref="Save"/>.
+/// Changes only mark the store dirty; Save writes when something changed and is free otherwise,
+/// so callers that save after every change (the account does) cost one write per change and nothing more.
+/// A file that does not parse is moved aside and logged; the store then starts from the previous good
+/// copy, or empty. What the player saved is never overwritten without a trace.
+/// </summary>
+internal sealed class JsonValueStore
+{
+    private static readonly JsonSerializerOptions ValueOptions = new()
+    {
+        // NaN and the infinities have no JSON number form; they are kept as "NaN", "Infinity", "-Infinity".
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private readonly object gate = new();
+    private readonly SortedDictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    private readonly TimeProvider clock;
+    private readonly string tag;
+    private bool dirty;
+
+    // Set when a file that could not be read could not be moved aside either: writing would destroy it.
+    private bool writeBlocked;
+
+    public JsonValueStore(string filePath, TimeProvider clock, string tag, AtomicFileWriter? writer = null)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        this.clock = clock;
+        this.tag = tag;
+        Writer = writer ?? new AtomicFileWriter();
+    }
+
+    public string FilePath { get; }
+
+    public AtomicFileWriter Writer { get; }
+
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty;
+            }
+        }
+    }
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return values.Count;
+            }
+        }
+    }
+
+    /// <summary>Reads the file, recovering from a damaged one (see the class summary). Unsaved changes are dropped.</summary>
+    public void Load()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            dirty = false;
+            writeBlocked = false;
+
+            var main = TryRead(FilePath);
+            if (main.Values is not null)
+            {
+                Fill(main.Values);
+                return;
+            }
+
+            if (main.Fault is not null)
+            {
+                SetAside(FilePath, main.Fault);
+            }
+
+            var backupPath = AtomicFileWriter.BackupPathOf(FilePath);
+            var backup = TryRead(backupPath);
+            if (backup.Values is not null)
+            {
+                Fill(backup.Values);
+
+                // Written back on the next save, so the restored values get a main file again.
+                dirty = true;
+                Log.Warning(tag, $"Started from the previous copy '{backupPath}'.");
+            }
+            else if (backup.Fault is not null)
+            {
+                SetAside(backupPath, backup.Fault);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the values when anything changed since the last save. False (and an error in the log)
+    /// when the file could not be written; the changes stay in memory and the next save tries again.
+    /// </summary>
+    public bool Save()
+    {
+        byte[] content;
+        lock (gate)
+        {
+            if (!dirty)
+            {
+                return true;
+            }
+
+            if (writeBlocked)
+            {
+                Log.Error(tag, $"Not saving '{FilePath}': the unreadable file there could not be moved aside and would be lost.");
+                return false;
+            }
+
+            content = Serialize();
+            try
+            {
+                Writer.Write(FilePath, content);
+                dirty = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(tag, $"Could not save '{FilePath}': {e.Message}", e);
+                return false;
+            }
+        }
+    }
+
+    public bool Has(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
+
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (!values.Remove(key))
+            {
+                return false;
+            }
+
+            dirty = true;
+            return true;
+        }
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            if (values.Count > 0)
+            {
+                values.Clear();
+                dirty = true;
+            }
+        }
+    }
+
+    public string[] Keys()
+    {
+        lock (gate)
+        {
+            return [.. values.Keys];
+        }
+    }
+
+    public bool TryGet(string key, out JsonElement value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return values.TryGetValue(key, out value);
+        }
+    }
+
+    public void Set<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var element = JsonSerializer.SerializeToElement(value, ValueOptions);
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, element))
+            {
+                return;
+            }
+
+            values[key] = element;
+            dirty = true;
+        }
+    }
+
+    public bool GetBool(string key, bool defaultValue)
+    {
+        if (!TryGet(key, out var e))
+        {
+            return defaultValue;
+        }
+
+        return e.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => Mismatch(key, e, "bool", defaultValue),
+        };
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        if (!TryGet(key, out var e))
+        {
+            return defaultValue;
+        }
+
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : Mismatch(key, e, "int", defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        if (!TryGet(key, out var e))
+        {
+            return defaultValue;
+        }
+
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v))
+        {
+            return v;
+        }
+
+        if (e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity")
+        {
+            return float.Parse(e.GetString()!, CultureInfo.InvariantCulture);
+        }
+
+        return Mismatch(key, e, "float", defaultValue);
+    }
+
+    public string? GetString(string key, string? defaultValue)
+    {
+        if (!TryGet(key, out var e))
+        {
+            return defaultValue;
+        }
+
+        return e.ValueKind == JsonValueKind.String ? e.GetString() : Mismatch(key, e, "string", defaultValue);
+    }
+
+    private T Mismatch<T>(string key, JsonElement e, string wanted, T defaultValue)
+    {
+        Log.Warning(tag, $"'{key}' in '{Path.GetFileName(FilePath)}' holds {e.ValueKind}, not a {wanted}; answering the default.");
+        return defaultValue;
+    }
+
+    private void Fill(Dictionary<string, JsonElement> read)
+    {
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                json.WritePropertyName(key);
+                value.WriteTo(json);
+            }
+
+            json.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>The values of a file; none and no fault when it does not exist.</summary>
+    private static (Dictionary<string, JsonElement>? Values, string? Fault) TryRead(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return (null, null);
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"it could not be read ({e.Message})");
+        }
+
+        if (bytes.Length == 0)
+        {
+            return (null, "it is empty");
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return (null, $"it holds {doc.RootElement.ValueKind}, not an object");
+            }
+
+            var read = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                read[property.Name] = property.Value.Clone();
+            }
+
+            return (read, null);
+        }
+        catch (JsonException e)
+        {
+            return (null, $"it does not parse ({e.Message})");
+        }
+    }
+
+    private void SetAside(string path, string fault)
+    {
+        var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}.corrupt-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, target);
+            Log.Error(tag, $"'{path}' was not loaded: {fault}. It was kept as '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeBlocked = true;
+            Log.Error(tag, $"'{path}' was not loaded: {fault}. It could not be moved aside ({e.Message}), so it will not be saved over.", e);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+namespace Vantrel.Engine.Storage;
+
+/// <summary>
+/// The framework's settings store ("settings.json" in the data folder): named bools, ints, floats,
+/// strings and records (kept as JSON text). Setters change memory only; <see cref="Save"/> writes the
+/// file atomically when something changed and costs nothing otherwise, so the game's habit of saving
+/// in the same call as every change is cheap. Pending changes are also saved when the storage closes.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+    private const string Tag = "Settings";
+
+    private readonly JsonValueStore store;
+
+    public SettingsStore(string filePath, TimeProvider? clock = null)
+    {
+        store = new JsonValueStore(filePath, clock ?? TimeProvider.System, Tag);
+        store.Load();
+    }
+
+    public string FilePath => store.FilePath;
+
+    /// <summary>Changes not written yet.</summary>
+    public bool IsDirty => store.IsDirty;
+
+    public int Count => store.Count;
+
+    /// <summary>How records become JSON text for <see cref="SetObject{T}"/> and back.</summary>
+    public IObjectJson ObjectJson { get; set; } = SystemTextObjectJson.Instance;
+
+    internal AtomicFileWriter Writer => store.Writer;
+
+    /// <summary>Reads the file again, dropping unsaved changes.</summary>
+    public void Load() => store.Load();
+
+    /// <summary>Writes pending changes; false (logged) when the file could not be written.</summary>
+    public bool Save() => store.Save();
+
+    public bool HasSetting(string settingName) => store.Has(settingName);
+
+    public bool RemoveSetting(string settingName) => store.Remove(settingName);
+
+    public void RemoveAllSettings() => store.Clear();
+
+    public string[] GetAllSettingNames() => store.Keys();
+
+    public void GetAllSettingNames(List<string> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        results.AddRange(store.Keys());
+    }
+
+    public bool GetBool(string settingName, bool defaultValue = false) => store.GetBool(settingName, defaultValue);
+
+    public void SetBool(string settingName, bool value) => store.Set(settingName, value);
+
+    public int GetInt(string settingName, int defaultValue = 0) => store.GetInt(settingName, defaultValue);
+
+    public void SetInt(string settingName, int value) => store.Set(settingName, value);
+
+    public float GetFloat(string settingName, float defaultValue = 0f) => store.GetFloat(settingName, defaultValue);
+
+    public void SetFloat(string settingName, float value) => store.Set(settingName, value);
+
+    /// <summary>The text under the name, or none when there is no such setting.</summary>
+    public string? GetString(string settingName) => store.GetString(settingName, null);
+
+    public string GetString(string settingName, string defaultValue) => store.GetString(settingName, defaultValue) ?? defaultValue;
+
+    public void SetString(string settingName, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        store.Set(settingName, value);
+    }
+
+    /// <summary>The record stored under the name, or the type's default when there is none or its text is empty.</summary>
+    public T? GetObject<T>(string settingName) => (T?)GetObject(typeof(T), settingName);
+
+    public object? GetObject(Type objectType, string settingName)
+    {
+        var json = GetString(settingName);
+        return string.IsNullOrEmpty(json) ? null : ObjectJson.ToObject(json, objectType);
+    }
+
+    public void SetObject<T>(string settingName, T value) => SetString(settingName, ObjectJson.ToJson(value, typeof(T)));
+
+    public void SetObject(string settingName, object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        SetString(settingName, ObjectJson.ToJson(value, value.GetType()));
+    }
+}

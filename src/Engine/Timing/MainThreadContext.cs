@@ -1,0 +1,136 @@
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Logging;
+
+namespace Vantrel.Engine.Timing;
+
+/// <summary>
+/// The main thread's synchronization context. Awaits on the main thread capture it, so their
+/// continuations come back here and run once per frame at <see cref="FrameStage.Continuations"/>;
+/// any thread may post. A callback that throws (an async void handler, a posted action) is logged
+/// with its source and the rest of the queue still runs.
+/// </summary>
+public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
+{
+    public const string LogTag = "MainThread";
+
+    private readonly object gate = new();
+    private readonly int mainThreadId;
+    private List<(SendOrPostCallback Callback, object? State)> queue = new(64);
+    private List<(SendOrPostCallback Callback, object? State)> running = new(64);
+
+    public MainThreadContext(int mainThreadId)
+    {
+        this.mainThreadId = mainThreadId;
+    }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Callbacks waiting for the next pump.</summary>
+    public int Pending
+    {
+        get
+        {
+            lock (gate)
+            {
+                return queue.Count;
+            }
+        }
+    }
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(d);
+        lock (gate)
+        {
+            queue.Add((d, state));
+        }
+    }
+
+    /// <summary>Runs at once on the main thread; other threads wait until the next pump has run it.</summary>
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(d);
+        if (IsMainThread)
+        {
+            d(state);
+            return;
+        }
+
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+        Post(
+            _ =>
+            {
+                try
+                {
+                    d(state);
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+                finally
+                {
+                    done.Set();
+                }
+            },
+            null);
+        done.Wait();
+        if (failure is not null)
+        {
+            throw new InvalidOperationException("A callback sent to the main thread threw.", failure);
+        }
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    public void Tick(GameClock clock) => Pump();
+
+    /// <summary>
+    /// Runs what was queued before this call. Work posted while pumping (a continuation that
+    /// awaits again) waits for the next frame, so a loop of yields cannot stall a frame.
+    /// </summary>
+    public void Pump()
+    {
+        lock (gate)
+        {
+            if (queue.Count == 0)
+            {
+                return;
+            }
+
+            (queue, running) = (running, queue);
+        }
+
+        var previous = Current;
+        SetSynchronizationContext(this);
+        try
+        {
+            for (var i = 0; i < running.Count; i++)
+            {
+                var (callback, state) = running[i];
+                try
+                {
+                    callback(state);
+                }
+                catch (Exception e)
+                {
+                    Log.Error(LogTag, $"Unhandled exception in {DescribeSource(callback, state, e)}: {e.Message}", e);
+                }
+            }
+        }
+        finally
+        {
+            running.Clear();
+            SetSynchronizationContext(previous);
+        }
+    }
+
+    // An async void method rethrows through a posted callback of the runtime's own, so the
+    // exception's origin names the handler better than the callback does.
+    private static string DescribeSource(SendOrPostCallback callback, object? state, Exception e)
+    {
+        var method = callback.Method.DeclaringType?.Assembly == typeof(object).Assembly ? null : callback;
+        return method is not null ? CallbackSource.Describe(method) : CallbackSource.Describe(e);
+    }
+}
