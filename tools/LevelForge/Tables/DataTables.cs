@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+using LevelForge.Generation;
+using LevelForge.Schedule;
+
+namespace LevelForge.Tables;
+
+/// <summary>
+/// The three tab-separated tables the game preloads. Lines starting with "#" are the framework's comment
+/// lines; every other line is one row, column 0 its id.
+/// </summary>
+public static class DataTables
+{
+    public const int CreateDataLevels = 2000;
+
+    /// <summary>Every sound id the game plays, with the clip the sound work will put at that path.</summary>
+    public static readonly IReadOnlyList<(int Id, string Name)> Sounds =
+    [
+        (1, "Click"), (2, "Close"), (3, "CollectCoin"),
+        (101, "PopupOpen"), (102, "MoveOne"), (103, "MoveTwo"), (104, "MoveThree"), (105, "Select"),
+        (106, "SlotComplete"), (107, "StageComplete"), (108, "StageStart"), (109, "Hint"), (110, "GameFail"),
+        (111, "ChestOpen"), (112, "StarFly"), (113, "GameWinLight"), (114, "AdReward"), (116, "DailyChest"),
+    ];
+
+    public static IEnumerable<(string Path, string Text)> All(ScheduleTable normal, ScheduleTable special)
+    {
+        yield return (TablePath("Audio"), Audio());
+        yield return (TablePath("MapLevel"), MapLevel(special));
+        yield return (TablePath("LevelCreateData"), LevelCreateData(normal));
+    }
+
+    public static string TablePath(string name) => $"{ContentCatalog.Root}/DataTables/{name}.txt";
+
+    public static string Audio()
+    {
+        var sb = new StringBuilder();
+        sb.Append("# Audio: the game's sounds by id\n");
+        sb.Append("# Id\tAssetPath\tVolume\tPriority\tSpatialBlend\n");
+        foreach (var (id, name) in Sounds)
+        {
+            Row(sb, Int(id), $"Assets/Vantrel/Sounds/{name}.wav", "1", "64", "0");
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>Special levels keep the game's grid layout unless a row here places their slots.</summary>
+    public static string MapLevel(ScheduleTable special)
+    {
+        _ = special;
+        var sb = new StringBuilder();
+        sb.Append("# MapLevel: fixed slot positions of special levels (x,y,z per slot, slots separated by ';')\n");
+        sb.Append("# Id\tPositionList\tScale\n");
+        return sb.ToString();
+    }
+
+    /// <summary>Rows for the editor's batch generator (levels 1 to 2000), from the same schedule the shipped levels follow.</summary>
+    public static string LevelCreateData(ScheduleTable normal)
+    {
+        var sb = new StringBuilder();
+        sb.Append("# LevelCreateData: parameters of the editor's random level generator by level\n");
+        sb.Append("# Id\tOneSlotNutCount\tSlotCount\tColorCount\tOneColorCount\tColorList\tContinuousColorCount\tBottomColorCount\tIsHidden\n");
+        for (var level = 1; level <= CreateDataLevels; level++)
+        {
+            var p = normal.PlanFor(level);
+            var colours = string.Join(",", Enumerable.Range(1, p.Colours).Select(Int));
+            Row(sb, Int(level), Int(p.Nuts), Int(p.Filled), Int(p.Colours), Int(p.PerColour), colours, Int(p.Runs), Int(p.Bottoms), p.Hidden ? "True" : "False");
+        }
+
+        return sb.ToString();
+    }
+
+    private static void Row(StringBuilder sb, params string[] cells) => sb.Append(string.Join('\t', cells)).Append('\n');
+
+    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
