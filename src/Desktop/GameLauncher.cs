@@ -1,5 +1,6 @@
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Raylib;
 using Vantrel.Engine.Storage;
 
 namespace Vantrel.Desktop;
@@ -28,16 +29,41 @@ public static class GameLauncher
         }
 
         using var heldLock = instanceLock;
-        if (!options.Headless)
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not null)
         {
-            Log.Warning("Desktop", "The window backend is not available in this build; running headless.");
+            Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless.");
         }
 
         using var host = new HeadlessHost(dataDirectory: options.DataDirectory);
         DemoScene.Build(host.World);
-        var frameLimit = options.Frames ?? 600;
-        host.RunFrames(frameLimit);
+        host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");
+        return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null && OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("No display is available: run with --headless, or under xvfb-run.");
+            return 1;
+        }
+
+        using var host = new RaylibHost(dataDirectory: options.DataDirectory);
+        DemoScene.Build(host.World);
+        var frames = host.Run(options.Frames);
+        if (options.ScreenshotPath is { } path)
+        {
+            host.SaveScreenshot(path);
+            Log.Info("Desktop", $"Saved the last frame to {Path.GetFullPath(path)}.");
+        }
+
+        Log.Info("Desktop", $"Ran {frames} frames in the window.");
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Timing;
@@ -22,15 +23,25 @@ public sealed class MainThreadContextTests : IDisposable
         int? resumedThread = null;
         long resumedFrame = -1;
 
+        using var workerDone = new ManualResetEventSlim();
+
         async Task Work()
         {
-            workerThread = await Task.Run(() => Environment.CurrentManagedThreadId);
+            workerThread = await Task.Run(() =>
+            {
+                workerDone.Set();
+                return Environment.CurrentManagedThreadId;
+            });
             resumedThread = Environment.CurrentManagedThreadId;
             resumedFrame = host.Clock.FrameCount;
         }
 
-        var task = Work();
-        host.RunUntilComplete(task);
+        var task = StartInFrame(host, Work);
+
+        // On a loaded machine the worker may not even start within a few hundred microsecond-long frames:
+        // wait for it in real time, then pump frames until the continuation has been posted and run.
+        Assert.True(workerDone.Wait(TimeSpan.FromSeconds(30)), "the worker ran");
+        host.RunUntilComplete(task, maxFrames: 1_000_000);
 
         Assert.NotEqual(mainThread, workerThread);
         Assert.Equal(mainThread, resumedThread);
@@ -61,7 +72,11 @@ public sealed class MainThreadContextTests : IDisposable
         using var host = new HeadlessHost();
         var gate = new TaskCompletionSource();
         var handler = new FailingHandler(gate.Task);
-        handler.OnClicked();
+        StartInFrame(host, () =>
+        {
+            handler.OnClicked();
+            return Task.CompletedTask;
+        });
         var worker = new Thread(() => gate.SetResult());
         worker.Start();
         worker.Join();
@@ -71,7 +86,7 @@ public sealed class MainThreadContextTests : IDisposable
         Assert.Contains(log.Entries, e => e.Tag == MainThreadContext.LogTag
             && e.Message.Contains("FailingHandler.OnClicked", StringComparison.Ordinal)
             && e.Message.Contains("handler broke", StringComparison.Ordinal));
-        Assert.Equal(3, host.Clock.FrameCount);
+        Assert.Equal(4, host.Clock.FrameCount);
     }
 
     [Fact]
@@ -111,9 +126,9 @@ public sealed class MainThreadContextTests : IDisposable
             }
         }
 
-        host.RunUntilComplete(Loop());
+        host.RunUntilComplete(StartInFrame(host, Loop));
 
-        Assert.Equal([1, 2, 3], frames);
+        Assert.Equal([2, 3, 4], frames);
     }
 
     [Fact]
@@ -137,6 +152,66 @@ public sealed class MainThreadContextTests : IDisposable
         Assert.Contains(log.Entries, e => e.Tag == FireAndForget.LogTag && e.Message.Contains(nameof(Forgotten_task_that_fails_is_logged_with_the_callers_name), StringComparison.Ordinal) && e.Message.Contains("bad file", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Tag == FireAndForget.LogTag && e.Message.Contains("Loader", StringComparison.Ordinal) && e.Message.Contains("at once", StringComparison.Ordinal));
         Assert.Equal(2, log.Entries.Count(e => e.Tag == FireAndForget.LogTag));
+    }
+
+    [Fact]
+    public void Installing_the_engine_on_a_plain_thread_makes_its_context_current_for_good()
+    {
+        int? mainThread = null;
+        int? resumedThread = null;
+        SynchronizationContext? installed = null;
+        var worker = new Thread(() =>
+        {
+            using var world = new GameWorld();
+            EngineModules.Install(world, new ScriptedInput(), new SilentAudioDevice(), new FileAssetSource(Path.GetTempPath()));
+            mainThread = Environment.CurrentManagedThreadId;
+            installed = SynchronizationContext.Current;
+
+            async Task Work()
+            {
+                await Task.Run(() => { });
+                resumedThread = Environment.CurrentManagedThreadId;
+            }
+
+            var task = Work();
+            for (var i = 0; i < 10_000 && !task.IsCompleted; i++)
+            {
+                Thread.Sleep(1);
+                world.Tick(1f / 60f);
+            }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.IsType<MainThreadContext>(installed);
+        Assert.Equal(mainThread, resumedThread);
+    }
+
+    [Fact]
+    public void Headless_host_keeps_the_worlds_context_current_until_disposed()
+    {
+        var before = SynchronizationContext.Current;
+        SynchronizationContext? between;
+        SynchronizationContext? during = null;
+        using (var host = new HeadlessHost())
+        {
+            between = SynchronizationContext.Current;
+            host.World.GetRequiredService<MainThreadContext>().Post(_ => during = SynchronizationContext.Current, null);
+            host.RunFrame();
+            Assert.Same(between, during);
+        }
+
+        Assert.IsType<MainThreadContext>(between);
+        Assert.Same(before, SynchronizationContext.Current);
+    }
+
+    // Game code starts its async work inside frames (Start, Update, callbacks), under the world's context.
+    private static Task StartInFrame(HeadlessHost host, Func<Task> work)
+    {
+        Task? started = null;
+        host.World.GetRequiredService<MainThreadContext>().Post(_ => started = work(), null);
+        host.RunFrame();
+        return started!;
     }
 
     private sealed class FailingHandler(Task gate)

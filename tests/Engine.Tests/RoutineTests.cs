@@ -15,21 +15,10 @@ public sealed class RoutineTests : IDisposable
 
     public void Dispose() => Log.RemoveSink(log);
 
-    private sealed class Owner : Component
-    {
-    }
-
-    private static (HeadlessHost Host, Owner Owner) Make()
-    {
-        var host = new HeadlessHost();
-        var owner = new GameObject(host.World, "Owner").AddComponent<Owner>();
-        return (host, owner);
-    }
-
     [Fact]
     public void Routine_runs_its_first_step_at_once_and_one_frame_per_null()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         var frames = new List<long>();
 
@@ -57,7 +46,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData(0f, 0.5f, -1)]
     public void Game_time_wait_follows_the_time_scale_and_real_wait_does_not(float scale, float seconds, int gameFrames)
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         host.Clock.TimeScale = scale;
         long gameDone = -1;
@@ -86,7 +75,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Until_and_while_resume_on_the_first_frame_the_condition_allows()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         var flag = false;
         var log2 = new List<string>();
@@ -112,7 +101,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void End_of_frame_wait_resumes_after_tweens_and_continuations_of_the_same_frame()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         var order = new List<string>();
         var context = host.World.GetRequiredService<MainThreadContext>();
@@ -135,7 +124,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Nested_iterators_routines_tasks_and_tweens_are_waited_for()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         var steps = new List<string>();
         var task = new TaskCompletionSource();
@@ -169,108 +158,9 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Routines_stop_with_their_owner_destroyed_or_deactivated_and_run_their_finally()
-    {
-        using var host = new HeadlessHost();
-        var a = new GameObject(host.World, "A").AddComponent<Owner>();
-        var parent = new GameObject(host.World, "P");
-        var b = new GameObject(host.World, "B", parent).AddComponent<Owner>();
-        var ticks = new Dictionary<string, int> { ["A"] = 0, ["B"] = 0 };
-        var cleaned = new List<string>();
-
-        IEnumerator Forever(string name)
-        {
-            try
-            {
-                while (true)
-                {
-                    ticks[name]++;
-                    yield return null;
-                }
-            }
-            finally
-            {
-                cleaned.Add(name);
-            }
-        }
-
-        var ra = a.StartRoutine(Forever("A"));
-        var rb = b.StartRoutine(Forever("B"));
-        host.RunFrames(2);
-        a.GameObject.Destroy();
-        parent.SetActive(false);
-        host.RunFrames(2);
-        parent.SetActive(true);
-        host.RunFrames(2);
-
-        Assert.Equal(3, ticks["A"]);
-        Assert.Equal(3, ticks["B"]);
-        Assert.False(ra.IsRunning);
-        Assert.False(rb.IsRunning);
-        Assert.Equal(["A", "B"], cleaned);
-    }
-
-    [Fact]
-    public void Routine_is_not_started_on_an_inactive_owner()
-    {
-        var (host, owner) = Make();
-        using var _ = host;
-        var ran = false;
-
-        IEnumerator Body()
-        {
-            ran = true;
-            yield break;
-        }
-
-        owner.GameObject.SetActive(false);
-        var r = owner.StartRoutine(Body());
-
-        Assert.False(ran);
-        Assert.False(r.IsRunning);
-        Assert.True(log.Contains(LogLevel.Warning, "inactive"));
-    }
-
-    [Fact]
-    public void Stop_routine_and_stop_all_end_only_the_owners_routines()
-    {
-        using var host = new HeadlessHost();
-        var a = new GameObject(host.World, "A").AddComponent<Owner>();
-        var b = new GameObject(host.World, "B").AddComponent<Owner>();
-
-        static IEnumerator Forever()
-        {
-            while (true)
-            {
-                yield return null;
-            }
-        }
-
-        var a1 = a.StartRoutine(Forever());
-        var a2 = a.StartRoutine(Forever());
-        var b1 = b.StartRoutine(Forever());
-        var free = Scheduler.Run(Forever());
-
-        b.StopRoutine(a1);
-        Assert.True(a1.IsRunning);
-        a.StopRoutine(a1);
-        Assert.False(a1.IsRunning);
-        a.StopAllRoutines();
-        host.RunFrame();
-
-        Assert.False(a2.IsRunning);
-        Assert.True(b1.IsRunning);
-        Assert.True(Scheduler.IsRunning(free));
-        Scheduler.Kill(free);
-        Scheduler.Kill(null);
-        Assert.False(Scheduler.IsRunning(free));
-        Assert.Equal(1, host.World.GetRequiredService<RoutineRunner>().Count);
-    }
-
-    [Fact]
     public void Throwing_routine_is_logged_and_stopped_while_others_go_on()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         var other = 0;
 
@@ -301,7 +191,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Routine_that_stops_itself_ends_cleanly_and_a_killed_free_routine_runs_no_more()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         Routine? self = null;
         var after = false;
@@ -336,9 +226,43 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Starting_routines_or_tweens_off_the_main_thread_is_refused()
+    {
+        var (host, owner) = RoutineOwner.Make();
+        using var _ = host;
+        var errors = new List<Exception>();
+
+        static IEnumerator Body()
+        {
+            yield return null;
+        }
+
+        var worker = new Thread(() =>
+        {
+            foreach (var start in new Action[] { () => owner.StartRoutine(Body()), () => owner.Transform.TweenScale(2f, 1f) })
+            {
+                try
+                {
+                    start();
+                }
+                catch (InvalidOperationException e)
+                {
+                    errors.Add(e);
+                }
+            }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("main thread", e.Message));
+        Assert.Equal(0, host.World.GetRequiredService<TweenManager>().Count);
+    }
+
+    [Fact]
     public void Waiting_on_a_failed_task_logs_it_and_goes_on()
     {
-        var (host, owner) = Make();
+        var (host, owner) = RoutineOwner.Make();
         using var _ = host;
         var resumed = false;
 

@@ -172,7 +172,18 @@ public sealed class GameWorld : IDisposable
                 }
             }
         });
+
+        if (!active)
+        {
+            HierarchyDeactivated?.Invoke(root);
+        }
     }
+
+    /// <summary>
+    /// Raised with the root of a subtree that has just become inactive, at once, so work tied to
+    /// those objects (routines) ends even when they are activated again in the same frame.
+    /// </summary>
+    public event Action<GameObject>? HierarchyDeactivated;
 
     internal void RefreshEnabled(Component component)
     {
@@ -287,7 +298,15 @@ public sealed class GameWorld : IDisposable
             var c = live[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Guard(c, "Update", c.InvokeUpdate);
+                // Called directly, not through Guard: a delegate per component per frame adds up.
+                try
+                {
+                    c.InvokeUpdate();
+                }
+                catch (Exception e)
+                {
+                    LogHookFailure(c, "Update", e);
+                }
             }
         }
 
@@ -297,7 +316,14 @@ public sealed class GameWorld : IDisposable
             var c = live[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Guard(c, "LateUpdate", c.InvokeLateUpdate);
+                try
+                {
+                    c.InvokeLateUpdate();
+                }
+                catch (Exception e)
+                {
+                    LogHookFailure(c, "LateUpdate", e);
+                }
             }
         }
 
@@ -325,9 +351,12 @@ public sealed class GameWorld : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error("World", $"{c.GetType().Name}.{hook} on '{c.GameObject.Name}' threw: {e.Message}", e);
+            LogHookFailure(c, hook, e);
         }
     }
+
+    private static void LogHookFailure(Component c, string hook, Exception e) =>
+        Log.Error("World", $"{c.GetType().Name}.{hook} on '{c.GameObject.Name}' threw: {e.Message}", e);
 
     private void RunGuarded(IFrameSystem system)
     {

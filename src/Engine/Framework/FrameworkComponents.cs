@@ -13,5 +13,9 @@ public static class FrameworkComponents
 
     public static UIManager UI => Get<UIManager>();
 
+    public static SceneManager Scene => Get<SceneManager>();
+
+    public static Broadcaster Broadcaster => Get<Broadcaster>();
+
     private static T Get<T>() where T : class => GameWorld.Current.GetRequiredService<T>();
 }

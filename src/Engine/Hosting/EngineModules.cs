@@ -1,5 +1,7 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Data;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Resources;
 using Vantrel.Engine.Storage;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
@@ -18,23 +20,27 @@ public static class EngineModules
         world.SetService(assets);
         StorageModule.Install(world, dataDirectory);
         FrameworkModules.Install(world);
+        ResourceModule.Install(world);
+        DataTableModule.Install(world);
+        Drawing.DrawingModule.Install(world);
         InstallTiming(world);
     }
 
-    // Routines, then tweens, then awaited tasks, then end-of-frame waits; the world's main thread
-    // is the calling one, so its awaits come back through this context.
+    // Routines, then tweens, then awaited tasks, then end-of-frame waits. The world's main thread
+    // is the calling one; awaits made on it come back through the world's context.
     private static void InstallTiming(GameWorld world)
     {
-        var routines = new RoutineRunner(world.Clock);
+        var routines = new RoutineRunner(world);
         world.SetService(routines);
         world.AddSystem(FrameStage.Timers, routines);
-        var tweens = new TweenManager(world.Clock);
+        world.HierarchyDeactivated += routines.StopUnder;
+        var tweens = new TweenManager(world);
         world.SetService(tweens);
         world.AddSystem(FrameStage.Timers, tweens);
         var context = new MainThreadContext(world.MainThreadId);
         world.SetService(context);
         world.AddSystem(FrameStage.Continuations, context);
         world.AddSystem(FrameStage.Continuations, routines.EndOfFrameStage);
-        SynchronizationContext.SetSynchronizationContext(context);
+        context.InstallOnCurrentThread();
     }
 }

@@ -1,5 +1,6 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Storage;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Engine.Hosting;
 
@@ -13,13 +14,20 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null)
     {
         FrameSeconds = frameSeconds;
+        previousContext = SynchronizationContext.Current;
         World = new GameWorld(new GameClock(wallClock));
         Input = new ScriptedInput();
         Audio = new SilentAudioDevice();
         Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
+
+        // The world's context is the thread's own until the host is disposed, so work a test starts
+        // between frames resumes in a frame on this thread. A test must not await such work itself:
+        // it pumps frames (RunUntilComplete) instead, or the await never comes back.
         EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
         Storage = World.GetRequiredService<StorageRoot>();
     }
+
+    private readonly SynchronizationContext? previousContext;
 
     public GameWorld World { get; }
 
@@ -40,7 +48,10 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrame()
     {
         Input.Poll();
-        World.Tick(FrameSeconds);
+        using (MainThreadContext.EnterFrame(World))
+        {
+            World.Tick(FrameSeconds);
+        }
     }
 
     public void RunFrames(int count)
@@ -92,7 +103,11 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         // The world first: objects destroyed with it may still write a setting on their way out.
+        Framework.FrameworkModules.Shutdown(World);
         World.Dispose();
         Storage.Dispose();
+
+        // The main-thread context only runs while frames are pumped; leave the thread as we found it.
+        SynchronizationContext.SetSynchronizationContext(previousContext);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vantrel.Engine.Logging;
@@ -18,6 +19,10 @@ internal sealed class JsonValueStore
     {
         // NaN and the infinities have no JSON number form; they are kept as "NaN", "Infinity", "-Infinity".
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+
+        // The file is never embedded in a page; escaping quotes and non-ASCII as \uXXXX only doubled
+        // the size of JSON documents stored as strings (the account) and slowed every save.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private readonly object gate = new();
@@ -277,7 +282,7 @@ internal sealed class JsonValueStore
     private byte[] Serialize()
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             foreach (var (key, value) in values)

@@ -84,6 +84,15 @@ public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
 
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>Makes the world's context the main thread's current one (a context of an earlier world included).</summary>
+    public void InstallOnCurrentThread() => SetSynchronizationContext(this);
+
+    /// <summary>
+    /// Makes the world's context current for one frame, so code the frame runs (updates, routines,
+    /// callbacks) awaits back onto the main thread; dispose to put the thread's own context back.
+    /// </summary>
+    public static FrameScope EnterFrame(GameWorld world) => new(world.GetService<MainThreadContext>());
+
     public void Tick(GameClock clock) => Pump();
 
     /// <summary>
@@ -132,5 +141,30 @@ public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
     {
         var method = callback.Method.DeclaringType?.Assembly == typeof(object).Assembly ? null : callback;
         return method is not null ? CallbackSource.Describe(method) : CallbackSource.Describe(e);
+    }
+
+    /// <summary>Restores the thread's previous context when disposed.</summary>
+    public readonly struct FrameScope : IDisposable
+    {
+        private readonly SynchronizationContext? previous;
+        private readonly bool entered;
+
+        internal FrameScope(MainThreadContext? context)
+        {
+            previous = Current;
+            entered = context is not null && !ReferenceEquals(previous, context);
+            if (entered)
+            {
+                SetSynchronizationContext(context);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (entered)
+            {
+                SetSynchronizationContext(previous);
+            }
+        }
     }
 }

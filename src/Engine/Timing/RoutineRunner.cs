@@ -21,14 +21,16 @@ public sealed class RoutineRunner : IFrameSystem
     // Game time is summed from float frame steps; waits accept this much short-fall.
     private const double TimeSlack = 1e-6;
 
+    private readonly GameWorld world;
     private readonly GameClock clock;
     private readonly List<Routine> routines = new(256);
     private List<Routine> endOfFrame = new(16);
     private List<Routine> endOfFrameRunning = new(16);
 
-    public RoutineRunner(GameClock clock)
+    public RoutineRunner(GameWorld world)
     {
-        this.clock = clock;
+        this.world = world;
+        clock = world.Clock;
         EndOfFrameStage = new EndOfFrameSystem(this);
     }
 
@@ -57,6 +59,7 @@ public sealed class RoutineRunner : IFrameSystem
     public Routine Start(IEnumerator body, Component? owner = null)
     {
         ArgumentNullException.ThrowIfNull(body);
+        MainThreadGuard.Check(world, "Routines");
         var routine = new Routine(this, body, owner);
         if (owner is not null && !OwnerAlive(owner))
         {
@@ -99,6 +102,19 @@ public sealed class RoutineRunner : IFrameSystem
             if (routines[i].Owner == owner)
             {
                 Stop(routines[i]);
+            }
+        }
+    }
+
+    /// <summary>Stops the routines whose owner sits in the subtree under <paramref name="root"/>, which just went inactive.</summary>
+    public void StopUnder(GameObject root)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner is not null && IsUnder(r.Owner.Transform, root.Transform))
+            {
+                Stop(r);
             }
         }
     }
@@ -318,6 +334,19 @@ public sealed class RoutineRunner : IFrameSystem
         }
     }
 
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool OwnerAlive(Component owner) => !owner.IsDestroyed && owner.GameObject.ActiveInHierarchy;
 
     private static void DisposeStack(Routine r)
@@ -348,22 +377,11 @@ public sealed class RoutineRunner : IFrameSystem
         }
     }
 
+    private static bool Keep(Routine r) => r.IsRunning;
+
     private void Compact()
     {
-        var w = 0;
-        for (var i = 0; i < routines.Count; i++)
-        {
-            var r = routines[i];
-            if (r.IsRunning)
-            {
-                routines[w++] = r;
-            }
-        }
-
-        if (w < routines.Count)
-        {
-            routines.RemoveRange(w, routines.Count - w);
-        }
+        ListCompaction.KeepWhere(routines, Keep);
     }
 
     private sealed class EndOfFrameSystem(RoutineRunner runner) : IFrameSystem

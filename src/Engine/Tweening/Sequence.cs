@@ -5,7 +5,8 @@ namespace Vantrel.Engine.Tweening;
 /// <summary>
 /// Tweens, intervals and callbacks laid out on one timeline and played as one tween. Append puts
 /// an item after everything so far, Join starts it with the item added last, Insert at a given time.
-/// A nested tween's own delay and loops are part of its slot. Sequences ease linearly by default.
+/// A nested tween's own delay and loops are part of its slot. Sequences ease linearly by default;
+/// their loops restart or go back and forth (an incremental sequence restarts).
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -50,6 +50,10 @@ public static class TransformTweens
     public static PathTween TweenLocalPath(this Transform t, Vector3[] points, float seconds, PathType type = PathType.CatmullRom, int resolution = 10) =>
         MakePath(t, true, points, seconds, type, resolution);
 
+    /// <summary>Shakes the local position and ends where it began; <paramref name="random"/> defaults to the shared source.</summary>
+    public static ShakeTween TweenShakePosition(this Transform t, float seconds, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
+        Register(t, m => new ShakeTween(t, seconds, strength, vibrato, randomness, fadeOut, random ?? Random.Shared, m.DefaultEase));
+
     /// <summary>Kills every tween of this transform; answers how many.</summary>
     public static int KillTweens(this Transform t, bool complete = false) => ManagerOf(t).Kill(t, complete);
 

@@ -32,6 +32,7 @@ public abstract class Tween : IWait
     internal Action? OnUpdateCallback;
     internal Action? OnCompleteCallback;
     internal Action? OnKillCallback;
+    internal bool Registered;
 
     protected Tween(float duration, Ease ease)
     {

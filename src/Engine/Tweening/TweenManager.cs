@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel.Engine.Tweening;
 
@@ -9,12 +10,14 @@ namespace Vantrel.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
+    private readonly GameWorld world;
     private readonly GameClock clock;
     private readonly List<Tween> active;
 
-    public TweenManager(GameClock clock, int capacity = 256)
+    public TweenManager(GameWorld world, int capacity = 256)
     {
-        this.clock = clock;
+        this.world = world;
+        clock = world.Clock;
         active = new List<Tween>(Math.Max(16, capacity));
     }
 
@@ -39,9 +42,17 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Pre-sizes for this many tweens and sequences alive at once; more still work.</summary>
     public void SetCapacity(int tweens, int sequences) => active.EnsureCapacity(Math.Max(0, tweens) + Math.Max(0, sequences));
 
+    /// <summary>Starts playing a tween; the factories call it, and so can a custom <see cref="Tween"/> subclass.</summary>
     public T Add<T>(T tween) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
+        MainThreadGuard.Check(world, "Tweens");
+        if (tween.Registered)
+        {
+            throw new ArgumentException("The tween is already playing.", nameof(tween));
+        }
+
+        tween.Registered = true;
         active.Add(tween);
         return tween;
     }
@@ -62,23 +73,13 @@ public sealed class TweenManager : IFrameSystem
             }
         }
 
-        var w = 0;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.IsActive && t.Parent is null)
-            {
-                active[w++] = t;
-            }
-        }
-
-        if (w < active.Count)
-        {
-            active.RemoveRange(w, active.Count - w);
-        }
+        ListCompaction.KeepWhere(active, Keep);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; answers how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/>; for a scene object that also means
+    /// the tweens of its transform and of its components. Answers how many.
+    /// </summary>
     public int Kill(object target, bool complete = false) => KillWhere(target, byId: false, complete);
 
     /// <summary>Kills every tween whose id equals <paramref name="id"/>; answers how many.</summary>
@@ -100,6 +101,17 @@ public sealed class TweenManager : IFrameSystem
         return false;
     }
 
+    private static bool Keep(Tween t) => t.IsActive && t.Parent is null;
+
+    private static bool IsOf(object? target, object key) =>
+        ReferenceEquals(target, key)
+        || (key is GameObject go && target switch
+        {
+            Transform t => t.GameObject == go,
+            Component c => c.GameObject == go,
+            _ => false,
+        });
+
     private int KillWhere(object? key, bool byId, bool complete)
     {
         // Completing runs callbacks that may add tweens; those are not looked at.
@@ -113,7 +125,7 @@ public sealed class TweenManager : IFrameSystem
                 continue;
             }
 
-            var match = key is null || (byId ? Equals(t.Id, key) : ReferenceEquals(t.Target, key));
+            var match = key is null || (byId ? Equals(t.Id, key) : IsOf(t.Target, key));
             if (match)
             {
                 t.Kill(complete);

@@ -86,9 +86,39 @@ public sealed class EntityManagerTests : IDisposable
     {
     }
 
+    private sealed class Counting : EntityLogic
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Updates++;
+    }
+
     private sealed class PreloadLogic : EntityLogic
     {
         protected internal override void OnShow(object? userData) => FrameworkComponents.Entity.HideEntity(Entity);
+    }
+
+    private sealed class ParkingHelper : EntityHelper
+    {
+        public List<string> Released { get; } = [];
+
+        public override Entity? CreateEntity(GameObject instance, EntityGroup group, object? userData)
+        {
+            if (userData is "refuse")
+            {
+                return null;
+            }
+
+            var entity = base.CreateEntity(instance, group, userData);
+            instance.Transform.LocalPosition = new Vector3(-10000, -10000, 0);
+            return entity;
+        }
+
+        public override void ReleaseEntity(string assetName, GameObject instance)
+        {
+            Released.Add(assetName);
+            base.ReleaseEntity(assetName, instance);
+        }
     }
 
     private Entity Show(int id, string asset = NutAsset, string group = "Nut", object? data = null) =>
@@ -257,6 +287,78 @@ public sealed class EntityManagerTests : IDisposable
 
         // Refused in the call itself, before any task exists.
         void Act() => _ = entities.ShowEntity<Recorder>(id, NutAsset, group);
+    }
+
+    [Fact]
+    public void Shown_entities_update_each_frame_until_hidden()
+    {
+        var logic = (Counting)host.RunUntilComplete(entities.ShowEntity<Counting>(-1, NutAsset, "Nut")).Logic;
+        host.RunFrames(3);
+        entities.HideEntity(-1);
+        host.RunFrames(2);
+
+        // The frame that made the entity also updates it.
+        Assert.Equal(4, logic.Updates);
+    }
+
+    [Fact]
+    public async Task A_game_helper_places_new_instances_and_may_refuse_them()
+    {
+        var helper = new ParkingHelper();
+        entities.Helper = helper;
+
+        var parked = Show(-1);
+        Assert.Equal(new Vector3(-10000, -10000, 0), parked.Transform.LocalPosition);
+
+        var refused = entities.ShowEntity<Recorder>(-2, NutAsset, "Nut", "refuse");
+        host.RunFrame();
+        var error = await Assert.ThrowsAsync<AssetLoadException>(() => refused);
+        Assert.Contains("invalid", error.Message);
+
+        entities.GetEntityGroup("Nut")!.Pool.Capacity = 0;
+        entities.HideEntity(-1);
+        Assert.Equal([NutAsset], helper.Released);
+        Assert.True(parked.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Entities_moved_into_a_scene_survive_its_unload_when_hidden_and_are_forgotten_when_shown()
+    {
+        var scene = host.World.CreateScene("GamePlay");
+        var board = new GameObject(host.World, "Board");
+        host.World.MoveToScene(board, scene);
+
+        var hidden = Show(-1);
+        var shownInScene = Show(-2);
+        hidden.Transform.SetParent(board.Transform, true);
+        shownInScene.Transform.SetParent(board.Transform, true);
+        entities.HideEntity(-1);
+        Assert.Equal(entities.GetEntityGroup("Nut")!.Root.Transform, hidden.Transform.Parent);
+
+        host.World.UnloadScene(scene);
+        host.RunFrame();
+
+        Assert.False(hidden.GameObject.IsDestroyed);
+        Assert.False(entities.HasEntity(-2));
+        Assert.Same(hidden.GameObject, host.RunUntilComplete(entities.ShowEntity<Recorder>(-3, NutAsset, "Nut")).GameObject);
+        Assert.NotSame(shownInScene.GameObject, host.RunUntilComplete(entities.ShowEntity<Recorder>(-2, NutAsset, "Nut")).GameObject);
+    }
+
+    [Fact]
+    public void Logic_already_on_the_template_is_used_not_doubled()
+    {
+        entities.Assets.Register("Entities/Templated", () =>
+        {
+            var go = new GameObject(host.World, "Templated");
+            go.AddComponent<Recorder>();
+            return go;
+        });
+
+        var entity = host.RunUntilComplete(entities.ShowEntity<Recorder>(-1, "Entities/Templated", "Nut"));
+
+        Assert.Same(entity.GameObject.GetComponent<Recorder>(), entity.Logic);
+        Assert.Single(entity.GameObject.GetComponents<EntityLogic>());
+        Assert.Equal(["-1:Init", "-1:Show:"], calls);
     }
 
     [Fact]

@@ -169,18 +169,28 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Fire_from_other_threads_loses_nothing()
+    public void Fire_from_other_threads_loses_nothing()
     {
         var total = 0;
         events.Subscribe(NumberEvent.EventId, (_, e) => total += ((NumberEvent)e).Value);
 
-        await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() =>
+        // Plain threads: an await here would wait for the world's main-thread context, which only frames pump.
+        var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
         {
             for (var i = 0; i < 500; i++)
             {
                 events.Fire(null, NumberEvent.Create(1));
             }
-        })));
+        })).ToArray();
+        foreach (var t in threads)
+        {
+            t.Start();
+        }
+
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
 
         host.RunFrame();
         Assert.Equal(4000, total);

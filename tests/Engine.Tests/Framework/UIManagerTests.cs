@@ -78,6 +78,13 @@ public sealed class UIManagerTests : IDisposable
         protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Updates++;
     }
 
+    private sealed class DepthHelper : IUIGroupHelper
+    {
+        public List<int> Depths { get; } = [];
+
+        public void SetDepth(int depth) => Depths.Add(depth);
+    }
+
     private UIForm Open(string asset, bool pauseCovered = false, object? data = null) =>
         host.RunUntilComplete(ui.OpenUIFormAsync(asset, "Default", 0, pauseCovered, data));
 
@@ -148,9 +155,19 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(["A.Depth:3/2", "B.Depth:3/1"], calls);
     }
 
+    [Fact]
+    public void Group_helper_hears_the_depth_at_creation_and_on_change()
+    {
+        var helper = new DepthHelper();
+        ui.AddUIGroup("Popup", 2, helper);
+        ui.GetUIGroup("Popup")!.Depth = 4;
+        Assert.Equal([2, 4], helper.Depths);
+        Assert.False(ui.AddUIGroup("Popup", 9));
+    }
+
     [Theory]
     [InlineData("Missing", "'Missing' is not registered")]
-    [InlineData("NoLogic", "has no form logic")]
+    [InlineData("NoLogic", "has no UIFormLogic")]
     public async Task Unusable_asset_fails_the_open_and_fires_the_failure_event(string asset, string expected)
     {
         string? reported = null;

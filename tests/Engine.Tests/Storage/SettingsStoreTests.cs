@@ -28,6 +28,11 @@ public class SettingsStoreTests
         settings.SetObject("Profile", new Profile { Name = "a", Level = 3, Stars = [1, 2] });
         Assert.True(settings.Save());
 
+        // Stored as text a person can read: a JSON document kept as a string is not escaped into \u0022.
+        var text = File.ReadAllText(path);
+        Assert.Contains("Zoë", text);
+        Assert.Contains("{\\\"Coins\\\":5}", text);
+
         var again = new SettingsStore(path);
         Assert.True(again.GetBool("Music.Muted"));
         Assert.Equal(-7, again.GetInt("AvatarIndex"));

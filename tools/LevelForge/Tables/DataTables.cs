@@ -6,43 +6,20 @@ using LevelForge.Schedule;
 namespace LevelForge.Tables;
 
 /// <summary>
-/// The three tab-separated tables the game preloads. Lines starting with "#" are the framework's comment
-/// lines; every other line is one row, column 0 its id.
+/// The level tables the game preloads ("Audio", the third, comes with the sounds from AssetForge).
+/// Lines starting with "#" are the framework's comment lines; every other line is one row, column 0 its id.
 /// </summary>
 public static class DataTables
 {
     public const int CreateDataLevels = 2000;
 
-    /// <summary>Every sound id the game plays, with the clip the sound work will put at that path.</summary>
-    public static readonly IReadOnlyList<(int Id, string Name)> Sounds =
-    [
-        (1, "Click"), (2, "Close"), (3, "CollectCoin"),
-        (101, "PopupOpen"), (102, "MoveOne"), (103, "MoveTwo"), (104, "MoveThree"), (105, "Select"),
-        (106, "SlotComplete"), (107, "StageComplete"), (108, "StageStart"), (109, "Hint"), (110, "GameFail"),
-        (111, "ChestOpen"), (112, "StarFly"), (113, "GameWinLight"), (114, "AdReward"), (116, "DailyChest"),
-    ];
-
     public static IEnumerable<(string Path, string Text)> All(ScheduleTable normal, ScheduleTable special)
     {
-        yield return (TablePath("Audio"), Audio());
         yield return (TablePath("MapLevel"), MapLevel(special));
         yield return (TablePath("LevelCreateData"), LevelCreateData(normal));
     }
 
     public static string TablePath(string name) => $"{ContentCatalog.Root}/DataTables/{name}.txt";
-
-    public static string Audio()
-    {
-        var sb = new StringBuilder();
-        sb.Append("# Audio: the game's sounds by id\n");
-        sb.Append("# Id\tAssetPath\tVolume\tPriority\tSpatialBlend\n");
-        foreach (var (id, name) in Sounds)
-        {
-            Row(sb, Int(id), $"Assets/Vantrel/Sounds/{name}.wav", "1", "64", "0");
-        }
-
-        return sb.ToString();
-    }
 
     /// <summary>Special levels keep the game's grid layout unless a row here places their slots.</summary>
     public static string MapLevel(ScheduleTable special)

@@ -10,7 +10,7 @@ namespace Vantrel.Engine.Framework;
 public sealed class AssetFactoryRegistry<TFactory> where TFactory : Delegate
 {
     private readonly Dictionary<string, TFactory> factories = new(StringComparer.Ordinal);
-    private readonly List<(long Frame, string AssetName, Action<TFactory?> OnResolved)> pending = [];
+    private readonly List<(long Frame, Action Run)> pending = [];
     private readonly GameWorld world;
 
     public AssetFactoryRegistry(GameWorld world, string kind)
@@ -42,7 +42,10 @@ public sealed class AssetFactoryRegistry<TFactory> where TFactory : Delegate
 
     /// <summary>Looks the asset up on a later frame and hands its factory (none when unknown) to the callback.</summary>
     public void Request(string assetName, Action<TFactory?> onResolved) =>
-        pending.Add((world.Clock.FrameCount, assetName, onResolved));
+        Defer(() => onResolved(factories.GetValueOrDefault(assetName)));
+
+    /// <summary>Runs other asset work (an unload) with the same later-frame timing as a request.</summary>
+    public void Defer(Action action) => pending.Add((world.Clock.FrameCount, action));
 
     /// <summary>Resolves the requests made before this frame; called from the owner's tick.</summary>
     public void Update()
@@ -55,9 +58,9 @@ public sealed class AssetFactoryRegistry<TFactory> where TFactory : Delegate
         var frame = world.Clock.FrameCount;
         var due = pending.Where(p => p.Frame < frame).ToArray();
         pending.RemoveAll(p => p.Frame < frame);
-        foreach (var (_, assetName, onResolved) in due)
+        foreach (var (_, run) in due)
         {
-            onResolved(factories.GetValueOrDefault(assetName));
+            run();
         }
     }
 }

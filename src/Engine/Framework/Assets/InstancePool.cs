@@ -8,13 +8,16 @@ public sealed class InstancePool<T> where T : class
 {
     private readonly Dictionary<string, LinkedList<(T Item, double ReleasedAt)>> free = new(StringComparer.Ordinal);
     private readonly Action<T> destroy;
+    private readonly Func<T, bool> isAlive;
     private int count;
 
-    public InstancePool(int capacity, float expireSeconds, Action<T> destroy)
+    /// <param name="isAlive">False for an instance destroyed behind the pool's back (with a scene it was left in); such are skipped.</param>
+    public InstancePool(int capacity, float expireSeconds, Action<T> destroy, Func<T, bool>? isAlive = null)
     {
         Capacity = capacity;
         ExpireSeconds = expireSeconds;
         this.destroy = destroy;
+        this.isAlive = isAlive ?? (_ => true);
     }
 
     public int Capacity { get; set; }
@@ -27,12 +30,18 @@ public sealed class InstancePool<T> where T : class
 
     public bool TrySpawn(string assetName, out T item)
     {
-        if (free.TryGetValue(assetName, out var list) && list.Last is { } last)
+        if (free.TryGetValue(assetName, out var list))
         {
-            list.RemoveLast();
-            count--;
-            item = last.Value.Item;
-            return true;
+            while (list.Last is { } last)
+            {
+                list.RemoveLast();
+                count--;
+                if (isAlive(last.Value.Item))
+                {
+                    item = last.Value.Item;
+                    return true;
+                }
+            }
         }
 
         item = null!;

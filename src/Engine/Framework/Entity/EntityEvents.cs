@@ -1,12 +1,8 @@
 namespace Vantrel.Engine.Framework;
 
 /// <summary>An entity was shown.</summary>
-public sealed class ShowEntitySuccessEventArgs : GameEventArgs
+public sealed class ShowEntitySuccessEventArgs : GameEventArgs<ShowEntitySuccessEventArgs>
 {
-    public static readonly int EventId = typeof(ShowEntitySuccessEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public Entity Entity { get; private set; } = null!;
 
     public Type EntityLogicType { get; private set; } = null!;
@@ -15,7 +11,7 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
 
     public static ShowEntitySuccessEventArgs Create(Entity entity, Type logicType, object? userData)
     {
-        var e = ReferencePool.Acquire<ShowEntitySuccessEventArgs>();
+        var e = Acquire();
         e.Entity = entity;
         e.EntityLogicType = logicType;
         e.UserData = userData;
@@ -31,12 +27,8 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
 }
 
 /// <summary>An entity could not be shown, as a rule because its asset is unknown or its factory failed.</summary>
-public sealed class ShowEntityFailureEventArgs : GameEventArgs
+public sealed class ShowEntityFailureEventArgs : GameEventArgs<ShowEntityFailureEventArgs>
 {
-    public static readonly int EventId = typeof(ShowEntityFailureEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int EntityId { get; private set; }
 
     public string EntityAssetName { get; private set; } = "";
@@ -49,7 +41,7 @@ public sealed class ShowEntityFailureEventArgs : GameEventArgs
 
     public static ShowEntityFailureEventArgs Create(int entityId, string assetName, string groupName, string errorMessage, object? userData)
     {
-        var e = ReferencePool.Acquire<ShowEntityFailureEventArgs>();
+        var e = Acquire();
         e.EntityId = entityId;
         e.EntityAssetName = assetName;
         e.EntityGroupName = groupName;
@@ -69,12 +61,8 @@ public sealed class ShowEntityFailureEventArgs : GameEventArgs
 }
 
 /// <summary>An entity was hidden and went back to its pool.</summary>
-public sealed class HideEntityCompleteEventArgs : GameEventArgs
+public sealed class HideEntityCompleteEventArgs : GameEventArgs<HideEntityCompleteEventArgs>
 {
-    public static readonly int EventId = typeof(HideEntityCompleteEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int EntityId { get; private set; }
 
     public string EntityAssetName { get; private set; } = "";
@@ -85,7 +73,7 @@ public sealed class HideEntityCompleteEventArgs : GameEventArgs
 
     public static HideEntityCompleteEventArgs Create(int entityId, string assetName, EntityGroup group, object? userData)
     {
-        var e = ReferencePool.Acquire<HideEntityCompleteEventArgs>();
+        var e = Acquire();
         e.EntityId = entityId;
         e.EntityAssetName = assetName;
         e.EntityGroup = group;

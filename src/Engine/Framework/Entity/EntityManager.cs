@@ -26,6 +26,9 @@ public sealed partial class EntityManager : IFrameSystem
         Assets = new AssetFactoryRegistry<Func<GameObject>>(world, "Entity asset");
     }
 
+    /// <summary>Places new instances and destroys released ones.</summary>
+    public EntityHelper Helper { get; set; } = new();
+
     /// <summary>The factories that build each entity asset's object hierarchy.</summary>
     public AssetFactoryRegistry<Func<GameObject>> Assets { get; }
 
@@ -42,9 +45,13 @@ public sealed partial class EntityManager : IFrameSystem
             return false;
         }
 
-        root ??= CreatePersistentRoot("Entity Instances");
+        root ??= ObjectAssets.CreatePersistentRoot(world, "Entity Instances");
         var groupRoot = new GameObject(world, $"Entity Group - {name}", root);
-        var pool = new InstancePool<Entity>(instanceCapacity, instanceExpireTime, e => e.GameObject.Destroy());
+        var pool = new InstancePool<Entity>(
+            instanceCapacity,
+            instanceExpireTime,
+            e => Helper.ReleaseEntity(e.EntityAssetName, e.GameObject),
+            e => !e.IsDestroyed);
         groups.Add(name, new EntityGroup(name, groupRoot, pool));
         return true;
     }
@@ -150,7 +157,11 @@ public sealed partial class EntityManager : IFrameSystem
         Assets.Update();
         foreach (var entity in shown.Values.ToArray())
         {
-            if (entity.IsShown)
+            if (entity.IsDestroyed)
+            {
+                Forget(entity);
+            }
+            else if (entity.IsShown)
             {
                 Guard(entity, "OnUpdate", () => entity.Logic.OnUpdate(clock.DeltaTime, clock.UnscaledDeltaTime));
             }
@@ -188,33 +199,16 @@ public sealed partial class EntityManager : IFrameSystem
         }
 
         loading.Remove(request.EntityId);
-        GameObject? instance = null;
-        Exception? error = null;
-        if (factory is not null)
+        Entity? entity = null;
+        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error)
+            || !ObjectAssets.TryCreate(() => Helper.CreateEntity(instance, request.Group, request.UserData), instance, Assets, request.AssetName, out entity, ref message, ref error))
         {
-            try
-            {
-                instance = factory() ?? throw new InvalidOperationException("the factory made no object");
-            }
-            catch (Exception e)
-            {
-                error = e;
-            }
-        }
-
-        if (instance is null)
-        {
-            var message = factory is null
-                ? Assets.MissingMessage(request.AssetName)
-                : $"Entity asset '{request.AssetName}' could not be made: {error!.Message}";
             Log.Error(Tag, $"Show entity {request.EntityId} failed: {message}", error);
             events?.Fire(this, ShowEntityFailureEventArgs.Create(request.EntityId, request.AssetName, request.Group.Name, message, request.UserData));
             request.Completion.TrySetException(new AssetLoadException(request.AssetName, message, error));
             return;
         }
 
-        instance.Transform.SetParent(request.Group.Root.Transform, true);
-        var entity = instance.GetComponent<Entity>() ?? instance.AddComponent<Entity>();
         InternalShow(request, entity, isNew: true);
     }
 
@@ -223,7 +217,15 @@ public sealed partial class EntityManager : IFrameSystem
         entity.Id = request.EntityId;
         entity.EntityAssetName = request.AssetName;
         entity.EntityGroup = request.Group;
-        var logic = entity.Logic;
+        // A factory may already put the logic on the object, as an artist's template would.
+        var logic = entity.Logic ?? entity.GameObject.GetComponents<EntityLogic>().FirstOrDefault(l => l.GetType() == request.LogicType);
+        if (logic is not null && entity.Logic is null)
+        {
+            logic.Entity = entity;
+            logic.OriginalTransform = request.Group.Root.Transform;
+            entity.Logic = logic;
+        }
+
         if (logic is null || logic.IsDestroyed || logic.GetType() != request.LogicType)
         {
             // A new logic kind on a pooled object: the old logic goes, the new one is initialised once.
@@ -285,14 +287,35 @@ public sealed partial class EntityManager : IFrameSystem
         }
 
         Guard(entity, "OnRecycle", logic.OnRecycle);
+        if (entity.IsDestroyed)
+        {
+            return;
+        }
+
+        // Logic may have moved the object under a scene object; back in the group it survives that scene's unload.
+        var groupRoot = entity.EntityGroup.Root.Transform;
+        if (entity.Transform.Parent != groupRoot)
+        {
+            entity.Transform.SetParent(groupRoot, true);
+        }
+
         entity.EntityGroup.Pool.Unspawn(entity.EntityAssetName, entity, world.Clock.RealTime);
     }
 
-    private GameObject CreatePersistentRoot(string name)
+    /// <summary>A shown entity whose object was destroyed elsewhere (a scene unload) leaves the books without hooks.</summary>
+    private void Forget(Entity entity)
     {
-        var go = new GameObject(world, name);
-        go.DontDestroyOnLoad();
-        return go;
+        Log.Warning(Tag, $"{entity} was destroyed while shown; it is no longer counted as shown.");
+        entity.IsShown = false;
+        entity.ParentEntity?.ChildList.Remove(entity);
+        foreach (var child in entity.ChildList)
+        {
+            child.ParentEntity = null;
+        }
+
+        entity.ChildList.Clear();
+        shown.Remove(entity.Id);
+        entity.EntityGroup.Remove(entity);
     }
 
     private static void Guard(Entity entity, string hook, Action action)

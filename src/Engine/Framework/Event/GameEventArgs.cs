@@ -12,3 +12,14 @@ public abstract class GameEventArgs : EventArgs, IReference
 
     public abstract void Clear();
 }
+
+/// <summary>Event base that takes its id from the event class and its instances from the reference pool.</summary>
+public abstract class GameEventArgs<T> : GameEventArgs where T : GameEventArgs<T>, new()
+{
+    /// <summary>The class's id for this run of the app; never stored.</summary>
+    public static readonly int EventId = typeof(T).GetHashCode();
+
+    public override int Id => EventId;
+
+    protected static T Acquire() => ReferencePool.Acquire<T>();
+}

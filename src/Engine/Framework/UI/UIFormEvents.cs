@@ -1,19 +1,15 @@
 namespace Vantrel.Engine.Framework;
 
 /// <summary>A form was opened.</summary>
-public sealed class OpenUIFormSuccessEventArgs : GameEventArgs
+public sealed class OpenUIFormSuccessEventArgs : GameEventArgs<OpenUIFormSuccessEventArgs>
 {
-    public static readonly int EventId = typeof(OpenUIFormSuccessEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public UIForm UIForm { get; private set; } = null!;
 
     public object? UserData { get; private set; }
 
     public static OpenUIFormSuccessEventArgs Create(UIForm form, object? userData)
     {
-        var e = ReferencePool.Acquire<OpenUIFormSuccessEventArgs>();
+        var e = Acquire();
         e.UIForm = form;
         e.UserData = userData;
         return e;
@@ -27,12 +23,8 @@ public sealed class OpenUIFormSuccessEventArgs : GameEventArgs
 }
 
 /// <summary>A form could not be opened, as a rule because its asset is unknown or its factory failed.</summary>
-public sealed class OpenUIFormFailureEventArgs : GameEventArgs
+public sealed class OpenUIFormFailureEventArgs : GameEventArgs<OpenUIFormFailureEventArgs>
 {
-    public static readonly int EventId = typeof(OpenUIFormFailureEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int SerialId { get; private set; }
 
     public string UIFormAssetName { get; private set; } = "";
@@ -47,7 +39,7 @@ public sealed class OpenUIFormFailureEventArgs : GameEventArgs
 
     public static OpenUIFormFailureEventArgs Create(int serialId, string assetName, string groupName, bool pauseCoveredUIForm, string errorMessage, object? userData)
     {
-        var e = ReferencePool.Acquire<OpenUIFormFailureEventArgs>();
+        var e = Acquire();
         e.SerialId = serialId;
         e.UIFormAssetName = assetName;
         e.UIGroupName = groupName;
@@ -69,12 +61,8 @@ public sealed class OpenUIFormFailureEventArgs : GameEventArgs
 }
 
 /// <summary>A form was closed and went back to the pool.</summary>
-public sealed class CloseUIFormCompleteEventArgs : GameEventArgs
+public sealed class CloseUIFormCompleteEventArgs : GameEventArgs<CloseUIFormCompleteEventArgs>
 {
-    public static readonly int EventId = typeof(CloseUIFormCompleteEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int SerialId { get; private set; }
 
     public string UIFormAssetName { get; private set; } = "";
@@ -85,7 +73,7 @@ public sealed class CloseUIFormCompleteEventArgs : GameEventArgs
 
     public static CloseUIFormCompleteEventArgs Create(int serialId, string assetName, UIGroup group, object? userData)
     {
-        var e = ReferencePool.Acquire<CloseUIFormCompleteEventArgs>();
+        var e = Acquire();
         e.SerialId = serialId;
         e.UIFormAssetName = assetName;
         e.UIGroup = group;

@@ -14,12 +14,16 @@ public sealed class UIGroup
     private bool pause;
     private int version;
 
-    internal UIGroup(string name, int depth, GameObject root)
+    internal UIGroup(string name, int depth, GameObject root, IUIGroupHelper? helper)
     {
         Name = name;
         this.depth = depth;
         Root = root;
+        Helper = helper;
+        helper?.SetDepth(depth);
     }
+
+    public IUIGroupHelper? Helper { get; }
 
     public string Name { get; }
 
@@ -34,6 +38,7 @@ public sealed class UIGroup
             if (depth != value)
             {
                 depth = value;
+                Helper?.SetDepth(value);
                 Refresh();
             }
         }

@@ -24,8 +24,11 @@ public sealed class UIManager : IFrameSystem
         this.world = world;
         this.events = events;
         Assets = new AssetFactoryRegistry<Func<GameObject>>(world, "UI form asset");
-        Pool = new InstancePool<UIForm>(16, 60f, f => f.GameObject.Destroy());
+        Pool = new InstancePool<UIForm>(16, 60f, f => Helper.ReleaseUIForm(f.UIFormAssetName, f.GameObject), f => !f.IsDestroyed);
     }
+
+    /// <summary>Places new instances and destroys released ones.</summary>
+    public UIFormHelper Helper { get; set; } = new();
 
     /// <summary>The factories that build each form asset's object hierarchy, its form logic included.</summary>
     public AssetFactoryRegistry<Func<GameObject>> Assets { get; }
@@ -35,7 +38,8 @@ public sealed class UIManager : IFrameSystem
 
     public IReadOnlyCollection<UIGroup> UIGroups => groups.Values;
 
-    public bool AddUIGroup(string name, int depth = 0)
+    /// <summary>Adds a group; false when one of that name exists. The helper, when given, draws the group at its depth.</summary>
+    public bool AddUIGroup(string name, int depth = 0, IUIGroupHelper? helper = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (groups.ContainsKey(name))
@@ -43,8 +47,8 @@ public sealed class UIManager : IFrameSystem
             return false;
         }
 
-        root ??= CreatePersistentRoot();
-        groups.Add(name, new UIGroup(name, depth, new GameObject(world, $"UI Group - {name}", root)));
+        root ??= ObjectAssets.CreatePersistentRoot(world, "UI Form Instances");
+        groups.Add(name, new UIGroup(name, depth, new GameObject(world, $"UI Group - {name}", root), helper));
         return true;
     }
 
@@ -185,44 +189,16 @@ public sealed class UIManager : IFrameSystem
         }
 
         loading.Remove(request.SerialId);
-        GameObject? instance = null;
-        string? message = null;
-        Exception? error = null;
-        if (factory is null)
-        {
-            message = Assets.MissingMessage(request.AssetName);
-        }
-        else
-        {
-            try
-            {
-                instance = factory() ?? throw new InvalidOperationException("the factory made no object");
-                if (instance.GetComponent<UIFormLogic>() is null)
-                {
-                    instance.Destroy();
-                    instance = null;
-                    message = $"UI form asset '{request.AssetName}' has no form logic.";
-                }
-            }
-            catch (Exception e)
-            {
-                error = e;
-                message = $"UI form asset '{request.AssetName}' could not be made: {e.Message}";
-            }
-        }
-
-        if (instance is null)
+        UIForm? form = null;
+        if (!ObjectAssets.TryInstantiate(Assets, request.AssetName, factory, out var instance, out var message, out var error, typeof(UIFormLogic))
+            || !ObjectAssets.TryCreate(() => Helper.CreateUIForm(instance, request.Group, request.UserData), instance, Assets, request.AssetName, out form, ref message, ref error))
         {
             Log.Error(Tag, $"Open UI form {request.SerialId} failed: {message}", error);
-            events?.Fire(this, OpenUIFormFailureEventArgs.Create(request.SerialId, request.AssetName, request.Group.Name, request.PauseCovered, message!, request.UserData));
-            request.Completion?.TrySetException(new AssetLoadException(request.AssetName, message!, error));
+            events?.Fire(this, OpenUIFormFailureEventArgs.Create(request.SerialId, request.AssetName, request.Group.Name, request.PauseCovered, message, request.UserData));
+            request.Completion?.TrySetException(new AssetLoadException(request.AssetName, message, error));
             return;
         }
 
-        instance.Transform.SetParent(request.Group.Root.Transform, false);
-        instance.Transform.LocalPosition = default;
-        instance.Transform.LocalScale = System.Numerics.Vector3.One;
-        var form = instance.GetComponent<UIForm>() ?? instance.AddComponent<UIForm>();
         InternalOpen(request, form, isNew: true);
     }
 
@@ -271,13 +247,6 @@ public sealed class UIManager : IFrameSystem
 
         UIGroup.Call(form, "OnRecycle", form.Logic.OnRecycle);
         Pool.Unspawn(form.UIFormAssetName, form, world.Clock.RealTime);
-    }
-
-    private GameObject CreatePersistentRoot()
-    {
-        var go = new GameObject(world, "UI Form Instances");
-        go.DontDestroyOnLoad();
-        return go;
     }
 
     private sealed record LoadingForm(int SerialId, string AssetName, UIGroup Group, int Priority, bool PauseCovered, object? UserData, TaskCompletionSource<UIForm>? Completion);

@@ -49,8 +49,9 @@ public sealed partial class BoardState
             {
                 continue;
             }
-            var hidden = nut as NutHiddenData;
-            board.PushNut(nut.slotX, nut.nutColor, hidden != null, hidden?.isHidden ?? false);
+            // The entity kind follows the record's type, so the rules do too.
+            var hiddenKind = nut.nutType == NutType.Hidden;
+            board.PushNut(nut.slotX, nut.nutColor, hiddenKind, hiddenKind && nut is NutHiddenData { isHidden: true });
         }
         board.FinishBuild();
         return board;

@@ -1,0 +1,124 @@
+using Raylib_cs;
+using SkiaSharp;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Logging;
+using EngineTexture = Vantrel.Engine.Drawing.Texture;
+
+namespace Vantrel.Engine.Raylib;
+
+/// <summary>The GPU copies of the engine's textures, uploaded on first use and freed when released.</summary>
+public sealed class TextureStore : IDisposable
+{
+    private readonly Dictionary<int, (Texture2D Gpu, int Revision, EngineTexture Source)> gpu = [];
+    private readonly HashSet<int> failed = [];
+    private readonly IAssetSource? assets;
+    private readonly List<int> released = [];
+
+    public TextureStore(IAssetSource? assets)
+    {
+        this.assets = assets;
+    }
+
+    public int Count => gpu.Count;
+
+    /// <summary>The GPU texture for an engine texture; none when it cannot be loaded (logged once).</summary>
+    public unsafe Texture2D? Resolve(EngineTexture texture)
+    {
+        if (texture.IsReleased || failed.Contains(texture.Id))
+        {
+            return null;
+        }
+
+        if (gpu.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Revision == texture.Revision || texture.Pixels is null)
+            {
+                return entry.Gpu;
+            }
+
+            fixed (byte* p = texture.Pixels)
+            {
+                Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
+            }
+
+            gpu[texture.Id] = (entry.Gpu, texture.Revision, texture);
+            return entry.Gpu;
+        }
+
+        var pixels = texture.Pixels ?? ReadAsset(texture);
+        if (pixels is null)
+        {
+            failed.Add(texture.Id);
+            return null;
+        }
+
+        Texture2D loaded;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+        gpu[texture.Id] = (loaded, texture.Revision, texture);
+        return loaded;
+    }
+
+    /// <summary>Frees the GPU copies of textures the engine has released.</summary>
+    public void Collect()
+    {
+        foreach (var (id, entry) in gpu)
+        {
+            if (entry.Source.IsReleased)
+            {
+                released.Add(id);
+            }
+        }
+
+        foreach (var id in released)
+        {
+            Raylib_cs.Raylib.UnloadTexture(gpu[id].Gpu);
+            gpu.Remove(id);
+        }
+
+        released.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in gpu.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+        }
+
+        gpu.Clear();
+    }
+
+    private byte[]? ReadAsset(EngineTexture texture)
+    {
+        try
+        {
+            if (assets is null || texture.AssetPath is null || !assets.Exists(texture.AssetPath))
+            {
+                Log.Error("Textures", $"Texture '{texture.Name}' has no pixels and no asset to read.");
+                return null;
+            }
+
+            using var stream = assets.Open(texture.AssetPath);
+            using var decoded = SKBitmap.Decode(stream);
+            using var rgba = decoded?.Copy(SKColorType.Rgba8888);
+            if (rgba is null || rgba.Width != texture.Width || rgba.Height != texture.Height)
+            {
+                Log.Error("Textures", $"Texture '{texture.AssetPath}' could not be decoded at {texture.Width}x{texture.Height}.");
+                return null;
+            }
+
+            return rgba.Bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Textures", $"Texture '{texture.AssetPath}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

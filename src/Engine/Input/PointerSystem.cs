@@ -1,0 +1,219 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.UI;
+
+namespace Vantrel.Engine.Input;
+
+/// <summary>
+/// Turns the pointer into UI events and board taps at the start of each frame. A press goes to the
+/// topmost UI target under it only; when no UI target is there it goes to the board's colliders.
+/// </summary>
+public sealed class PointerSystem : IFrameSystem
+{
+    /// <summary>Screen pixels the pointer must travel before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly GameWorld world;
+    private readonly PointerEventData data = new();
+    private GameObject? pressTarget;
+    private IPointerClickHandler? clickHandler;
+    private Component? dragHandler;
+    private BoxCollider2D? pressedCollider;
+    private InputField? focused;
+    private bool dragging;
+
+    public PointerSystem(GameWorld world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>The UI object the current press began on, if any.</summary>
+    public GameObject? PressTarget => pressTarget;
+
+    public void Tick(GameClock clock)
+    {
+        var input = world.GetService<IInput>();
+        if (input is null)
+        {
+            return;
+        }
+
+        world.GetService<ITextInput>()?.Poll();
+        var screen = world.GetService<ScreenInfo>()?.Size ?? CanvasScaler.DefaultReferenceResolution;
+        var pos = input.PointerPosition;
+        data.Delta = pos - data.Position;
+        data.Position = pos;
+        data.ScreenHeight = screen.Y;
+
+        if (input.PointerPressedThisFrame)
+        {
+            Press(pos, screen);
+        }
+        else if (input.PointerDown && (pressTarget is not null))
+        {
+            Move(pos);
+        }
+
+        if (input.PointerReleasedThisFrame)
+        {
+            Release(pos, screen);
+        }
+    }
+
+    /// <summary>The topmost UI target under a screen point (origin top left), or none.</summary>
+    public static Graphic? HitTest(IReadOnlyList<UiItem> items, Vector2 screenPoint, float screenHeight)
+    {
+        var uiPoint = new Vector2(screenPoint.X, screenHeight - screenPoint.Y);
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts)
+            {
+                continue;
+            }
+
+            if (item.Clip is { } clip && !clip.Contains(uiPoint))
+            {
+                continue;
+            }
+
+            if (item.Graphic.RectTransform.ContainsScreenPoint(screenPoint, screenHeight))
+            {
+                return item.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The collider nearest the camera under a world point; later objects win ties.</summary>
+    public static BoxCollider2D? HitCollider(GameWorld world, Vector3 worldPoint)
+    {
+        BoxCollider2D? best = null;
+        foreach (var scene in world.Scenes.Append(world.PersistentScene))
+        {
+            foreach (var c in scene.FindComponents<BoxCollider2D>())
+            {
+                if (c.IsActiveAndEnabled && c.ContainsWorldPoint(worldPoint) && (best is null || c.Transform.Position.Z <= best.Transform.Position.Z))
+                {
+                    best = c;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest enabled component implementing <typeparamref name="T"/> on the object or above it.</summary>
+    public static T? FindHandler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is T handler && c.IsActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void SetFocus(InputField field)
+    {
+        if (focused is not null && focused != field)
+        {
+            focused.Unfocus();
+        }
+
+        focused = field;
+    }
+
+    private void Press(Vector2 pos, Vector2 screen)
+    {
+        data.PressPosition = pos;
+        data.Dragging = false;
+        dragging = false;
+        var target = HitTest(UiTree.Collect(world, screen), pos, screen.Y);
+        pressTarget = target?.GameObject;
+        clickHandler = FindHandler<IPointerClickHandler>(pressTarget);
+        dragHandler = FindHandler<IDragHandler>(pressTarget) as Component;
+        pressedCollider = null;
+
+        if (focused is not null && FindHandler<InputField>(pressTarget) != focused)
+        {
+            focused.Unfocus();
+            focused = null;
+        }
+
+        if (pressTarget is not null)
+        {
+            FindHandler<IPointerDownHandler>(pressTarget)?.OnPointerDown(data);
+            return;
+        }
+
+        var camera = WorldCamera.FindMain(world);
+        if (camera is not null)
+        {
+            camera.ScreenSize = screen;
+            pressedCollider = HitCollider(world, camera.ScreenToWorld(pos));
+        }
+    }
+
+    private void Move(Vector2 pos)
+    {
+        if (!dragging && dragHandler is not null && Vector2.Distance(pos, data.PressPosition) >= DragThreshold)
+        {
+            dragging = true;
+            data.Dragging = true;
+            (dragHandler as IBeginDragHandler)?.OnBeginDrag(data);
+        }
+
+        if (dragging && data.Delta != Vector2.Zero)
+        {
+            (dragHandler as IDragHandler)?.OnDrag(data);
+        }
+    }
+
+    private void Release(Vector2 pos, Vector2 screen)
+    {
+        if (pressTarget is not null)
+        {
+            FindHandler<IPointerUpHandler>(pressTarget)?.OnPointerUp(data);
+            if (dragging)
+            {
+                (dragHandler as IEndDragHandler)?.OnEndDrag(data);
+            }
+            else if (clickHandler is not null)
+            {
+                var target = HitTest(UiTree.Collect(world, screen), pos, screen.Y);
+                if (FindHandler<IPointerClickHandler>(target?.GameObject) == clickHandler)
+                {
+                    clickHandler.OnPointerClick(data);
+                }
+            }
+        }
+        else if (pressedCollider is not null)
+        {
+            var camera = WorldCamera.FindMain(world);
+            if (camera is not null && HitCollider(world, camera.ScreenToWorld(pos)) == pressedCollider)
+            {
+                foreach (var handler in pressedCollider.GameObject.GetComponents<ITapHandler>().ToArray())
+                {
+                    handler.OnTap();
+                }
+            }
+        }
+
+        pressTarget = null;
+        clickHandler = null;
+        dragHandler = null;
+        pressedCollider = null;
+        dragging = false;
+        data.Dragging = false;
+    }
+}

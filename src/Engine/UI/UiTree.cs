@@ -1,0 +1,181 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+
+namespace Vantrel.Engine.UI;
+
+/// <summary>A graphic in drawing order with what its ancestors do to it.</summary>
+public readonly record struct UiItem(Graphic Graphic, Canvas Canvas, RectF? Clip, float Alpha, bool BlocksRaycasts, bool Interactable);
+
+/// <summary>
+/// Walks the UI: sizes the root canvases to the screen, runs the layout, and lists the graphics back to
+/// front (canvases by sorting order, then hierarchy order inside each), which is both the drawing order
+/// and, read backwards, the order taps look for a target in.
+/// </summary>
+public static class UiTree
+{
+    /// <summary>Fits the canvases to <paramref name="screen"/> and lays out every rect under them.</summary>
+    public static List<Canvas> Layout(GameWorld world, Vector2 screen)
+    {
+        var canvases = new List<Canvas>();
+        foreach (var scene in world.Scenes.Append(world.PersistentScene))
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.ActiveInHierarchy)
+                {
+                    FindRootCanvases(root.Transform, canvases);
+                }
+            }
+        }
+
+        foreach (var c in canvases)
+        {
+            c.FitScreen(screen);
+            LayoutBranch(c.Transform, screen);
+        }
+
+        return canvases;
+    }
+
+    /// <summary>Every visible graphic back to front.</summary>
+    public static List<UiItem> Collect(GameWorld world, Vector2 screen)
+    {
+        var roots = Layout(world, screen);
+        var sorted = new List<(Canvas Canvas, RectF? Clip, float Alpha, bool Blocks, bool Interactable)>();
+        foreach (var c in roots)
+        {
+            sorted.Add((c, null, 1f, true, true));
+        }
+
+        var items = new List<UiItem>();
+        var order = new List<(int Order, int Index, List<UiItem> Items)>();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var list = new List<UiItem>();
+            var (canvas, clip, alpha, blocks, interactable) = sorted[i];
+            Walk(canvas.Transform, canvas, clip, alpha, blocks, interactable, list, sorted);
+            order.Add((canvas.EffectiveSortingOrder, i, list));
+        }
+
+        foreach (var (_, _, list) in order.OrderBy(o => o.Order).ThenBy(o => o.Index))
+        {
+            items.AddRange(list);
+        }
+
+        return items;
+    }
+
+    private static void FindRootCanvases(Transform t, List<Canvas> found)
+    {
+        var canvas = t.GameObject.GetComponent<Canvas>();
+        if (canvas is not null && canvas.IsActiveAndEnabled)
+        {
+            found.Add(canvas);
+            return;
+        }
+
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                FindRootCanvases(child, found);
+            }
+        }
+    }
+
+    private static void LayoutBranch(Transform t, Vector2 screen)
+    {
+        var go = t.GameObject;
+        go.GetComponent<RectTransform>()?.ApplyLayout();
+        var nested = go.GetComponent<Canvas>();
+        if (nested is not null && !nested.IsRoot)
+        {
+            nested.FitScreen(screen);
+        }
+
+        var group = go.GetComponent<LayoutGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            group.Arrange();
+        }
+
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                LayoutBranch(child, screen);
+            }
+        }
+    }
+
+    private static void Walk(
+        Transform t,
+        Canvas canvas,
+        RectF? clip,
+        float alpha,
+        bool blocks,
+        bool interactable,
+        List<UiItem> items,
+        List<(Canvas Canvas, RectF? Clip, float Alpha, bool Blocks, bool Interactable)> canvases)
+    {
+        var go = t.GameObject;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+            interactable = (group.IgnoreParentGroups || interactable) && group.Interactable;
+        }
+
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask is not null && mask.IsActiveAndEnabled)
+        {
+            var r = Bounds(go.GetOrAddComponent<RectTransform>());
+            clip = clip is { } c ? Intersect(c, r) : r;
+        }
+
+        foreach (var g in go.GetComponents<Graphic>())
+        {
+            if (g.IsActiveAndEnabled)
+            {
+                items.Add(new UiItem(g, canvas, clip, alpha, blocks, interactable));
+            }
+        }
+
+        foreach (var child in t.Children)
+        {
+            var cgo = child.GameObject;
+            if (!cgo.ActiveSelf)
+            {
+                continue;
+            }
+
+            var nested = cgo.GetComponent<Canvas>();
+            if (nested is not null && nested.IsActiveAndEnabled && nested.OverrideSorting)
+            {
+                canvases.Add((nested, clip, alpha, blocks, interactable));
+                continue;
+            }
+
+            Walk(child, nested is { IsActiveAndEnabled: true } ? nested : canvas, clip, alpha, blocks, interactable, items, canvases);
+        }
+    }
+
+    /// <summary>The rect's axis-aligned bounds in UI world space (pixels, Y up).</summary>
+    public static RectF Bounds(RectTransform rt)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetWorldCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return RectF.FromMinMax(min, max);
+    }
+}

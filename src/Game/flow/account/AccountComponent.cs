@@ -1,0 +1,240 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Storage;
+
+namespace Vantrel;
+
+/// <summary>
+/// Owns the player's record. Every change saves the whole record in the same call: the progress of a
+/// casual game is the one thing it must never lose.
+/// </summary>
+public sealed partial class AccountComponent : Component
+{
+    public const string LogTag = "AccountComponent";
+
+    public int m_CurrentAccountId = 1;
+
+    /// <summary>Debug mode; switched by the profile and language screens, never persisted.</summary>
+    public bool isDebugMode;
+
+    public AccountData? Data { get; private set; }
+
+    /// <summary>Best stars of the level when the last game started.</summary>
+    public int GameStarOnStart { get; private set; }
+
+    /// <summary>Local time when this run's clock was last restarted.</summary>
+    public DateTime LoginTime { get; private set; }
+
+    /// <summary>Where the record is stored: the framework's settings store unless one is handed over.</summary>
+    public SettingsStore? SettingStore { get; set; }
+
+    /// <summary>The application version reported once when the account is created.</summary>
+    public static string AppVersion =>
+        typeof(AccountComponent).Assembly.GetName().Version?.ToString() ?? "0";
+
+    public static string GetAccountDataSaveKey(int accountId) =>
+        string.Format(CultureInfo.InvariantCulture, "AccountData:{0}", accountId);
+
+    private AccountJson? json;
+
+    private static DateTime Now => GameWorld.Current.Clock.Now;
+
+    private static DateTime UtcNow => GameWorld.Current.Clock.UtcNow;
+
+    // The record's dates are readings of the game's local clock, so its zone gives their offset.
+    private AccountJson Json
+    {
+        get
+        {
+            var zone = GameWorld.Current.Clock.WallClock.LocalTimeZone;
+            if (json is null || !ReferenceEquals(json.LocalZone, zone))
+            {
+                json = new AccountJson(zone);
+            }
+
+            return json;
+        }
+    }
+
+    private SettingsStore Store =>
+        SettingStore ?? GameWorld.Current.GetService<SettingsStore>()
+        ?? throw new InvalidOperationException("The account has no settings store to keep its record in.");
+
+    /// <summary>Writes the whole record under the account's key and saves the settings store.</summary>
+    public void Save()
+    {
+        if (Data is null)
+        {
+            return;
+        }
+
+        Store.SetString(GetAccountDataSaveKey(m_CurrentAccountId), Json.Serialize(Data));
+        Store.Save();
+    }
+
+    /// <summary>Reads the stored record or starts a new one, and does the login-day bookkeeping.</summary>
+    public void Load()
+    {
+        var key = GetAccountDataSaveKey(m_CurrentAccountId);
+        var text = Store.GetString(key, string.Empty);
+        AccountData? data = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            try
+            {
+                data = Json.Deserialize(text)
+                    ?? throw new JsonSerializationException("The stored account is empty.");
+            }
+            catch (Exception e) when (IsUnreadable(e))
+            {
+                Log.Error(LogTag, string.Format(CultureInfo.InvariantCulture, "AccountComponent - Load error:{0}", e.Message));
+                KeepAside(key, text);
+                data = WithoutSavedLevel(text);
+            }
+        }
+
+        var now = Now;
+        if (data is not null)
+        {
+            OnLoginExisting(data, now);
+        }
+        else
+        {
+            data = CreateNew(now);
+        }
+
+        Data = data;
+        data.RepairStatisticsWindows();
+        if (data.dailyRewardDay is < 1 or > 7)
+        {
+            data.dailyRewardDay = 1;
+        }
+
+        if (!Enum.IsDefined(data.language))
+        {
+            data.language = AccountData.Language.English;
+        }
+
+        GameEntry.Orv?.UserSet(new Dictionary<string, object>
+        {
+            ["last_login_time"] = UtcNow.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture),
+            ["user_relative_day"] = data.LoginDays,
+            ["user_absolute_day"] = GetDaysSinceCreated(),
+            ["is_new"] = data.LoginDays == 1,
+            ["undo_count"] = data.PropUndo,
+            ["rods_count"] = data.PropAddSlot,
+            ["shownut_count"] = data.PropShowNut,
+            ["now_coin"] = data.Coins,
+            ["now_level"] = data.TopLevelUnlocked,
+        });
+        var bridge = GameEntry.Orv;
+        bridge?.ReportFirstOpen();
+        bridge?.ReportAppOpen();
+        Save();
+        LoginTime = Now;
+        data.hadShowVipGift = false;
+        data.hadShowVip = false;
+        UpdateSaleWindowsAtLoad(data, Now);
+    }
+
+    /// <summary>Whole days from the creation date to today; 0 before the load.</summary>
+    public int GetDaysSinceCreated() => Data is null ? 0 : (int)(Now.Date - Data.CreatedAt.Date).TotalDays;
+
+    /// <summary>True on the first login day.</summary>
+    public bool IsNew() => Data is not null && Data.LoginDays == 1;
+
+    public void ResetLoginTime() => LoginTime = Now;
+
+    private void OnLoginExisting(AccountData data, DateTime now)
+    {
+        var today = now.Date;
+        var yesterday = today.AddDays(-1);
+        if (yesterday == data.CreatedAt.Date)
+        {
+            data.isSecondDay = true;
+        }
+
+        if (today == data.TodayLoginTime.Date)
+        {
+            return;
+        }
+
+        data.SeriesLoginDays = yesterday == data.TodayLoginTime.Date ? data.SeriesLoginDays + 1 : 1;
+        data.TodayLoginTime = now;
+        data.LoginDays++;
+        GameEntry.Orv?.ReportLoginUser();
+        data.hadCollectVipGift = false;
+        data.HadCollectDailyReward = false;
+        data.hadShowSpecialSaleWindow = false;
+        data.storeAdCoinCount1 = 0;
+        data.storeAdCoinCount2 = 0;
+        data.storeAdCoinCount3 = 0;
+        data.dailyRewardDay++;
+    }
+
+    private static AccountData CreateNew(DateTime now)
+    {
+        var data = AccountData.CreateAccountData(1, now, UtcNow);
+        data.PropShowNut = 2;
+        data.PropUndo = 6;
+        data.PropAddSlot = 2;
+        data.LoginDays = 1;
+        data.SeriesLoginDays = 1;
+        GameEntry.Orv?.UserSetOnce("first_login_time", data.CreatedAtUtc.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture));
+        GameEntry.Orv?.UserSetOnce("first_login_version", AppVersion);
+        return data;
+    }
+
+    /// <summary>
+    /// An unfinished level that cannot be read must not cost the player the rest of the progress: the
+    /// record is read again without it. None when the document is unreadable elsewhere too.
+    /// </summary>
+    private AccountData? WithoutSavedLevel(string text)
+    {
+        try
+        {
+            var document = JsonConvert.DeserializeObject<JObject>(text, new JsonSerializerSettings { DateParseHandling = DateParseHandling.None });
+            if (document is null || !document.Remove("saveGame"))
+            {
+                return null;
+            }
+
+            var data = Json.Deserialize(document.ToString(Formatting.None));
+            if (data is not null)
+            {
+                Log.Warning(LogTag, "The unfinished level could not be read; the account goes on without it.");
+            }
+
+            return data;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            return null;
+        }
+    }
+
+    // What a damaged or foreign document can make the reader throw; anything else is a fault of the game.
+    private static bool IsUnreadable(Exception e) =>
+        e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException;
+
+    /// <summary>
+    /// A record that does not read is kept under a key of its own before the new account takes its place,
+    /// so nothing the player had is destroyed by a bad write or a newer format.
+    /// </summary>
+    private void KeepAside(string key, string text)
+    {
+        var stamp = UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var asideKey = key + ".unreadable-" + stamp;
+        for (var n = 2; Store.HasSetting(asideKey); n++)
+        {
+            asideKey = key + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Store.SetString(asideKey, text);
+        Store.Save();
+        Log.Warning(LogTag, "The unreadable account was kept as '" + asideKey + "'; a new account starts.");
+    }
+}

@@ -1,0 +1,197 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Vantrel.Engine.Core;
+
+namespace Vantrel;
+
+/// <summary>
+/// The player's whole progress, stored as one JSON document whose keys are the member names below.
+/// Dates are local times unless said otherwise; a date never set holds the minimum date (year 1).
+/// </summary>
+public sealed partial class AccountData
+{
+    public AccountData(int id)
+    {
+        Id = id;
+    }
+
+    public int Id { get; private set; }
+
+    public int TopLevelUnlocked;
+    public int TopSpecialLevelUnlocked;
+
+    public int Coins { get; set; }
+
+    public int PropUndo { get; set; }
+
+    public int PropAddSlot { get; set; }
+
+    public int PropShowNut { get; set; }
+
+    public DateTime CreatedAt;
+    public DateTime CreatedAtUtc;
+    public DateTime TodayLoginTime;
+    public int LoginDays;
+    public int SeriesLoginDays;
+
+    [JsonProperty]
+    private Dictionary<int, int> LevelScores = [];
+
+    [JsonProperty]
+    private Dictionary<int, int> LevelStars = [];
+
+    [JsonProperty]
+    private Dictionary<int, int> SpecialLevelStars = [];
+
+    [JsonProperty]
+    private Dictionary<int, int> SpecialLevelScores = [];
+
+    public int currentGameTotalPlayTime;
+    public Dictionary<string, int> AnalyticsEventDic = [];
+
+    // The daily-task, ranking and theme records keep whatever their owners stored; they are read and
+    // written whole by those components, so the account carries them without interpreting them.
+    public JArray? DailyTaskList;
+    public int DailyOneTaskFinishCount;
+    public DateTime DailyTaskRefreshTime;
+    public int rankingStar;
+    public JArray? RankingDataList;
+    public DateTime RankingDailyRefreshTime;
+    public DateTime RankingRefreshTime;
+    public JArray? ThemeDataList;
+
+    public DateTime AdAddStarTime;
+    public bool hadAdAddStarTime;
+    public DateTime AdAddCoinTime;
+    public bool hadAdAddCoinTime;
+    public bool isSecondDay;
+    public bool hadCollectVipGift;
+    public bool hadShowVipGift;
+    public bool hadShowVip;
+    public DateTime collectVipGiftTime;
+    public Language language;
+
+    public List<int>? noMoveTimesList;
+    public List<int>? replayTimesList;
+    public List<int>? useAddSlotTimesList;
+    public List<int>? moveNutTimeList;
+    public List<int>? gameDifficultyList;
+    public List<bool>? isFastList;
+    public int gameDifficulty;
+    public bool isAddDiffcult;
+    public bool isMinusDiffcult;
+    public int levelChangeCount;
+
+    public int noAdTime;
+    public DateTime buyNoAdTime;
+    public bool hadBuyBeginnerBundle;
+    public int dailyRewardDay;
+    public bool HadCollectDailyReward;
+    public DateTime refreshDailyOfferCoinTime;
+    public DateTime refreshDailyOfferRewardTime;
+    public int dailyOfferRewardCount;
+
+    public DateTime refreshSpecialSaleTime;
+    public DateTime refreshLimitSpecialSaleTime;
+    public bool canShowSpecialSale;
+    public bool hadShowSpecialSaleWindow;
+    public DateTime refreshUndoPropSaleTime;
+    public DateTime refreshLimitUndoPropSaleTime;
+    public bool canShowUndoPropSale;
+    public DateTime refreshAddSlotPropSaleTime;
+    public DateTime refreshLimitAddSlotPropSaleTime;
+    public bool canShowAddSlotPropSale;
+    public DateTime refreshShowNutPropSaleTime;
+    public DateTime refreshLimitShowNutPropSaleTime;
+    public bool canShowShowNutPropSale;
+
+    public bool hadShowRankStarGuide;
+    public int storeAdCoinCount1;
+    public int storeAdCoinCount2;
+    public int storeAdCoinCount3;
+    public bool NextLevelGuideFinished;
+
+    /// <summary>Sum of the best stars of the normal levels; written for readers of the file, ignored when read.</summary>
+    public int TotalStarCount => LevelStars.Values.Sum();
+
+    /// <summary>A new record: levels 1 unlocked, created now, every map empty, everything else zero or unset.</summary>
+    public static AccountData CreateAccountData(int id)
+    {
+        var clock = GameWorld.Current.Clock;
+        return CreateAccountData(id, clock.Now, clock.UtcNow);
+    }
+
+    internal static AccountData CreateAccountData(int id, DateTime now, DateTime utcNow) => new(id)
+    {
+        TopLevelUnlocked = 1,
+        TopSpecialLevelUnlocked = 1,
+        CreatedAt = now,
+        CreatedAtUtc = utcNow,
+        TodayLoginTime = now,
+    };
+
+    public int GetLevelStar(int level) => LevelStars.GetValueOrDefault(level);
+
+    /// <summary>Keeps the larger of the stored and the given stars.</summary>
+    public void SetLevelStar(int level, int star) => LevelStars[level] = Math.Max(star, GetLevelStar(level));
+
+    public int GetLevelScore(int level) => LevelScores.GetValueOrDefault(level);
+
+    /// <summary>Replaces the stored score.</summary>
+    public void SetLevelScore(int level, int score) => LevelScores[level] = score;
+
+    public int GetSpecialLevelStar(int level) => SpecialLevelStars.GetValueOrDefault(level);
+
+    /// <summary>Keeps the larger of the stored and the given stars.</summary>
+    public void SetSpecialLevelStar(int level, int star) => SpecialLevelStars[level] = Math.Max(star, GetSpecialLevelStar(level));
+
+    public int GetSpecialLevelScore(int level) => SpecialLevelScores.GetValueOrDefault(level);
+
+    public void SetSpecialLevelScore(int level, int score) => SpecialLevelScores[level] = score;
+
+    public void ClearLevelScores() => LevelScores.Clear();
+
+    public void ResetLevelStars() => LevelStars.Clear();
+
+    /// <summary>The 37 interface languages; each value is also the position of its text in every term.</summary>
+    public enum Language
+    {
+        English = 0,
+        ChineseSimplified = 1,
+        ChineseTraditional = 2,
+        Japanese = 3,
+        Korean = 4,
+        French = 5,
+        German = 6,
+        Arabic = 7,
+        Hebrew = 8,
+        Turkish = 9,
+        Bulgariaa = 10,
+        Estonian = 11,
+        Lithuanian = 12,
+        Slovenian = 13,
+        Serbian = 14,
+        Croatian = 15,
+        Latvian = 16,
+        Thai = 17,
+        Malay = 18,
+        Indonesian = 19,
+        Vietnamese = 20,
+        Russian = 21,
+        Italian = 22,
+        Spanish = 23,
+        Portuguese = 24,
+        Polish = 25,
+        Dutch = 26,
+        Swedish = 27,
+        Czech = 28,
+        Slovak = 29,
+        Hungarian = 30,
+        Ukrainian = 31,
+        Danish = 32,
+        Norwegian = 33,
+        Finnish = 34,
+        Greek = 35,
+        Romanian = 36,
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace Vantrel;
+
+/// <summary>
+/// How the account document is written and read: no type names, invariant numbers, and dates in ISO 8601
+/// text that keep their meaning across time zones.
+/// </summary>
+internal sealed class AccountJson
+{
+    private readonly JsonSerializerSettings settings;
+    private readonly JsonSerializer serializer;
+
+    // The record is written after every move; one buffer sized for a full record spares regrowing it each time.
+    private readonly System.Text.StringBuilder buffer = new(64 * 1024);
+
+    /// <param name="localZone">The zone of the game's local clock, whose readings the record's dates are.</param>
+    public AccountJson(TimeZoneInfo localZone)
+    {
+        LocalZone = localZone;
+        settings = new JsonSerializerSettings
+        {
+            TypeNameHandling = TypeNameHandling.None,
+            Culture = CultureInfo.InvariantCulture,
+
+            // Dates reach the converter as text, so a date the reader's zone cannot hold never fails the load.
+            DateParseHandling = DateParseHandling.None,
+            FloatParseHandling = FloatParseHandling.Double,
+            Converters = { new AccountDateConverter(localZone) },
+        };
+        serializer = JsonSerializer.Create(settings);
+    }
+
+    public TimeZoneInfo LocalZone { get; }
+
+    public string Serialize(AccountData data)
+    {
+        buffer.Clear();
+        using (var writer = new JsonTextWriter(new StringWriter(buffer, CultureInfo.InvariantCulture)))
+        {
+            serializer.Serialize(writer, data);
+        }
+
+        return buffer.ToString();
+    }
+
+    public AccountData? Deserialize(string text) => JsonConvert.DeserializeObject<AccountData>(text, settings);
+}
+
+/// <summary>
+/// Local clock readings are written with the zone's UTC offset and read back as the same instant on the
+/// reader's clock; UTC dates keep their Z. The unset date (year 1) and the largest date are written
+/// without an offset and read back unchanged: shifted by a zone they would leave the calendar.
+/// </summary>
+internal sealed class AccountDateConverter(TimeZoneInfo localZone) : JsonConverter<DateTime>
+{
+    private const string ClockFormat = "yyyy-MM-ddTHH:mm:ss.fffffff";
+    private const string OffsetFormat = "yyyy-MM-ddTHH:mm:ss.fffffffzzz";
+
+    public override void WriteJson(JsonWriter writer, DateTime value, JsonSerializer serializer)
+    {
+        string text;
+        if (IsEdge(value))
+        {
+            text = value.ToString(ClockFormat, CultureInfo.InvariantCulture);
+        }
+        else if (value.Kind == DateTimeKind.Utc)
+        {
+            text = value.ToString("o", CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            var offset = value.Kind == DateTimeKind.Local ? TimeZoneInfo.Local.GetUtcOffset(value) : localZone.GetUtcOffset(value);
+            text = new DateTimeOffset(DateTime.SpecifyKind(value, DateTimeKind.Unspecified), offset).ToString(OffsetFormat, CultureInfo.InvariantCulture);
+        }
+
+        writer.WriteValue(text);
+    }
+
+    public override DateTime ReadJson(JsonReader reader, Type objectType, DateTime existingValue, bool hasExistingValue, JsonSerializer serializer)
+    {
+        if (reader.TokenType == JsonToken.Null)
+        {
+            return DateTime.MinValue;
+        }
+
+        if (reader.TokenType != JsonToken.String || reader.Value is not string text)
+        {
+            throw new JsonSerializationException($"Expected a date text, found {reader.TokenType} at {reader.Path}.");
+        }
+
+        return Parse(text, reader.Path);
+    }
+
+    internal DateTime Parse(string text, string path)
+    {
+        if (text.StartsWith("0001-01-01", StringComparison.Ordinal))
+        {
+            return DateTime.MinValue;
+        }
+
+        if (text.StartsWith("9999-12-31", StringComparison.Ordinal))
+        {
+            return DateTime.MaxValue;
+        }
+
+        if (text.EndsWith('Z'))
+        {
+            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc))
+            {
+                return DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+            }
+        }
+        else if (HasOffset(text))
+        {
+            if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var withOffset))
+            {
+                try
+                {
+                    return TimeZoneInfo.ConvertTime(withOffset, localZone).DateTime;
+                }
+                catch (ArgumentOutOfRangeException)
+                {
+                    return withOffset.UtcDateTime.Year <= 1 ? DateTime.MinValue : DateTime.MaxValue;
+                }
+            }
+        }
+        else if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
+        {
+            return DateTime.SpecifyKind(clock, DateTimeKind.Unspecified);
+        }
+
+        throw new JsonSerializationException($"'{text}' at {path} is not a date.");
+    }
+
+    // An offset follows the time of day: "+hh:mm" or "-hh:mm" after the 'T' part.
+    private static bool HasOffset(string text)
+    {
+        var t = text.IndexOf('T');
+        return t >= 0 && text.AsSpan(t).IndexOfAny('+', '-') >= 0;
+    }
+
+    private static bool IsEdge(DateTime value) => value.Ticks == 0 || value.Ticks == DateTime.MaxValue.Ticks;
+}

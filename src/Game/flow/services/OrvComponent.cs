@@ -1,0 +1,113 @@
+using Orv;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Storage;
+
+namespace Vantrel;
+
+/// <summary>
+/// The game's gateway to the services layer: it starts that layer, answers its remove-ads question,
+/// sends the game's analytics reports and sets user properties, holding them back until analytics is up.
+/// </summary>
+public sealed partial class OrvComponent : Component
+{
+    /// <summary>How long after start-up the services layer is started.</summary>
+    public const float SdkStartDelay = 0.2f;
+
+    public const float InterstitialVideoReadyWaitTime = 1.0f;
+
+    /// <summary>User-property calls made before analytics was ready, in call order.</summary>
+    public readonly List<Action> AnalyticsCallbacks = [];
+
+    private double? sdkStartAt;
+
+    /// <summary>Time of the last full-screen ad; a run starts long before, so its first interstitial is never held back.</summary>
+    public DateTime showADTime { get; set; }
+
+    public Transform? ADCanvasTransform { get; private set; }
+
+    public static AnalyticsManager? AnalyticsInstance => AnalyticsManager.Instance;
+
+    public void Init(Transform? adCanvasTransform)
+    {
+        ADCanvasTransform = adCanvasTransform;
+        sdkStartAt = GameWorld.Current.Clock.RealTime + SdkStartDelay;
+        AnalyticsInstance?.SetModeValidEventNameDelegate(AnalyticsAbstract.Mode.Thinking, ThinkingAnalyticsValidEventName);
+        showADTime = new DateTime(2021, 1, 1, 0, 0, 0, DateTimeKind.Local);
+    }
+
+    /// <summary>Starts the services layer; 3 is the consent path the game uses.</summary>
+    public void DoInitSdk(int trackingAuthorization)
+    {
+        var bootstrap = AdLogicManager.Instance;
+        if (bootstrap is null)
+        {
+            return;
+        }
+
+        if (trackingAuthorization == 3)
+        {
+            bootstrap.InitWithCmpCheck(ADCanvasTransform, null, true, true, true);
+        }
+        else
+        {
+            bootstrap.Init(ADCanvasTransform, 0.1f, null, false, true);
+        }
+
+        var facade = AdSdk.Instance;
+        if (facade is not null)
+        {
+            facade.isRemoveAdCallback += IsRemoveAdCallback;
+            facade.bannerStateCallback += BannerStateCallback;
+        }
+    }
+
+    /// <summary>Ads are removed for a VIP player and within granted no-ads days; both are asked.</summary>
+    public bool IsRemoveAdCallback()
+    {
+        var vip = GameWorld.CurrentOrNull?.GetService<SettingsStore>()?.GetBool("VIP") ?? false;
+        var noAds = GameEntry.Account?.IsInNoAdTime() ?? false;
+        return vip || noAds;
+    }
+
+    public void BannerStateCallback(int state)
+    {
+    }
+
+    /// <summary>The product-analytics name filter: the name must contain one of the admitted fragments exactly.</summary>
+    public bool ThinkingAnalyticsValidEventName(string eventName)
+    {
+        if (string.IsNullOrEmpty(eventName))
+        {
+            return false;
+        }
+
+        foreach (var fragment in Constant.Analytics.ThinkingValidNames)
+        {
+            if (eventName.Contains(fragment, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (sdkStartAt is { } at && GameWorld.Current.Clock.RealTime >= at)
+        {
+            sdkStartAt = null;
+            DoInitSdk(3);
+        }
+
+        if (AnalyticsCallbacks.Count > 0 && AnalyticsInstance?.isReady == true)
+        {
+            var queued = AnalyticsCallbacks.ToArray();
+            AnalyticsCallbacks.Clear();
+            foreach (var call in queued)
+            {
+                call();
+            }
+        }
+    }
+}

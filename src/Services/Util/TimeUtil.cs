@@ -1,0 +1,17 @@
+namespace Orv.Util;
+
+/// <summary>Unix time helpers of the services layer.</summary>
+public static class TimeUtil
+{
+    private static readonly DateTime UnixTimeStampStart = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>
+    /// Whole seconds from the epoch to the date's clock reading, whatever its zone kind; dates past the
+    /// 32-bit range answer its largest (or smallest) value rather than wrapping round.
+    /// </summary>
+    public static int GetDateTimeTimestamp(DateTime dateTime)
+    {
+        var seconds = (dateTime.Ticks - UnixTimeStampStart.Ticks) / TimeSpan.TicksPerSecond;
+        return seconds > int.MaxValue ? int.MaxValue : seconds < int.MinValue ? int.MinValue : (int)seconds;
+    }
+}

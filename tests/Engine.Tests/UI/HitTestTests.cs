@@ -1,0 +1,143 @@
+using System.Numerics;
+using Vantrel.Engine.Input;
+using Vantrel.Engine.UI;
+
+namespace Vantrel.Engine.Tests.UI;
+
+public class HitTestTests
+{
+    [Fact]
+    public void Only_the_topmost_target_gets_the_tap()
+    {
+        using var f = new UiFixture();
+        var clicks = new List<string>();
+        foreach (var name in new[] { "Back", "Front" })
+        {
+            var go = f.Add(name, Vector2.Zero, new Vector2(300, 300));
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
+        }
+
+        f.Tap(f.ScreenCentre);
+
+        Assert.Equal(["Front"], clicks);
+    }
+
+    [Fact]
+    public void A_target_that_draws_nothing_still_blocks_what_is_under_it()
+    {
+        using var f = new UiFixture();
+        var clicked = false;
+        var under = f.Add("Under", Vector2.Zero, new Vector2(300, 300));
+        under.AddComponent<Image>();
+        under.AddComponent<Button>().OnClick.AddListener(() => clicked = true);
+        f.Add("Blocker", Vector2.Zero, new Vector2(1080, 1920)).AddComponent<RaycastArea>();
+
+        f.Tap(f.ScreenCentre);
+
+        Assert.False(clicked);
+    }
+
+    [Theory]
+    [InlineData("raycastOff")]
+    [InlineData("groupNoBlock")]
+    [InlineData("inactive")]
+    public void A_cover_that_takes_no_taps_lets_the_tap_through(string how)
+    {
+        using var f = new UiFixture();
+        var clicked = false;
+        var under = f.Add("Under", Vector2.Zero, new Vector2(300, 300));
+        under.AddComponent<Image>();
+        under.AddComponent<Button>().OnClick.AddListener(() => clicked = true);
+        var cover = f.Add("Cover", Vector2.Zero, new Vector2(600, 600));
+        var image = cover.AddComponent<Image>();
+        switch (how)
+        {
+            case "raycastOff": image.RaycastTarget = false; break;
+            case "groupNoBlock": cover.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            default: cover.SetActive(false); break;
+        }
+
+        f.Tap(f.ScreenCentre);
+
+        Assert.True(clicked);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sorting_order_is_on_top_whatever_the_hierarchy()
+    {
+        using var f = new UiFixture();
+        var clicks = new List<string>();
+        var popup = f.Add("Popup", Vector2.Zero, new Vector2(400, 400));
+        var canvas = popup.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 10;
+        popup.AddComponent<Image>();
+        popup.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("Popup"));
+        var later = f.Add("Later", Vector2.Zero, new Vector2(400, 400));
+        later.AddComponent<Image>();
+        later.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("Later"));
+
+        f.Tap(f.ScreenCentre);
+
+        Assert.Equal(["Popup"], clicks);
+    }
+
+    [Fact]
+    public void Release_off_the_button_or_a_disabled_button_does_not_click()
+    {
+        using var f = new UiFixture();
+        var clicks = 0;
+        var go = f.Add("Button", Vector2.Zero, new Vector2(200, 200));
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        button.OnClick.AddListener(() => clicks++);
+
+        f.Host.Input.Press(f.ScreenCentre);
+        f.Host.RunFrame();
+        f.Host.Input.MoveTo(new Vector2(10, 10));
+        f.Host.Input.Release();
+        f.Host.RunFrame();
+        button.Interactable = false;
+        f.Tap(f.ScreenCentre);
+        Assert.Equal(0, clicks);
+
+        button.Interactable = true;
+        f.Tap(f.ScreenCentre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Board_tap_needs_press_and_release_on_the_same_collider_and_ui_covers_the_board()
+    {
+        using var f = new UiFixture();
+        var cam = new Core.GameObject(f.Host.World, "Camera").AddComponent<Vantrel.Engine.Drawing.WorldCamera>();
+        cam.OrthographicSize = 10f;
+        var taps = new List<string>();
+        foreach (var (name, x) in new[] { ("Left", -3f), ("Right", 3f) })
+        {
+            var screw = new Core.GameObject(f.Host.World, name);
+            screw.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            screw.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 4f);
+            screw.AddComponent(new TapRecorder(() => taps.Add(name)));
+        }
+
+        var left = cam.WorldToScreen(new Vector3(-3f, 0f, 0f));
+        var right = cam.WorldToScreen(new Vector3(3f, 0f, 0f));
+        f.Tap(left);
+        f.Host.Input.Press(left);
+        f.Host.RunFrame();
+        f.Host.Input.MoveTo(right);
+        f.Host.Input.Release();
+        f.Host.RunFrame();
+        f.Add("Hud", Vector2.Zero, new Vector2(1080, 1920)).AddComponent<RaycastArea>();
+        f.Tap(right);
+
+        Assert.Equal(["Left"], taps);
+    }
+
+    private sealed class TapRecorder(Action onTap) : Core.Component, ITapHandler
+    {
+        public void OnTap() => onTap();
+    }
+}

@@ -1,0 +1,164 @@
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Storage;
+
+namespace Orv.Services.Tests;
+
+public class RemoteAndAnalyticsTests
+{
+    [Fact]
+    public void Remote_reads_answer_the_callers_default_until_a_provider_is_chosen_and_ready()
+    {
+        using var host = new HeadlessHost();
+        var config = AdConfig.Instance!;
+        Assert.Equal("d", config.StringValue("k", "d"));
+        Assert.True(config.BoolValue("k", true));
+
+        var provider = new Scripted { Values = { ["k"] = "remote" } };
+        config.Init([new Scripted { Mode = RemoteMode.Firebase }, provider]);
+        Assert.Equal("d", config.StringValue("k", "d"));
+
+        provider.IsReady = true;
+        Assert.Equal("remote", config.StringValue("k", "d"));
+        Assert.Equal(string.Empty, config.StringValue("missing", "d"));
+        Assert.False(config.BoolValue("k", true));
+
+        // Nothing is cached: a changed remote value counts at the next read.
+        provider.Values["k"] = "changed";
+        Assert.Equal("changed", config.StringValue("k", "d"));
+
+        // A later Init keeps the first choice.
+        config.Init([new Scripted { IsReady = true }]);
+        Assert.Same(provider, config.remoteConfig);
+    }
+
+    [Fact]
+    public void A_failing_provider_is_logged_as_a_warning_and_answers_the_default()
+    {
+        using var host = new HeadlessHost();
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            AdConfig.Instance!.Init([new Scripted { IsReady = true, Throws = true }]);
+            Assert.Equal("d", AdConfig.Instance.StringValue("k", "d"));
+            Assert.True(AdConfig.Instance.BoolValue("k", true));
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("[Orv] get StringValue failed:provider down", StringComparison.Ordinal));
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("[Orv] get BoolValue failed:provider down", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void Events_sent_before_the_start_wait_and_leave_in_order_ahead_of_later_ones()
+    {
+        using var host = new HeadlessHost();
+        var analytics = AnalyticsManager.Instance!;
+        analytics.OnEvent("a");
+        analytics.OnEvent("b", new Dictionary<string, string> { ["x"] = "1", ["y"] = "2" });
+        analytics.OnEvent("ADBanner", "Open", AnalyticsAbstract.Mode.Thinking);
+        var app = new Recording(AnalyticsAbstract.Mode.Firebase);
+        var product = new Recording(AnalyticsAbstract.Mode.Thinking);
+        Assert.False(analytics.isReady);
+        Assert.Empty(app.Events);
+
+        analytics.SetModeValidEventNameDelegate(AnalyticsAbstract.Mode.Thinking, name => name != "b");
+        analytics.Init([app, product]);
+        analytics.OnEvent("c");
+
+        Assert.True(analytics.isReady);
+        Assert.Equal(["a", "b", "c"], app.Events.Select(e => e.Name));
+        Assert.Equal(["1", "2"], app.Events[1].Values!.Values);
+        Assert.Equal(["a", "ADBanner", "c"], product.Events.Select(e => e.Name));
+        Assert.Equal("Open", product.Events[1].Values!["ADBanner"]);
+    }
+
+    [Fact]
+    public void Desktop_analytics_writes_what_the_services_would_have_received_as_json_lines_in_the_data_folder()
+    {
+        using var host = new HeadlessHost();
+        AnalyticsManager.Instance!.Init([new TelemetryAnalytics(AnalyticsAbstract.Mode.Firebase)]);
+        AnalyticsManager.Instance.OnEvent("Level_Start", new Dictionary<string, string> { ["level"] = "3" });
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(host.Storage.DataDirectory, "telemetry", "analytics.jsonl")));
+        Assert.Equal("{\"service\":\"Firebase\",\"event\":\"Level_Start\",\"parameters\":{\"level\":\"3\"}}", line);
+    }
+
+    [Fact]
+    public void Stored_preference_texts_are_written_out_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantrel-prefs-").FullName;
+        try
+        {
+            using (var host = new HeadlessHost(dataDirectory: folder))
+            {
+                Assert.Equal("none", OrvPlayerPrefs.GetString("TaichiTroasCache", "none"));
+                OrvPlayerPrefs.SaveString("TaichiTroasCache", "0.004");
+                Assert.False(host.Storage.Preferences.IsDirty);
+            }
+
+            var reread = new PreferenceStore(Path.Combine(folder, PreferenceStore.FileName));
+            Assert.Equal("0.004", reread.GetString("TaichiTroasCache"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_facade_shows_nothing_without_a_loaded_source_and_asks_the_games_gates()
+    {
+        using var host = new HeadlessHost();
+        var facade = AdSdk.Instance!;
+        var called = false;
+        facade.ShowRewardedVideo(_ => called = true);
+        Assert.False(facade.IsVideoReady());
+        Assert.False(facade.ShowSmartInterstitial(0, null, () => called = true));
+        Assert.False(called);
+
+        var states = new List<int>();
+        facade.bannerStateCallback += states.Add;
+        facade.HideBanner();
+        Assert.Equal([0], states);
+        facade.isRemoveAdCallback += () => true;
+        Assert.True(facade.IsRemoveAd());
+        Assert.Equal(33, (int)AdBase.AdEvent.banner_is_show);
+        Assert.Equal(18, (int)AdBase.AdEvent.rewardvideo_finished);
+        Assert.Equal(3, (int)AdSdkError.rewardvideo_show_nofill);
+    }
+
+    private sealed class Scripted : RemoteConfigProvider
+    {
+        public Dictionary<string, string> Values { get; } = [];
+
+        public bool IsReady { get; set; }
+
+        public bool Throws { get; set; }
+
+        public RemoteMode Mode { get; set; } = AdSdk.REMOTECONFIG_MODE;
+
+        public override bool Ready() => IsReady;
+
+        public override RemoteMode GetMode() => Mode;
+
+        public override string StringValue(string key) =>
+            Throws ? throw new InvalidOperationException("provider down") : Values.GetValueOrDefault(key, string.Empty);
+
+        public override bool BoolValue(string key) =>
+            Throws ? throw new InvalidOperationException("provider down") : bool.TryParse(StringValue(key), out var b) && b;
+    }
+
+    private sealed class Recording(AnalyticsAbstract.Mode mode) : AnalyticsAbstract
+    {
+        public List<(string Name, Dictionary<string, string>? Values)> Events { get; } = [];
+
+        public override Mode GetMode() => mode;
+
+        public override void OnEvent(string eventName) => Events.Add((eventName, null));
+
+        public override void OnEvent(string eventName, Dictionary<string, string> values) => Events.Add((eventName, values));
+    }
+}
