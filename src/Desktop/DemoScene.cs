@@ -74,8 +74,9 @@ public static class DemoScene
         var sparks = new GameObject(world, "Sparks", board);
         sparks.Transform.LocalPosition = new Vector3(ScrewX[3], BoardBaseY + 6.6f, 0f);
         var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Sprite = ProceduralArt.Disc("spark", Color.FromBytes(255, 230, 140), 16, 64f);
-        emitter.StartSize = 0.25f;
+        emitter.Sprite = ProceduralArt.Glow("spark");
+        emitter.StartColor = Color.FromBytes(255, 226, 120);
+        emitter.StartSize = 0.45f;
         emitter.RateOverTime = 30f;
         emitter.Duration = 0f;
         emitter.SortingOrder = 5;

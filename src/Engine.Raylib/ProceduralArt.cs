@@ -39,6 +39,24 @@ public static class ProceduralArt
         return new Sprite(name, texture, pixelsPerUnit: pixelsPerUnit);
     }
 
+    /// <summary>A soft round glow that fades to nothing at its edge, for sparks; tint it with the particle colour.</summary>
+    public static Sprite Glow(string name, int size = 32, float pixelsPerUnit = 64f)
+    {
+        var texture = Paint(name, size, size, canvas =>
+        {
+            var c = size / 2f;
+            using var shader = SKShader.CreateRadialGradient(
+                new SKPoint(c, c),
+                c,
+                [SKColors.White, new SKColor(255, 255, 255, 160), SKColors.Transparent],
+                [0f, 0.35f, 1f],
+                SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+            canvas.DrawCircle(c, c, c, paint);
+        });
+        return new Sprite(name, texture, pixelsPerUnit: pixelsPerUnit);
+    }
+
     /// <summary>A hexagonal nut with a hole, in a colour.</summary>
     public static Sprite Nut(string name, Drawing.Color color, int width = 96, int height = 48, float pixelsPerUnit = 64f)
     {

@@ -68,7 +68,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var commands = builder.Build(world, Picture.Size);
         LastCommandCount = commands.Count;
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
         Draw(commands, Picture.Origin);
         if (pendingScreenshot is { } path)
         {
@@ -87,7 +86,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var commands = builder.Build(world, size);
         var target = Raylib_cs.Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
         Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
         Draw(commands, Vector2.Zero);
         Raylib_cs.Raylib.EndTextureMode();
         var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
@@ -103,8 +101,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void Draw(IReadOnlyList<DrawCommand> commands, Vector2 origin)
     {
         Rlgl.DisableBackfaceCulling();
+
+        // Clearing is far cheaper than filling a quad in the software renderer, so the picture's
+        // background is drawn as a quad only when bars surround it.
         var bg = ToRl(builder.Background);
-        Raylib_cs.Raylib.DrawRectangle((int)origin.X, (int)origin.Y, (int)Picture.Size.X, (int)Picture.Size.Y, bg);
+        if (origin == Vector2.Zero)
+        {
+            Raylib_cs.Raylib.ClearBackground(bg);
+        }
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            Raylib_cs.Raylib.DrawRectangle((int)origin.X, (int)origin.Y, (int)Picture.Size.X, (int)Picture.Size.Y, bg);
+        }
         RectF? currentClip = null;
         var whiteId = Rlgl.GetTextureIdDefault();
         foreach (var c in commands)

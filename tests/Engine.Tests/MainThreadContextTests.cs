@@ -23,12 +23,15 @@ public sealed class MainThreadContextTests : IDisposable
         int? resumedThread = null;
         long resumedFrame = -1;
 
+        using var release = new ManualResetEventSlim();
         using var workerDone = new ManualResetEventSlim();
 
         async Task Work()
         {
             workerThread = await Task.Run(() =>
             {
+                // Held until the await is in place, so the continuation cannot run inline in frame 0.
+                release.Wait();
                 workerDone.Set();
                 return Environment.CurrentManagedThreadId;
             });
@@ -37,6 +40,7 @@ public sealed class MainThreadContextTests : IDisposable
         }
 
         var task = StartInFrame(host, Work);
+        release.Set();
 
         // On a loaded machine the worker may not even start within a few hundred microsecond-long frames:
         // wait for it in real time, then pump frames until the continuation has been posted and run.

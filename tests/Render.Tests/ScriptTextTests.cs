@@ -64,6 +64,20 @@ public sealed class ScriptTextTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Sort the coloured nuts onto their screws before you run out of moves", 1)]
+    [InlineData("把相同颜色的螺母移到同一根螺丝上，步数用完之前完成吧", 1)]
+    public void Wrapped_text_breaks_into_lines_no_wider_than_asked(string text, int minimumExtraLines)
+    {
+        var one = rasterizer.Rasterize(new TextRunKey(text, "Default", 40, Vantrel.Engine.Drawing.Color.White));
+        var wrapped = rasterizer.Rasterize(new TextRunKey(text, "Default", 40, Vantrel.Engine.Drawing.Color.White, MaxWidth: 400));
+        var pad = (wrapped.Size.X - 400f) / 2f;
+        Assert.True(wrapped.Size.X <= 400f + 30f, $"wrapped width {wrapped.Size.X}");
+        Assert.True(wrapped.Size.Y >= one.Size.Y * (1 + minimumExtraLines) - (2 * Math.Abs(pad)), $"heights {one.Size.Y} -> {wrapped.Size.Y}");
+        var word = new TextRunKey("Unbreakable", "Default", 40, Vantrel.Engine.Drawing.Color.White);
+        Assert.Equal(rasterizer.Rasterize(word).Size.Y, rasterizer.Rasterize(word with { MaxWidth = 20 }).Size.Y);
+    }
+
+    [Theory]
     [InlineData("abc שלום", new[] { "abc ", "שלום" })]
     [InlineData("שלום 123", new[] { "123", "שלום " })]
     [InlineData("مرحبا abc 42 عالم", new[] { " عالم", "abc 42", "مرحبا " })]

@@ -18,6 +18,8 @@ public sealed class FontSet : IDisposable
         "NotoSansCJKtc-Subset.otf",
     ];
 
+    private const string MainFile = "NotoSans-Regular.ttf";
+
     private readonly SKTypeface regular;
     private readonly SKTypeface bold;
     private readonly List<SKTypeface> fallbacks = [];
@@ -25,7 +27,7 @@ public sealed class FontSet : IDisposable
 
     public FontSet(string fontsFolder)
     {
-        regular = Load(fontsFolder, "NotoSans-Regular.ttf") ?? SKTypeface.Default;
+        regular = Load(fontsFolder, MainFile) ?? SKTypeface.Default;
         bold = Load(fontsFolder, "NotoSans-Bold.ttf") ?? regular;
         foreach (var f in FallbackFiles)
         {
@@ -38,7 +40,29 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>The assets/Fonts folder next to the executable or above it.</summary>
-    public static string DefaultFolder => Path.Combine(Hosting.FileAssetSource.LocateDefaultRoot(), "Fonts");
+    public static string DefaultFolder
+    {
+        get
+        {
+            var beside = Path.Combine(Hosting.FileAssetSource.LocateDefaultRoot(), "Fonts");
+            if (File.Exists(Path.Combine(beside, MainFile)))
+            {
+                return beside;
+            }
+
+            // Tools and benchmarks run from their own bin folders, below the repository's assets.
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            {
+                var candidate = Path.Combine(d.FullName, "assets", "Fonts");
+                if (File.Exists(Path.Combine(candidate, MainFile)))
+                {
+                    return candidate;
+                }
+            }
+
+            return beside;
+        }
+    }
 
     /// <summary>The main face for a font name: names with "Bold" in them get the bold face.</summary>
     public SKTypeface Primary(string fontName) =>

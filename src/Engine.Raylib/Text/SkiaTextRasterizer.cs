@@ -30,7 +30,18 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         var offset = 0;
         foreach (var text in plain.Split('\n'))
         {
-            lines.Add(LayoutLine(text, offset, colors, primary, key.Size));
+            if (key.MaxWidth > 0)
+            {
+                foreach (var (start, length) in Wrap(text, offset, colors, primary, key.Size, key.MaxWidth))
+                {
+                    lines.Add(LayoutLine(text.Substring(start, length), offset + start, colors, primary, key.Size));
+                }
+            }
+            else
+            {
+                lines.Add(LayoutLine(text, offset, colors, primary, key.Size));
+            }
+
             offset += text.Length + 1;
         }
 
@@ -127,6 +138,75 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         }
 
         return new Line(pieces, pieces.Sum(p => p.Width), ascent, descent);
+    }
+
+    /// <summary>
+    /// Greedy line breaks: after spaces, or between two characters of scripts written without spaces.
+    /// A word wider than the line stays whole on a line of its own.
+    /// </summary>
+    private List<(int Start, int Length)> Wrap(string text, int offset, Color[] colors, SKTypeface primary, int size, int maxWidth)
+    {
+        var breaks = new List<int>();
+        for (var i = 1; i < text.Length; i++)
+        {
+            if (((text[i - 1] == ' ' && text[i] != ' ') || IsCjk(text[i - 1]) || IsCjk(text[i])) && !char.IsLowSurrogate(text[i]))
+            {
+                breaks.Add(i);
+            }
+        }
+
+        breaks.Add(text.Length);
+        var result = new List<(int, int)>();
+        var lineStart = 0;
+        var lastFit = 0;
+        foreach (var b in breaks)
+        {
+            if (Fits(lineStart, b))
+            {
+                lastFit = b;
+                continue;
+            }
+
+            if (lastFit > lineStart)
+            {
+                Emit(lineStart, lastFit);
+                lineStart = lastFit;
+                if (Fits(lineStart, b))
+                {
+                    lastFit = b;
+                    continue;
+                }
+            }
+
+            Emit(lineStart, b);
+            lineStart = b;
+            lastFit = b;
+        }
+
+        if (lineStart < text.Length || result.Count == 0)
+        {
+            Emit(lineStart, text.Length);
+        }
+
+        return result;
+
+        bool Fits(int from, int to) => Measure(text[from..to].TrimEnd(' '), offset + from, colors, primary, size) <= maxWidth;
+
+        // Spaces at the end of a broken line would push centred and right-aligned lines off their place.
+        void Emit(int from, int to) => result.Add((from, text[from..to].TrimEnd(' ').Length));
+    }
+
+    private static bool IsCjk(char c) => c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
+
+    private float Measure(string text, int offset, Color[] colors, SKTypeface primary, int size)
+    {
+        var line = LayoutLine(text, offset, colors, primary, size);
+        foreach (var p in line.Pieces)
+        {
+            p.Font.Dispose();
+        }
+
+        return line.Width;
     }
 
     private SKTypeface FaceAt(string text, int i, SKTypeface primary)

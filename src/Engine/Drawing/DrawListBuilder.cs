@@ -6,14 +6,16 @@ using Vantrel.Engine.UI;
 namespace Vantrel.Engine.Drawing;
 
 /// <summary>
-/// Turns the world into the frame's quads, back to front: the world camera's sprites and particles by
-/// sorting layer, order and hierarchy, then the UI canvases by sorting order with their widgets in
-/// hierarchy order. The backend only has to draw the list.
+/// Turns the world into the frame's quads, back to front. Sprite renderers, particle emitters and UI
+/// canvases sort together by sorting layer, then order (a sorting group's members share its place; a
+/// canvas draws after renderers of its own layer and order), then hierarchy. A canvas draws its widgets
+/// in hierarchy order. Renderers inside a canvas are placed in the canvas's space, one canvas unit per
+/// sprite pixel, so effects can sit between two screens. The backend only has to draw the list.
 /// </summary>
 public sealed class DrawListBuilder
 {
     private readonly List<DrawCommand> commands = [];
-    private readonly List<(long Key, int Seq, Component Item)> worldItems = [];
+    private readonly List<(SortKey Key, object Item, Canvas? Space)> items = [];
     private readonly TextCache? text;
 
     public DrawListBuilder(TextCache? textCache = null)
@@ -29,22 +31,14 @@ public sealed class DrawListBuilder
     public IReadOnlyList<DrawCommand> Build(GameWorld world, Vector2 screen)
     {
         commands.Clear();
+        items.Clear();
         var camera = WorldCamera.FindMain(world);
         Background = camera?.BackgroundColor ?? Color.FromBytes(20, 20, 24);
         if (camera is not null)
         {
             camera.ScreenSize = screen;
-            BuildWorld(world, camera);
         }
 
-        BuildUi(world, screen);
-        text?.EndFrame();
-        return commands;
-    }
-
-    private void BuildWorld(GameWorld world, WorldCamera camera)
-    {
-        worldItems.Clear();
         var seq = 0;
         foreach (var scene in world.Scenes.Append(world.PersistentScene))
         {
@@ -52,26 +46,39 @@ public sealed class DrawListBuilder
             {
                 if (root.ActiveInHierarchy)
                 {
-                    CollectWorld(root.Transform, null, ref seq);
+                    CollectRenderers(root.Transform, null, null, camera is not null, ref seq);
                 }
             }
         }
 
-        worldItems.Sort((a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Seq.CompareTo(b.Seq));
-        foreach (var (_, _, item) in worldItems)
+        foreach (var segment in UiTree.CollectCanvases(world, screen))
         {
-            if (item is SpriteRenderer sr)
+            var c = segment.Canvas;
+            items.Add((new SortKey(c.SortingLayerIndex, c.EffectiveSortingOrder, 0, int.MaxValue, 1, seq++), segment, null));
+        }
+
+        items.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (_, item, space) in items)
+        {
+            switch (item)
             {
-                AddSprite(sr, camera);
-            }
-            else if (item is ParticleEmitter pe)
-            {
-                AddParticles(pe, camera);
+                case SpriteRenderer sr:
+                    AddSprite(sr, camera, space, screen.Y);
+                    break;
+                case ParticleEmitter pe:
+                    AddParticles(pe, camera, space, screen.Y);
+                    break;
+                case UiTree.CanvasSegment segment:
+                    AddCanvas(segment, screen);
+                    break;
             }
         }
+
+        text?.EndFrame();
+        return commands;
     }
 
-    private void CollectWorld(Transform t, SortingGroup? group, ref int seq)
+    private void CollectRenderers(Transform t, SortingGroup? group, Canvas? space, bool hasCamera, ref int seq)
     {
         var go = t.GameObject;
         var g = go.GetComponent<SortingGroup>();
@@ -80,61 +87,71 @@ public sealed class DrawListBuilder
             group = g;
         }
 
-        foreach (var c in go.Components)
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas is not null && canvas.IsActiveAndEnabled)
         {
-            if (c is SpriteRenderer sr && sr.IsVisible)
+            space = canvas;
+        }
+
+        if (space is not null || hasCamera)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                worldItems.Add((Key(group, sr.SortingLayerName, sr.SortingOrder), seq++, sr));
-            }
-            else if (c is ParticleEmitter pe && pe.IsActiveAndEnabled && pe.Particles.Count > 0)
-            {
-                worldItems.Add((Key(group, pe.SortingLayerName, pe.SortingOrder), seq++, pe));
+                var c = components[i];
+                if (c is SpriteRenderer sr && sr.IsVisible)
+                {
+                    items.Add((Key(group, sr.SortingLayerName, sr.SortingOrder, seq++), sr, space));
+                }
+                else if (c is ParticleEmitter pe && pe.IsActiveAndEnabled && pe.Particles.Count > 0)
+                {
+                    items.Add((Key(group, pe.SortingLayerName, pe.SortingOrder, seq++), pe, space));
+                }
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            if (children[i].GameObject.ActiveSelf)
             {
-                CollectWorld(child, group, ref seq);
+                CollectRenderers(children[i], group, space, hasCamera, ref seq);
             }
         }
     }
 
-    /// <summary>Layer and order packed so one comparison sorts; a group's members share its place.</summary>
-    private static long Key(SortingGroup? group, string layer, int order)
-    {
-        static long Pack(int layerIndex, int ord) => ((long)layerIndex << 17) + Math.Clamp(ord, -65535, 65535) + 65536;
-        var own = Pack(SortingLayers.IndexOf(layer), order);
-        return group is null ? own << 24 : (Pack(SortingLayers.IndexOf(group.SortingLayerName), group.SortingOrder) << 24) + (own & 0xFFFFFF);
-    }
+    private static SortKey Key(SortingGroup? group, string layer, int order, int seq) =>
+        group is null
+            ? new SortKey(SortingLayers.IndexOf(layer), order, 0, int.MinValue, 0, seq)
+            : new SortKey(SortingLayers.IndexOf(group.SortingLayerName), group.SortingOrder, SortingLayers.IndexOf(layer), order, 0, seq);
 
-    private void AddSprite(SpriteRenderer sr, WorldCamera camera)
+    private void AddSprite(SpriteRenderer sr, WorldCamera? camera, Canvas? space, float screenHeight)
     {
         var sprite = sr.Sprite!;
-        var size = sprite.WorldSize;
+        var size = space is null ? sprite.WorldSize : sprite.NativeSize;
         var min = -sprite.Pivot * size;
         var m = sr.Transform.LocalToWorldMatrix;
         var (uvMin, uvMax) = Uv(sprite, sprite.Region, sr.FlipX, sr.FlipY);
         commands.Add(new DrawCommand
         {
             Texture = sprite.Texture,
-            P0 = camera.WorldToScreen(Vector3.Transform(new Vector3(min.X, min.Y + size.Y, 0f), m)),
-            P1 = camera.WorldToScreen(Vector3.Transform(new Vector3(min.X + size.X, min.Y + size.Y, 0f), m)),
-            P2 = camera.WorldToScreen(Vector3.Transform(new Vector3(min.X + size.X, min.Y, 0f), m)),
-            P3 = camera.WorldToScreen(Vector3.Transform(new Vector3(min.X, min.Y, 0f), m)),
+            P0 = ToScreen(Vector3.Transform(new Vector3(min.X, min.Y + size.Y, 0f), m), camera, space, screenHeight),
+            P1 = ToScreen(Vector3.Transform(new Vector3(min.X + size.X, min.Y + size.Y, 0f), m), camera, space, screenHeight),
+            P2 = ToScreen(Vector3.Transform(new Vector3(min.X + size.X, min.Y, 0f), m), camera, space, screenHeight),
+            P3 = ToScreen(Vector3.Transform(new Vector3(min.X, min.Y, 0f), m), camera, space, screenHeight),
             UvMin = uvMin,
             UvMax = uvMax,
             Color = sr.Color,
         });
     }
 
-    private void AddParticles(ParticleEmitter pe, WorldCamera camera)
+    private void AddParticles(ParticleEmitter pe, WorldCamera? camera, Canvas? space, float screenHeight)
     {
+        var pixelsPerUnit = space?.ScaleFactor ?? camera!.PixelsPerUnit;
         foreach (var p in pe.Particles)
         {
-            var c = camera.WorldToScreen(p.Position);
-            var half = p.Size * camera.PixelsPerUnit * 0.5f;
+            var c = ToScreen(p.Position, camera, space, screenHeight);
+            var half = p.Size * pixelsPerUnit * 0.5f;
             var (uvMin, uvMax) = pe.Sprite is { } s ? Uv(s, s.Region, false, false) : (Vector2.Zero, Vector2.One);
             commands.Add(new DrawCommand
             {
@@ -150,9 +167,13 @@ public sealed class DrawListBuilder
         }
     }
 
-    private void BuildUi(GameWorld world, Vector2 screen)
+    /// <summary>A world point on the screen: through the camera, or for UI space (pixels, Y up) flipped.</summary>
+    private static Vector2 ToScreen(Vector3 p, WorldCamera? camera, Canvas? space, float screenHeight) =>
+        space is null ? camera!.WorldToScreen(p) : new Vector2(p.X, screenHeight - p.Y);
+
+    private void AddCanvas(UiTree.CanvasSegment segment, Vector2 screen)
     {
-        foreach (var item in UiTree.Collect(world, screen))
+        foreach (var item in segment.Items)
         {
             RectF? clip = item.Clip is { } c ? new RectF(c.X, screen.Y - c.YMax, c.Width, c.Height) : null;
             switch (item.Graphic)
@@ -174,7 +195,8 @@ public sealed class DrawListBuilder
     {
         var pixelSize = Math.Max(1, (int)MathF.Round(label.FontSize * scale));
         var align = (int)label.Alignment % 3;
-        var main = text!.Get(new TextRunKey(label.Content, label.Font, pixelSize, label.Color, label.RichText, align));
+        var maxWidth = label.Wrap ? Math.Max(1, (int)(label.RectTransform.Rect.Width * scale)) : 0;
+        var main = text!.Get(new TextRunKey(label.Content, label.Font, pixelSize, label.Color, label.RichText, align, maxWidth));
         var size = main.Size / scale;
         var at = Text.Place(label.Alignment, label.RectTransform.Rect, size);
         var tint = Color.White.WithAlpha(alpha);
@@ -183,13 +205,13 @@ public sealed class DrawListBuilder
             var plain = label.RichText ? RichText.Strip(label.Content) : label.Content;
             if (label.Shadow)
             {
-                var shadow = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.ShadowColor, false, align));
+                var shadow = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.ShadowColor, false, align, maxWidth));
                 AddTextQuad(label, shadow, at + label.ShadowOffset, scale, tint, clip, screenHeight);
             }
 
             if (label.Outline)
             {
-                var outline = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.OutlineColor, false, align));
+                var outline = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.OutlineColor, false, align, maxWidth));
                 var w = label.OutlineWidth;
                 foreach (var d in OutlineOffsets)
                 {

@@ -11,6 +11,7 @@ public static class DrawingModule
     {
         world.SetService(new ScreenInfo());
         world.SetService(new SpriteAtlasLibrary());
+        world.SetService(new WorldCameras());
         world.SetService(new Animation.SkeletonLibrary());
         var pointer = new PointerSystem(world);
         world.SetService(pointer);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Vantrel.Engine.Drawing;
 
 /// <summary>What a rasterised text run is cached by. <see cref="Text"/> may hold colour tags when <see cref="Rich"/>.</summary>
-/// <see cref="Align"/> lines up the lines of a block: 0 left, 1 centre, 2 right.
-public readonly record struct TextRunKey(string Text, string Font, int Size, Color Color, bool Rich = false, int Align = 0);
+/// <see cref="Align"/> lines up the lines of a block: 0 left, 1 centre, 2 right; lines longer than
+/// <see cref="MaxWidth"/> pixels wrap at spaces (or between CJK characters); 0 never wraps.
+public readonly record struct TextRunKey(string Text, string Font, int Size, Color Color, bool Rich = false, int Align = 0, int MaxWidth = 0);
 
 /// <summary>A rasterised text run: its texture and where the first line's baseline sits from the top.</summary>
 public sealed record TextImage(Texture Texture, Vector2 Size, float Baseline);

@@ -21,6 +21,10 @@ public sealed class WorldCamera : Component
     /// <summary>Screen pixels per world unit.</summary>
     public float PixelsPerUnit => ScreenSize.Y / (2f * OrthographicSize);
 
+    protected override void OnEnable() => GameObject.World.GetService<WorldCameras>()?.Add(this);
+
+    protected override void OnDisable() => GameObject.World.GetService<WorldCameras>()?.Remove(this);
+
     public Vector2 Center => new(Transform.Position.X, Transform.Position.Y);
 
     public Vector2 WorldToScreen(Vector3 world)
@@ -45,6 +49,11 @@ public sealed class WorldCamera : Component
     /// <summary>The first enabled camera of the world, or none.</summary>
     public static WorldCamera? FindMain(GameWorld world)
     {
+        if (world.GetService<WorldCameras>() is { } cameras)
+        {
+            return cameras.Main;
+        }
+
         foreach (var scene in world.Scenes.Append(world.PersistentScene))
         {
             var cam = scene.FindComponents<WorldCamera>().FirstOrDefault(c => c.IsActiveAndEnabled);

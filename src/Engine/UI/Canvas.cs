@@ -3,6 +3,12 @@ using Vantrel.Engine.Core;
 
 namespace Vantrel.Engine.UI;
 
+public enum CanvasRenderMode
+{
+    ScreenSpaceOverlay,
+    ScreenSpaceCamera,
+}
+
 /// <summary>
 /// A surface of UI widgets. A root canvas covers the screen; a nested canvas is a plain rect of its
 /// parent that may draw at its own sorting order. Canvases draw after the world, lowest order first.
@@ -12,6 +18,20 @@ public sealed class Canvas : Component
     private int sortingOrder;
 
     public bool OverrideSorting { get; set; }
+
+    /// <summary>
+    /// Overlay canvases draw over the whole world; camera canvases sort among the world's renderers by
+    /// layer and order, so an effect can sit between two screens. A nested canvas follows its root.
+    /// </summary>
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    public CanvasRenderMode EffectiveRenderMode => IsRoot ? RenderMode : ParentCanvas!.EffectiveRenderMode;
+
+    /// <summary>The layer this canvas sorts in: after every layer for an overlay.</summary>
+    internal int SortingLayerIndex => EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay ? int.MaxValue : Drawing.SortingLayers.IndexOf(SortingLayerName);
+
+    /// <summary>The sorting layer the canvas draws in among the world's renderers.</summary>
+    public string SortingLayerName { get; set; } = Drawing.SortingLayers.Default;
 
     public int SortingOrder
     {

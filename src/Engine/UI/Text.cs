@@ -38,6 +38,9 @@ public sealed class Text : Graphic
     /// <summary>Whether colour tags in the content are read (otherwise shown as typed).</summary>
     public bool RichText { get; set; } = true;
 
+    /// <summary>Breaks lines wider than the rect; otherwise text runs past its rect.</summary>
+    public bool Wrap { get; set; }
+
     public bool Outline { get; set; }
 
     public Drawing.Color OutlineColor { get; set; } = Drawing.Color.Black;

@@ -38,8 +38,23 @@ public static class UiTree
         return canvases;
     }
 
+    /// <summary>The graphics of one canvas (nested canvases without their own order included), back to front.</summary>
+    public sealed record CanvasSegment(Canvas Canvas, List<UiItem> Items);
+
     /// <summary>Every visible graphic back to front.</summary>
     public static List<UiItem> Collect(GameWorld world, Vector2 screen)
+    {
+        var items = new List<UiItem>();
+        foreach (var segment in CollectCanvases(world, screen).OrderBy(s => s.Canvas.SortingLayerIndex).ThenBy(s => s.Canvas.EffectiveSortingOrder))
+        {
+            items.AddRange(segment.Items);
+        }
+
+        return items;
+    }
+
+    /// <summary>The canvases that draw at an order of their own, in hierarchy order, each with its graphics.</summary>
+    public static List<CanvasSegment> CollectCanvases(GameWorld world, Vector2 screen)
     {
         var roots = Layout(world, screen);
         var sorted = new List<(Canvas Canvas, RectF? Clip, float Alpha, bool Blocks, bool Interactable)>();
@@ -48,22 +63,16 @@ public static class UiTree
             sorted.Add((c, null, 1f, true, true));
         }
 
-        var items = new List<UiItem>();
-        var order = new List<(int Order, int Index, List<UiItem> Items)>();
+        var segments = new List<CanvasSegment>();
         for (var i = 0; i < sorted.Count; i++)
         {
             var list = new List<UiItem>();
             var (canvas, clip, alpha, blocks, interactable) = sorted[i];
             Walk(canvas.Transform, canvas, clip, alpha, blocks, interactable, list, sorted);
-            order.Add((canvas.EffectiveSortingOrder, i, list));
+            segments.Add(new CanvasSegment(canvas, list));
         }
 
-        foreach (var (_, _, list) in order.OrderBy(o => o.Order).ThenBy(o => o.Index))
-        {
-            items.AddRange(list);
-        }
-
-        return items;
+        return segments;
     }
 
     private static void FindRootCanvases(Transform t, List<Canvas> found)
@@ -135,9 +144,10 @@ public static class UiTree
             clip = clip is { } c ? Intersect(c, r) : r;
         }
 
-        foreach (var g in go.GetComponents<Graphic>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 items.Add(new UiItem(g, canvas, clip, alpha, blocks, interactable));
             }
