@@ -114,6 +114,7 @@ public sealed class DataTableAndPathTests
     {
         var assets = new OverlayAssets();
         assets.Set(VantrelUtils.getLevelConfigAsset_B(5, ""), "");
+        assets.Remove(VantrelUtils.getSpecialLevelConfigAsset(6, ""));
         using var host = new HeadlessHost(assets: assets);
         Assert.Null(host.RunUntilComplete(InFrame(host, () => VantrelUtils.LoadLevelConfig(5, false))));
         Assert.ThrowsAny<Exception>(() => host.RunUntilComplete(InFrame(host, () => VantrelUtils.LoadLevelConfig(6, true))));

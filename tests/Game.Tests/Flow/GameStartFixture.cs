@@ -10,8 +10,8 @@ using Vantrel.Game.Tests.Puzzle;
 namespace Vantrel.Game.Tests.Flow;
 
 /// <summary>
-/// The whole game from its entry scene on a headless host: the repository's assets with small levels,
-/// tables and atlases laid over them, a data folder that can outlive one run, and a fake wall clock.
+/// The whole game from its entry scene on a headless host: the shipped assets, which a test may
+/// change file by file, a data folder that can outlive one run, and a fake wall clock.
 /// </summary>
 internal sealed class GameStartFixture : IDisposable
 {
@@ -24,17 +24,10 @@ internal sealed class GameStartFixture : IDisposable
         Logs = new MemoryLogSink();
         Log.AddSink(Logs);
         Assets = new OverlayAssets();
-        AddTables(Assets);
-        for (var level = 1; level <= 30; level++)
-        {
-            Assets.Set(VantrelUtils.getLevelConfigAsset_B(level, ""), TestLevels.Json(level));
-        }
-
         prepare?.Invoke(this);
         Time = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         Time.SetLocalTimeZone(TimeZoneInfo.Utc);
         Host = new HeadlessHost(Time, assets: Assets, dataDirectory: DataDirectory);
-        RegisterAtlases(Host.World.GetRequiredService<ResourceManager>(), MissingAtlas);
         Entry = EntryScene.Build(Host.World, settings);
     }
 
@@ -49,9 +42,6 @@ internal sealed class GameStartFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public GameEntry Entry { get; }
-
-    /// <summary>An atlas name whose load fails, for the preload's fault path.</summary>
-    public string? MissingAtlas { get; set; }
 
     public ProcedureManager Procedures => Host.World.GetRequiredService<ProcedureManager>();
 
@@ -75,6 +65,14 @@ internal sealed class GameStartFixture : IDisposable
             (int)(seconds * 60),
             $"level {level} in play");
         return Game!;
+    }
+
+    /// <summary>The shipped level's moves that win it, from the level-content solver.</summary>
+    public static IReadOnlyList<(int From, int To)> Solve(GameBase game)
+    {
+        var result = global::LevelForge.Solving.LevelSolver.Solve(game.gameConfig);
+        Assert.True(result.Solved, $"level {game.currentLevel}: {result.Status}");
+        return result.Moves;
     }
 
     /// <summary>Taps source then target on the board and lets the nuts land.</summary>
@@ -103,27 +101,6 @@ internal sealed class GameStartFixture : IDisposable
         if (ownsFolder && Directory.Exists(DataDirectory))
         {
             Directory.Delete(DataDirectory, true);
-        }
-    }
-
-    public static void AddTables(OverlayAssets assets)
-    {
-        assets.Set(VantrelUtils.GetDataTableAsset("MapLevel"), "1\t0,0,0;1,0,0\t1\n");
-        assets.Set(VantrelUtils.GetDataTableAsset("LevelCreateData"), "1\t4\t2\t2\t4\t1,2\t1\t2\tFalse\n");
-    }
-
-    /// <summary>Atlases are drawing data the board's art provides; the flow only needs them to load.</summary>
-    public static void RegisterAtlases(ResourceManager resources, string? missing = null)
-    {
-        foreach (var name in ProcedurePreload.NutAtlasNames)
-        {
-            foreach (var atlas in name == "Question" ? [name] : new[] { name, name + ProcedurePreload.SuspensionSuffix })
-            {
-                if (atlas != missing)
-                {
-                    resources.RegisterFactory(ProcedurePreload.NutAtlasFolder + atlas + ProcedurePreload.SpriteAtlasExtension, () => new SpriteAtlas(atlas));
-                }
-            }
         }
     }
 }

@@ -78,9 +78,13 @@ public sealed class LevelLoadingTests
     [Fact]
     public void An_invalid_level_file_fails_the_load_and_the_saved_level_survives_it()
     {
-        using var game = new GameStartFixture(prepare: g => g.Assets.Set(VantrelUtils.getLevelConfigAsset_B(2, ""), "{\"slotCount\":2,\"oneSlotNutCount\":4,\"nutDatas\":[]}"));
-        game.RunUntilPlaying(1);
-        game.Move(1, 3);
+        using var game = new GameStartFixture(prepare: g =>
+        {
+            g.Assets.Set(VantrelUtils.getLevelConfigAsset_B(2, ""), "{\"slotCount\":2,\"oneSlotNutCount\":4,\"nutDatas\":[]}");
+            g.Assets.Remove(VantrelUtils.getSpecialLevelConfigAsset(5, ""));
+        });
+        var first = GameStartFixture.Solve(game.RunUntilPlaying(1))[0];
+        game.Move(first.From, first.To);
         var saved = game.Account.GetSaveGameData();
         Assert.NotNull(saved);
 

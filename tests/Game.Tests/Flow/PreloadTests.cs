@@ -44,7 +44,7 @@ public sealed class PreloadTests
             switch (fault)
             {
                 case "atlas":
-                    g.MissingAtlas = "CyanSuspension";
+                    g.Assets.Remove(ProcedurePreload.NutAtlasFolder + "CyanSuspension" + ProcedurePreload.SpriteAtlasExtension);
                     break;
                 case "table":
                     g.Assets.Remove(VantrelUtils.GetDataTableAsset("MapLevel"));

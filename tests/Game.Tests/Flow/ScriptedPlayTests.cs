@@ -10,7 +10,7 @@ public sealed class ScriptedPlayTests
         for (var level = 1; level <= 20; level++)
         {
             var playing = game.RunUntilPlaying(level);
-            foreach (var (from, to) in BoardSolver.Solve(playing.Rules!))
+            foreach (var (from, to) in GameStartFixture.Solve(playing))
             {
                 game.Move(from, to);
             }
@@ -32,7 +32,7 @@ public sealed class ScriptedPlayTests
         try
         {
             var playing = game.RunUntilPlaying(1);
-            var moves = BoardSolver.Solve(playing.Rules!);
+            var moves = GameStartFixture.Solve(playing);
             game.Move(moves[0].From, moves[0].To);
             game.Move(moves[1].From, moves[1].To);
             var stacks = Stacks(playing);

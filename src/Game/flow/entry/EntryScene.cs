@@ -28,6 +28,7 @@ public static class EntryScene
         world.SetService(settings ?? new LaunchSettings());
         RegisterForms(world);
         RegisterGamePlayScene(world);
+        BoardArt.RegisterLoaders(world.GetRequiredService<ResourceManager>());
         var puzzle = world.GetService<PuzzleServices>() ?? new PuzzleServices();
         puzzle.Tables = new GameTables();
         world.SetService(puzzle);

@@ -2,6 +2,7 @@ using System.Globalization;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Data;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
@@ -87,14 +88,8 @@ public sealed partial class ProcedurePreload
         foreach (var effect in EffectItemNames)
         {
             var item = effect + "0";
-            if (EffectPreloader is { } preload)
-            {
-                _ = Guard(item, () => preload(entities, item, () => SetLoaded(item)));
-            }
-            else
-            {
-                SetLoaded(item);
-            }
+            var preload = EffectPreloader ?? ShowBoardEffect;
+            _ = Guard(item, () => preload(entities, item, () => SetLoaded(item)));
         }
     }
 
@@ -111,7 +106,36 @@ public sealed partial class ProcedurePreload
             }
         }
 
+
+        // The board's own pictures (screws, caps, effects) ride with the nut atlases.
+        var library = GameWorld.Current.GetRequiredService<SpriteAtlasLibrary>();
+        foreach (var path in BoardAtlasPaths)
+        {
+            library.Register(await resources.LoadAssetAsync<SpriteAtlas>(path));
+        }
+
         SetLoaded(SpriteAtlasItem);
+    }
+
+    private static readonly string[] BoardAtlasPaths =
+    [
+        BoardArt.BoardFolder + BoardArt.BoardAtlas + SpriteAtlasFile.AtlasExtension,
+        BoardArt.EffectFolder + BoardArt.EffectAtlas + SpriteAtlasFile.AtlasExtension,
+    ];
+
+    private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)
+    {
+        EffectBaseData data = item switch
+        {
+            "EffectLandLogic0" => new EffectLandData(System.Numerics.Vector3.Zero, NutColor.Red, 0),
+            "EffectCompleteSlotLogic0" => new EffectCompleteSlotData(System.Numerics.Vector3.Zero, NutColor.Red, 0),
+            _ => new EffectUIClickData(System.Numerics.Vector3.Zero, NutColor.Red, 0),
+        };
+        data.isPreLoad = true;
+        data.preLoadCallback = done;
+        _ = data is EffectUIClickData
+            ? await entities.ShowEffect<EntityLogic>(data)
+            : await entities.ShowSpineEffect<EntityLogic>(data);
     }
 
     /// <summary>Adds the item as waiting and runs its load; a load that throws fails the item with its message.</summary>
