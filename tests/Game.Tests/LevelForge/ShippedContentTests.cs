@@ -102,4 +102,23 @@ public class ShippedContentTests
             Assert.All(c.nutDatas.GroupBy(n => n.nutColor), g => Assert.Equal(c.oneSlotNutCount, g.Count()));
         }
     }
+
+    [Fact]
+    public void Map_level_rows_place_every_slot_of_their_special_level()
+    {
+        var rows = File.ReadAllLines(RepositoryFiles.Path_(DataTables.TablePath("MapLevel"))).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var cells = row.Split('\t');
+            Assert.Equal(3, cells.Length);
+            var level = int.Parse(cells[0], System.Globalization.CultureInfo.InvariantCulture);
+            var config = VantrelLevelConfig.ParseFromJsonString(File.ReadAllText(RepositoryFiles.Path_(ContentCatalog.SpecialPath(level))))!;
+            var positions = cells[1].Split(';').Select(p => p.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
+            Assert.Equal(config.GetTotalSlotCount(), positions.Count);
+            Assert.All(positions, p => Assert.Equal(3, p.Length));
+            Assert.All(positions, p => Assert.InRange(p[0], -12f, 12f));
+            Assert.Equal(positions.Count, positions.Select(p => (p[0], p[1])).Distinct().Count());
+        }
+    }
 }
