@@ -3,6 +3,7 @@ using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Input;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
 using Vantrel.Game.Tests.Puzzle;
@@ -75,13 +76,26 @@ internal sealed class GameStartFixture : IDisposable
         return result.Moves;
     }
 
-    /// <summary>Taps source then target on the board and lets the nuts land.</summary>
+    /// <summary>Taps source then target as a player does, through the pointer and the screws' colliders, and lets the nuts land.</summary>
     public void Move(int from, int to)
     {
         var board = Game!.gameBoard;
-        board.GetSlot(from)!.Slot.OnClick();
-        board.GetSlot(to)!.Slot.OnClick();
+        Tap(from);
+        Tap(to);
         Host.RunUntil(() => board.IsStateIdle(), 600, "board idle");
+    }
+
+    /// <summary>A press and release on the middle of a slot's collider, in screen pixels from the board camera.</summary>
+    public void Tap(int slotId)
+    {
+        var screw = Game!.gameBoard.GetSlot(slotId)!;
+        var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
+        var point = collider.Transform.TransformPoint(new System.Numerics.Vector3(collider.Offset, 0f));
+        var screen = WorldCamera.FindMain(Host.World)!.WorldToScreen(point);
+        Host.Input.Press(screen);
+        Host.RunFrame();
+        Host.Input.Release();
+        Host.RunFrame();
     }
 
     /// <summary>Ends this run and starts the next over the same data folder, as a player starting again.</summary>
