@@ -14,6 +14,4 @@ public abstract class ProcedureBase : Engine.Framework.ProcedureBase
         base.OnEnter();
         m_EnterTime = (float)(GameWorld.CurrentOrNull?.Clock.RealTime ?? 0);
     }
-
-    protected override void OnLeave(bool isShutdown) => base.OnLeave(isShutdown);
 }
