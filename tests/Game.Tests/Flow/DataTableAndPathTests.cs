@@ -94,13 +94,34 @@ public sealed class DataTableAndPathTests
     public void Level_numbers_name_their_files(int level, bool special, bool debugOldSet, string path)
     {
         using var host = new HeadlessHost();
-        var entry = new Engine.Core.GameObject(host.World, "Entry");
-        GameEntry.Account = entry.AddComponent<AccountComponent>();
-        GameEntry.Account.isDebugMode = debugOldSet;
-        VantrelUtils.isEnableNewLevel251113 = !debugOldSet;
+        UseDebugOldSet(host, debugOldSet);
         try
         {
             Assert.Equal(path, VantrelUtils.GetLevelConfigPath(level, special));
+        }
+        finally
+        {
+            VantrelUtils.isEnableNewLevel251113 = true;
+            GameEntry.Account = null!;
+        }
+    }
+
+    [Theory]
+    [InlineData(2, "enabled_new_level_2", false, "Assets/Vantrel/LevelDataB/level_2.json")]
+    [InlineData(2, "enabled_new_level_2", true, "Assets/Vantrel/LevelData/level_2_2.json")]
+    [InlineData(2, "none", true, "Assets/Vantrel/LevelData/level_2.json")]
+    [InlineData(12, "enabled_new_level_251024", true, "Assets/Vantrel/LevelData/level_12_2.json")]
+    [InlineData(15, "enabled_new_level_251024", true, "Assets/Vantrel/LevelData/level_15.json")]
+    public void Remote_switches_pick_the_second_variant_only_for_the_older_set_in_debug_mode(int level, string switchOn, bool debugOldSet, string path)
+    {
+        using var host = new HeadlessHost();
+        var remote = foundations.RemoteValues.Install();
+        remote.Values[switchOn] = "true";
+        UseDebugOldSet(host, debugOldSet);
+        try
+        {
+            Assert.Equal(path, VantrelUtils.GetLevelConfigPath(level, false));
+            Assert.Equal($"Assets/Vantrel/LevelSpecialData/level_{level}.json", VantrelUtils.GetLevelConfigPath(level, true));
         }
         finally
         {
@@ -126,5 +147,13 @@ public sealed class DataTableAndPathTests
         {
             return start();
         }
+    }
+
+    /// <summary>An account in or out of debug mode, with the older first 300 levels picked when in it.</summary>
+    private static void UseDebugOldSet(HeadlessHost host, bool debugOldSet)
+    {
+        GameEntry.Account = new Engine.Core.GameObject(host.World, "Entry").AddComponent<AccountComponent>();
+        GameEntry.Account.isDebugMode = debugOldSet;
+        VantrelUtils.isEnableNewLevel251113 = !debugOldSet;
     }
 }

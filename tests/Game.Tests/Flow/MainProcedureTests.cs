@@ -30,6 +30,7 @@ public sealed class MainProcedureTests
         game.Host.RunUntil(() => GameEntry.UI.GetUIForm(homeAsset) is not null, 10, "home screen");
         var home = (UIHome)GameEntry.UI.GetUIForm(homeAsset)!.Logic;
         game.Host.RunFrames(3);
+        Assert.False(GameEntry.UI.HasUIForm(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath));
         Assert.IsType<ProcedureGameMain>(game.Current);
 
         home.OnPlay();

@@ -74,6 +74,17 @@ public sealed class UIGame : UGuiForm
         GameEntry.Orv?.ReportFirstAction("gameshow");
     }
 
+    // The full display closes itself on its way home; this one follows its procedure out.
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (procedure is not null && !Closed && !ReferenceEquals(GameEntry.Procedure.CurrentProcedure, procedure))
+        {
+            procedure = null;
+            Close(true);
+        }
+    }
+
     protected override void OnClose(bool isShutdown, object? userData)
     {
         Unsubscribe();
