@@ -291,6 +291,17 @@ public class NutBase : EntityLogic
 
     public void SetParent(Transform parent) => CachedTransform.SetParent(parent, true);
 
+    public void PlaySuspensionAnimation() => Skin?.DoSuspension();
+
+    public void StopSuspensionAnimation() => Skin?.StopSuspension();
+
+    /// <summary>Makes the nut invisible and hides its entity.</summary>
+    public void Destroy()
+    {
+        Visible = false;
+        FrameworkComponents.Entity.HideEntity(Entity);
+    }
+
     /// <summary>Display colour of a nut colour, components from 0 to 1; white for anything else.</summary>
     public static Vector4 GetColorByNutColor(NutColor color) => color switch
     {
