@@ -60,7 +60,7 @@ public sealed class BoardWindowTests : IDisposable
             scene.Tap(from);
             if (shots++ == 0)
             {
-                host.Run(8);
+                host.Run(40);
                 using var lifted = Save(host, "board-lifted.png");
                 // The lifted nut hovers over its screw, above where it rests.
                 Assert.True(lifted.InkIn((int)scene.ScreenOf(from, NutBase.LiftPosition(3)).X - 8, (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).Y - 8,
