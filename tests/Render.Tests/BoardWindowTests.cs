@@ -80,6 +80,26 @@ public sealed class BoardWindowTests : IDisposable
         Assert.True(scene.Game.Rules!.IsWin());
     }
 
+    [WindowFact]
+    public void An_eighteen_slot_board_shows_every_colour_at_its_place()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        var scene = BoardScene.Create(host);
+        var colours = Enum.GetValues<NutColor>().Where(c => c != NutColor.UnKnown).ToArray();
+        // Column i holds colour i at the top, the rest shifted, so every colour shows on top somewhere.
+        var filled = colours.Select((c, i) => Enumerable.Range(0, 4).Select(k => colours[(i + k + 1) % colours.Length]).Append(c).Skip(1).ToArray()).ToArray();
+        scene.Start(Levels.Build(4, filled, [4, 4, 4, 4], locks: 2));
+        host.Run(30);
+        using var shot = Save(host, "board-eighteen.png");
+        for (var s = 0; s < colours.Length; s++)
+        {
+            var v = NutBase.GetColorByNutColor(colours[s]);
+            var colour = new SKColor((byte)(v.X * 255), (byte)(v.Y * 255), (byte)(v.Z * 255));
+            var at = scene.ScreenOf(s + 1, NutBase.RestPosition(4) + new Vector3(-0.6f, -0.2f, 0f));
+            Assert.True(Near(shot, at, colour, 110, 8), $"top nut of slot {s + 1} shows {colours[s]}");
+        }
+    }
+
     private Picture Save(RaylibHost host, string name)
     {
         var path = Path.Combine(folder, name);
