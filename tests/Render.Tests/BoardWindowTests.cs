@@ -51,8 +51,11 @@ public sealed class BoardWindowTests : IDisposable
     {
         using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
         var scene = BoardScene.Create(host);
-        scene.Start(Levels.Build(3, [[R, G, B], [G, B, R], [B, R, G]], [3, 3]));
-        var moves = Levels.Solve(scene.Game.Rules!.Clone());
+        var level = Levels.File("LevelDataB", 5);
+        var solved = LevelForge.Solving.LevelSolver.Solve(level);
+        Assert.True(solved.Solved, $"level 5 solves ({solved.Status})");
+        var moves = solved.Moves;
+        scene.Start(level, 5);
         Assert.NotEmpty(moves);
         var shots = 0;
         foreach (var (from, to) in moves)
@@ -63,8 +66,8 @@ public sealed class BoardWindowTests : IDisposable
                 host.Run(40);
                 using var lifted = Save(host, "board-lifted.png");
                 // The lifted nut hovers over its screw, above where it rests.
-                Assert.True(lifted.InkIn((int)scene.ScreenOf(from, NutBase.LiftPosition(3)).X - 8, (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).Y - 8,
-                    (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).X + 8, (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).Y + 8, new SKColor(52, 72, 128)) > 40);
+                var over = scene.ScreenOf(from, NutBase.LiftPosition(level.oneSlotNutCount));
+                Assert.True(lifted.InkIn((int)over.X - 8, (int)over.Y - 8, (int)over.X + 8, (int)over.Y + 8, new SKColor(52, 72, 128)) > 40, "the lifted nut hovers over its screw");
             }
             scene.Tap(to);
             if (shots++ == 1)
