@@ -16,14 +16,14 @@ public static class BoardText
     public static BoardState Parse(int oneSlotNutCount, string text)
     {
         var slots = text.Split('|').Select(s => s.Trim()).ToArray();
-        var specs = slots.Select(s => ParseSlot(s, oneSlotNutCount)).ToArray();
-        var stride = Math.Max(oneSlotNutCount, specs.Max(s => Math.Max(s.Capacity, s.Nuts.Count)));
-        var board = new BoardState(specs.Length, stride, oneSlotNutCount);
-        for (var i = 0; i < specs.Length; i++)
+        var layouts = slots.Select(s => ParseSlot(s, oneSlotNutCount)).ToArray();
+        var stride = Math.Max(oneSlotNutCount, layouts.Max(s => Math.Max(s.Capacity, s.Nuts.Count)));
+        var board = new BoardState(layouts.Length, stride, oneSlotNutCount);
+        for (var i = 0; i < layouts.Length; i++)
         {
-            var spec = specs[i];
-            board.SetSlot(i + 1, spec.Capacity, spec.Mask, spec.Dedicated, spec.Frozen, spec.Lock);
-            foreach (var (color, hiddenKind, question) in spec.Nuts)
+            var layout = layouts[i];
+            board.SetSlot(i + 1, layout.Capacity, layout.Mask, layout.Dedicated, layout.Frozen, layout.Lock);
+            foreach (var (color, hiddenKind, question) in layout.Nuts)
             {
                 board.PushNut(i + 1, color, hiddenKind, question);
             }
@@ -70,9 +70,9 @@ public static class BoardText
         return config;
     }
 
-    private static Spec ParseSlot(string s, int oneSlotNutCount)
+    private static SlotLayout ParseSlot(string s, int oneSlotNutCount)
     {
-        var spec = new Spec { Capacity = oneSlotNutCount };
+        var layout = new SlotLayout { Capacity = oneSlotNutCount };
         var i = 0;
         var revealed = false;
         for (; i < s.Length && s[i] != ':' && s[i] != ' '; i++)
@@ -87,7 +87,7 @@ public static class BoardText
                 continue;
             }
             var hidden = revealed || char.IsLower(s[i]);
-            spec.Nuts.Add((Color(s[i]), hidden, char.IsLower(s[i]) && !revealed));
+            layout.Nuts.Add((Color(s[i]), hidden, char.IsLower(s[i]) && !revealed));
             revealed = false;
         }
         var options = s[i..].Replace(" ", "");
@@ -101,29 +101,29 @@ public static class BoardText
                     {
                         k++;
                     }
-                    spec.Capacity = int.Parse(options[(j + 1)..k]);
+                    layout.Capacity = int.Parse(options[(j + 1)..k]);
                     j = k - 1;
                     break;
                 case 'm':
-                    spec.Mask = Color(options[++j]);
+                    layout.Mask = Color(options[++j]);
                     break;
                 case 'd':
-                    spec.Dedicated = Color(options[++j]);
+                    layout.Dedicated = Color(options[++j]);
                     break;
                 case 'f':
-                    spec.Frozen = true;
+                    layout.Frozen = true;
                     break;
                 case 'L':
-                    spec.Lock = true;
+                    layout.Lock = true;
                     break;
                 default:
                     throw new FormatException($"bad slot option '{options[j]}' in '{s}'");
             }
         }
-        return spec;
+        return layout;
     }
 
-    private sealed class Spec
+    private sealed class SlotLayout
     {
         public int Capacity;
         public NutColor Mask;
