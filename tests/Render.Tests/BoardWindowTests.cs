@@ -51,8 +51,11 @@ public sealed class BoardWindowTests : IDisposable
     {
         using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
         var scene = BoardScene.Create(host);
-        scene.Start(Levels.Build(3, [[R, G, B], [G, B, R], [B, R, G]], [3, 3]));
-        var moves = Levels.Solve(scene.Game.Rules!.Clone());
+        var level = Levels.File("LevelDataB", 5);
+        var solved = LevelForge.Solving.LevelSolver.Solve(level);
+        Assert.True(solved.Solved, $"level 5 solves ({solved.Status})");
+        var moves = solved.Moves;
+        scene.Start(level, 5);
         Assert.NotEmpty(moves);
         var shots = 0;
         foreach (var (from, to) in moves)
@@ -60,11 +63,11 @@ public sealed class BoardWindowTests : IDisposable
             scene.Tap(from);
             if (shots++ == 0)
             {
-                host.Run(8);
+                host.Run(40);
                 using var lifted = Save(host, "board-lifted.png");
                 // The lifted nut hovers over its screw, above where it rests.
-                Assert.True(lifted.InkIn((int)scene.ScreenOf(from, NutBase.LiftPosition(3)).X - 8, (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).Y - 8,
-                    (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).X + 8, (int)scene.ScreenOf(from, NutBase.LiftPosition(3)).Y + 8, new SKColor(52, 72, 128)) > 40);
+                var over = scene.ScreenOf(from, NutBase.LiftPosition(level.oneSlotNutCount));
+                Assert.True(lifted.InkIn((int)over.X - 8, (int)over.Y - 8, (int)over.X + 8, (int)over.Y + 8, new SKColor(52, 72, 128)) > 40, "the lifted nut hovers over its screw");
             }
             scene.Tap(to);
             if (shots++ == 1)
@@ -78,6 +81,26 @@ public sealed class BoardWindowTests : IDisposable
         host.Run(30);
         using var won = Save(host, "board-won.png");
         Assert.True(scene.Game.Rules!.IsWin());
+    }
+
+    [WindowFact]
+    public void An_eighteen_slot_board_shows_every_colour_at_its_place()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        var scene = BoardScene.Create(host);
+        var colours = Enum.GetValues<NutColor>().Where(c => c != NutColor.UnKnown).ToArray();
+        // Column i holds colour i at the top, the rest shifted, so every colour shows on top somewhere.
+        var filled = colours.Select((c, i) => Enumerable.Range(0, 4).Select(k => colours[(i + k + 1) % colours.Length]).Append(c).Skip(1).ToArray()).ToArray();
+        scene.Start(Levels.Build(4, filled, [4, 4, 4, 4], locks: 2));
+        host.Run(30);
+        using var shot = Save(host, "board-eighteen.png");
+        for (var s = 0; s < colours.Length; s++)
+        {
+            var v = NutBase.GetColorByNutColor(colours[s]);
+            var colour = new SKColor((byte)(v.X * 255), (byte)(v.Y * 255), (byte)(v.Z * 255));
+            var at = scene.ScreenOf(s + 1, NutBase.RestPosition(4) + new Vector3(-0.6f, -0.2f, 0f));
+            Assert.True(Near(shot, at, colour, 110, 8), $"top nut of slot {s + 1} shows {colours[s]}");
+        }
     }
 
     private Picture Save(RaylibHost host, string name)

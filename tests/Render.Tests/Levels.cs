@@ -1,8 +1,17 @@
+using Vantrel.Engine.Hosting;
+
 namespace Vantrel.Render.Tests;
 
 /// <summary>Small level files built in code for the window tests.</summary>
 internal static class Levels
 {
+    /// <summary>A level file of the game, as the level loader reads it.</summary>
+    public static VantrelLevelConfig File(string folder, int level)
+    {
+        var path = Path.Combine(FileAssetSource.LocateDefaultRoot(), "Assets/Vantrel", folder, $"level_{level}.json");
+        return VantrelLevelConfig.ParseFromJsonString(System.IO.File.ReadAllText(path)) ?? throw new InvalidDataException($"'{path}' is not a level file.");
+    }
+
     /// <summary>
     /// Filled slots bottom first, then empty slots of the given capacities and closed lock slots; per slot
     /// (filled and empty) a mask, a dedicated colour and a frozen flag may be given.
@@ -33,47 +42,5 @@ internal static class Levels
             config.frozenSlotList.Add(frozen != null && frozen.Contains(id) ? 1 : 0);
         }
         return config;
-    }
-
-    /// <summary>The shortest move list that wins, by breadth-first search over the move rule.</summary>
-    public static List<(int From, int To)> Solve(BoardState start, int maxStates = 200_000)
-    {
-        var seen = new Dictionary<string, (string? Parent, (int, int) Move)> { [start.ToString()] = (null, (0, 0)) };
-        var queue = new Queue<BoardState>();
-        queue.Enqueue(start);
-        while (queue.Count > 0 && seen.Count < maxStates)
-        {
-            var state = queue.Dequeue();
-            var key = state.ToString();
-            if (state.IsWin())
-            {
-                var moves = new List<(int, int)>();
-                for (var k = key; seen[k].Parent is { } parent; k = parent)
-                {
-                    moves.Add(seen[k].Move);
-                }
-                moves.Reverse();
-                return moves;
-            }
-            for (var from = 1; from <= state.SlotCount; from++)
-            {
-                for (var to = 1; to <= state.SlotCount; to++)
-                {
-                    if (from == to || !state.CanMove(from, to))
-                    {
-                        continue;
-                    }
-                    var next = state.Clone();
-                    next.Move(from, to);
-                    next.RevealAfterMove(from);
-                    var nextKey = next.ToString();
-                    if (seen.TryAdd(nextKey, (key, (from, to))))
-                    {
-                        queue.Enqueue(next);
-                    }
-                }
-            }
-        }
-        throw new InvalidOperationException("no solution found");
     }
 }

@@ -77,6 +77,84 @@ public class RemoteAndAnalyticsTests
     }
 
     [Fact]
+    public void An_event_raised_while_another_is_delivered_leaves_after_those_queued_before_it()
+    {
+        using var host = new HeadlessHost();
+        var analytics = AnalyticsManager.Instance!;
+        analytics.OnEvent("a");
+        analytics.OnEvent("b");
+        var app = new Recording(AnalyticsAbstract.Mode.Firebase) { OnEach = name => { if (name == "a") { AnalyticsManager.Instance!.OnEvent("from_a"); } } };
+
+        analytics.Init([app]);
+
+        Assert.Equal(["a", "b", "from_a"], app.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void A_failing_service_is_logged_and_neither_the_other_services_nor_later_events_lose_anything()
+    {
+        using var host = new HeadlessHost();
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var analytics = AnalyticsManager.Instance!;
+            analytics.OnEvent("a");
+            analytics.OnEvent("b");
+            var broken = new Recording(AnalyticsAbstract.Mode.GA) { OnEach = _ => throw new InvalidOperationException("service down") };
+            var app = new Recording(AnalyticsAbstract.Mode.Firebase);
+
+            analytics.Init([broken, app]);
+            analytics.OnEvent("c");
+
+            Assert.Equal(["a", "b", "c"], app.Events.Select(e => e.Name));
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("service down", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void Events_from_many_threads_at_once_all_arrive_each_thread_in_its_own_order()
+    {
+        using var host = new HeadlessHost();
+        var analytics = AnalyticsManager.Instance!;
+        var app = new Recording(AnalyticsAbstract.Mode.Firebase);
+        analytics.Init([app]);
+        const int Threads = 8;
+        const int PerThread = 2000;
+        using var start = new ManualResetEventSlim();
+        var workers = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
+        {
+            start.Wait();
+            for (var i = 0; i < PerThread; i++)
+            {
+                analytics.OnEvent($"{t}:{i}");
+            }
+        })).ToArray();
+        foreach (var w in workers)
+        {
+            w.Start();
+        }
+
+        start.Set();
+        foreach (var w in workers)
+        {
+            w.Join();
+        }
+
+        Assert.Equal(Threads * PerThread, app.Events.Count);
+        for (var t = 0; t < Threads; t++)
+        {
+            var prefix = $"{t}:";
+            var mine = app.Events.Where(e => e.Name.StartsWith(prefix, StringComparison.Ordinal)).Select(e => int.Parse(e.Name[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(Enumerable.Range(0, PerThread), mine);
+        }
+    }
+
+    [Fact]
     public void Desktop_analytics_writes_what_the_services_would_have_received_as_json_lines_in_the_data_folder()
     {
         using var host = new HeadlessHost();
@@ -157,8 +235,17 @@ public class RemoteAndAnalyticsTests
 
         public override Mode GetMode() => mode;
 
-        public override void OnEvent(string eventName) => Events.Add((eventName, null));
+        /// <summary>Runs after each event is recorded.</summary>
+        public Action<string>? OnEach { get; init; }
 
-        public override void OnEvent(string eventName, Dictionary<string, string> values) => Events.Add((eventName, values));
+        public override void OnEvent(string eventName) => Record(eventName, null);
+
+        public override void OnEvent(string eventName, Dictionary<string, string> values) => Record(eventName, values);
+
+        private void Record(string eventName, Dictionary<string, string>? values)
+        {
+            Events.Add((eventName, values));
+            OnEach?.Invoke(eventName);
+        }
     }
 }

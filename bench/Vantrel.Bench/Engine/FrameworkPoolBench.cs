@@ -7,7 +7,8 @@ namespace Vantrel.Bench;
 
 /// <summary>
 /// What the framework's pools cost once warm: firing and delivering pooled events (time and bytes
-/// per event), and a pooled entity hidden and shown again.
+/// per event), a pooled entity hidden and shown again, and a frame with a board's worth of shown
+/// entities updating.
 /// </summary>
 internal static class FrameworkPoolBench
 {
@@ -34,6 +35,8 @@ internal static class FrameworkPoolBench
         using var host = new HeadlessHost();
         EventsPerFrame(host);
         EntityCycle(host);
+        using var fresh = new HeadlessHost();
+        ShownEntitiesFrame(fresh);
     }
 
     private static void EventsPerFrame(HeadlessHost host)
@@ -90,5 +93,28 @@ internal static class FrameworkPoolBench
 
         var perCycle = watch.Elapsed.TotalMilliseconds * 1000 / Rounds;
         Console.WriteLine($"entity pool, hide and show again from the pool: {perCycle:F2} us per cycle");
+    }
+
+    private static void ShownEntitiesFrame(HeadlessHost host)
+    {
+        const int Shown = 200;
+        const int Frames = 2000;
+        var entities = host.World.GetRequiredService<EntityManager>();
+        entities.AddEntityGroup("Board");
+        entities.Assets.Register("Bench/Nut", () => new GameObject(host.World, "Nut"));
+        for (var id = 1; id <= Shown; id++)
+        {
+            _ = entities.ShowEntity<Piece>(id, "Bench/Nut", "Board");
+        }
+
+        host.RunUntil(() => entities.HasEntity(Shown), 10, "Shown entities");
+        host.RunFrames(300);
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.RunFrames(Frames);
+        var perFrame = watch.Elapsed.TotalMilliseconds * 1000 / Frames;
+        var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Frames;
+        Console.WriteLine($"frame with {Shown} shown entities: {perFrame:F2} us and {bytesPerFrame:F0} bytes per frame");
     }
 }

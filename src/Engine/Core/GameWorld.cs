@@ -14,7 +14,8 @@ public sealed class GameWorld : IDisposable
     private static GameWorld? current;
 
     private readonly List<Component> live = [];
-    private readonly List<Component> pendingStart = [];
+    private List<Component> pendingStart = [];
+    private List<Component> starting = [];
     private readonly List<(FrameStage Stage, int Order, IFrameSystem System)> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly List<Scene> scenes = [];
@@ -270,24 +271,16 @@ public sealed class GameWorld : IDisposable
     {
         if (pendingStart.Count > 0)
         {
-            var starting = pendingStart.ToArray();
-            pendingStart.Clear();
-            foreach (var c in starting)
+            // Swapped, not copied: components that wait disabled for their Start would otherwise cost
+            // an array every frame. Those added by a Start land in the fresh list and start next frame.
+            (pendingStart, starting) = (starting, pendingStart);
+            try
             {
-                if (c.Destroyed)
-                {
-                    continue;
-                }
-
-                if (!c.IsActiveAndEnabled)
-                {
-                    // Start waits until the component is first enabled.
-                    pendingStart.Add(c);
-                    continue;
-                }
-
-                c.Started = true;
-                Guard(c, "Start", c.InvokeStart);
+                StartPending();
+            }
+            finally
+            {
+                starting.Clear();
             }
         }
 
@@ -331,6 +324,27 @@ public sealed class GameWorld : IDisposable
         {
             live.RemoveAll(x => x.Destroyed);
             deadCount = 0;
+        }
+    }
+
+    private void StartPending()
+    {
+        foreach (var c in starting)
+        {
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                // Start waits until the component is first enabled.
+                pendingStart.Add(c);
+                continue;
+            }
+
+            c.Started = true;
+            Guard(c, "Start", c.InvokeStart);
         }
     }
 

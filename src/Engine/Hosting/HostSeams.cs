@@ -110,7 +110,8 @@ public sealed class FileAssetSource : IAssetSource
 {
     public FileAssetSource(string root)
     {
-        Root = Path.GetFullPath(root);
+        // Without the trailing separator, so "Root + separator" below is the prefix of every path inside it.
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
     }
 
     public string Root { get; }

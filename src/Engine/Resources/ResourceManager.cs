@@ -114,8 +114,20 @@ public sealed class ResourceManager : IFrameSystem
     {
         lock (gate)
         {
-            running.AddRange(pending.Where(r => r.Frame < clock.FrameCount));
-            pending.RemoveAll(r => r.Frame < clock.FrameCount);
+            var kept = 0;
+            for (var i = 0; i < pending.Count; i++)
+            {
+                if (pending[i].Frame < clock.FrameCount)
+                {
+                    running.Add(pending[i]);
+                }
+                else
+                {
+                    pending[kept++] = pending[i];
+                }
+            }
+
+            pending.RemoveRange(kept, pending.Count - kept);
         }
 
         if (running.Count == 0)

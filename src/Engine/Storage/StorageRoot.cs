@@ -11,7 +11,8 @@ public sealed class StorageRoot : IDisposable
     private bool disposed;
 
     public StorageRoot(string dataDirectory, TimeProvider? clock = null)
-        : this(Path.GetFullPath(dataDirectory), clock, ownsFolder: false)
+        // Without the trailing separator, so GetPath's prefix check holds for a folder named with one.
+        : this(Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDirectory)), clock, ownsFolder: false)
     {
     }
 

@@ -4,7 +4,9 @@ namespace Orv;
 
 /// <summary>
 /// The single entry point for analytics events. Events handed in before the services layer has started
-/// it wait in a queue and leave in call order once it starts, ahead of anything sent later.
+/// it wait in a queue and leave in call order once it starts, ahead of anything sent later. Any thread
+/// may hand in events (ad callbacks arrive on their own); one caller at a time delivers, so an event
+/// a service raises while it handles another still leaves after the ones queued before it.
 /// </summary>
 public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
@@ -14,6 +16,8 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
     private readonly List<AnalyticsAbstract> analyticsList = [];
     private readonly Dictionary<AnalyticsAbstract.Mode, ValidEventNameDelegate> eventNameDelegates = [];
     private readonly List<EventCache> eventCacheList = [];
+    private readonly object gate = new();
+    private bool flushing;
 
     public delegate bool ValidEventNameDelegate(string eventName);
 
@@ -24,28 +28,46 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
         Float = 2,
     }
 
-    public bool isReady { get; private set; }
+    private volatile bool ready;
+
+    public bool isReady => ready;
 
     /// <summary>Starts the fan-out with its services and sends what waited; later calls change nothing.</summary>
     public void Init(List<AnalyticsAbstract>? items)
     {
-        if (isReady)
+        lock (gate)
         {
-            return;
+            if (ready || flushing)
+            {
+                return;
+            }
+
+            // Held until the waiting events are out, so none sent meanwhile from elsewhere overtakes them.
+            flushing = true;
         }
 
-        if (items is not null)
+        try
         {
-            analyticsList.Clear();
-            analyticsList.AddRange(items);
+            if (items is not null)
+            {
+                analyticsList.Clear();
+                analyticsList.AddRange(items);
+            }
+
+            foreach (var item in analyticsList)
+            {
+                Guard(item, "Init", static (service, _) => service.Init(), default);
+            }
+        }
+        finally
+        {
+            lock (gate)
+            {
+                ready = true;
+                flushing = false;
+            }
         }
 
-        foreach (var item in analyticsList)
-        {
-            item.Init();
-        }
-
-        isReady = true;
         Flush();
     }
 
@@ -64,25 +86,59 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
     private void Enqueue(EventCache record)
     {
         OrvLog.Debug(Tag, "OnEvent eventName : " + record.eventName);
-        eventCacheList.Add(record);
-        if (isReady)
+        lock (gate)
         {
-            Flush();
+            eventCacheList.Add(record);
         }
+
+        Flush();
     }
 
+    // Whoever finds nobody delivering delivers everything queued, its own event and later ones included;
+    // everyone else only queues and returns.
     private void Flush()
     {
-        if (eventCacheList.Count == 0)
+        lock (gate)
         {
-            return;
+            if (!ready || flushing || eventCacheList.Count == 0)
+            {
+                return;
+            }
+
+            flushing = true;
         }
 
-        var batch = eventCacheList.ToArray();
-        eventCacheList.Clear();
-        foreach (var record in batch)
+        try
         {
-            Send(record);
+            while (true)
+            {
+                EventCache[] batch;
+                lock (gate)
+                {
+                    if (eventCacheList.Count == 0)
+                    {
+                        flushing = false;
+                        return;
+                    }
+
+                    batch = eventCacheList.ToArray();
+                    eventCacheList.Clear();
+                }
+
+                foreach (var record in batch)
+                {
+                    Send(record);
+                }
+            }
+        }
+        catch
+        {
+            lock (gate)
+            {
+                flushing = false;
+            }
+
+            throw;
         }
     }
 
@@ -93,23 +149,41 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
             : analyticsList.Where(a => a.GetMode() == record.mode).Take(1);
         foreach (var item in targets.ToArray())
         {
-            if (eventNameDelegates.TryGetValue(item.GetMode(), out var filter) && !filter(record.eventName))
-            {
-                continue;
-            }
+            Guard(item, record.eventName, Deliver, record);
+        }
+    }
 
-            switch (record.paramType)
-            {
-                case EventParamType.Float:
-                    item.OnEvent(record.eventName, record.value);
-                    break;
-                case EventParamType.Dict:
-                    item.OnEvent(record.eventName, record.values ?? []);
-                    break;
-                default:
-                    item.OnEvent(record.eventName);
-                    break;
-            }
+    private void Deliver(AnalyticsAbstract item, EventCache record)
+    {
+        if (eventNameDelegates.TryGetValue(item.GetMode(), out var filter) && !filter(record.eventName))
+        {
+            return;
+        }
+
+        switch (record.paramType)
+        {
+            case EventParamType.Float:
+                item.OnEvent(record.eventName, record.value);
+                break;
+            case EventParamType.Dict:
+                item.OnEvent(record.eventName, record.values ?? []);
+                break;
+            default:
+                item.OnEvent(record.eventName);
+                break;
+        }
+    }
+
+    // A failing service loses its own copy of the event, never the other services' nor the events after it.
+    private static void Guard(AnalyticsAbstract item, string what, Action<AnalyticsAbstract, EventCache> action, EventCache record)
+    {
+        try
+        {
+            action(item, record);
+        }
+        catch (Exception e)
+        {
+            OrvLog.Error(Tag, $"{item.GetMode()} failed on {what}: {e.Message}");
         }
     }
 

@@ -60,6 +60,24 @@ public class StorageRootTests
     }
 
     [Fact]
+    public void A_folder_named_with_a_trailing_separator_still_resolves_the_paths_inside_it()
+    {
+        using var dir = new TempFolder();
+        var named = dir.Path + Path.DirectorySeparatorChar;
+        File.WriteAllText(dir.File("a.txt"), "x");
+
+        using (var root = new StorageRoot(named))
+        {
+            Assert.Equal(dir.File("telemetry"), root.GetPath("telemetry"));
+            Assert.Throws<ArgumentException>(() => root.GetPath("../elsewhere"));
+        }
+
+        var assets = new FileAssetSource(named);
+        Assert.True(assets.Exists("a.txt"));
+        Assert.False(assets.Exists("../a.txt"));
+    }
+
+    [Fact]
     public void A_host_given_a_data_folder_keeps_the_settings_across_runs()
     {
         using var dir = new TempFolder();

@@ -98,3 +98,36 @@ public sealed class NutMotionTests
     private static int EffectCount() =>
         FrameworkComponents.Entity.GetAllLoadedEntities().Count(e => e.EntityGroup.Name == EntityExtension.EffectGroup);
 }
+
+public sealed class HiddenNutLookTests
+{
+    [Fact]
+    public void ARevealCrossFadesToTheColourWithTheOverlayEffectAndSpinsOnTheColourFrames()
+    {
+        using var f = new PuzzleFixture();
+        TestAtlases.Register(f.Host.World, "Red", "Green");
+        f.Start("rrGG | GGRR | _:4 | _:4");
+        var hidden = (NutHidden)f.Slot(1).nutList[1];
+        var skin = hidden.HiddenSkin!;
+        Assert.True(skin.SpriteHiddenNutFront!.GameObject.ActiveSelf);
+        Assert.False(skin.SpriteNutFront!.GameObject.ActiveSelf);
+        Assert.Equal("Question1", skin.SpriteHiddenNutFront.Sprite!.Name);
+        Assert.Equal("Red1", skin.SpriteNutFront.Sprite!.Name);
+
+        f.Tap(1);
+        f.Tap(3);
+        var overlays = 0;
+        f.Host.RunUntil(() =>
+        {
+            overlays = Engine.Framework.FrameworkComponents.Entity.GetAllLoadedEntities().Count(e => e.Logic is EffectOverlayLogic);
+            return overlays > 0;
+        }, 120, "overlay effect");
+        Assert.Equal(2, overlays);
+        f.Host.RunSeconds(0.35f);
+        Assert.False(hidden.isHidden);
+        Assert.False(skin.SpriteHiddenNutFront.GameObject.ActiveSelf);
+        Assert.Equal(1f, skin.SpriteNutFront.Alpha, 3);
+        Assert.True(skin.Show6Frame);
+        Assert.Equal("Red", skin.spriteNameUsing);
+    }
+}

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Resources;
 using Xunit;
 
 namespace Vantrel.Game.Tests.Board;
@@ -52,6 +54,80 @@ public sealed class NutSlotSkinTests : IDisposable
         host.RunSeconds(1f);
         Assert.True(skin.objCap.ActiveSelf);
         Assert.Equal(1, completed);
+    }
+
+    [Theory]
+    [InlineData(4, 8f, 0f)]
+    [InlineData(6, 10.4f, 1.2f)]
+    [InlineData(-3, 0.2f, -4.2f)]
+    public void TheCompletionParticlesAreSizedToTheScrew(int capacity, float length, float offset)
+    {
+        skin.SetCapacity(capacity, 0, NutColor.UnKnown, false);
+        skin.SetUpCompleteParticle();
+        var shape = skin.objCompleteParticle!.GetComponentInChildren<ParticleShape>(true)!;
+        Assert.Equal(new Vector3(5f, 1f, length), shape.Scale);
+        Assert.Equal(offset, shape.Position.Z, 4);
+    }
+
+    [Fact]
+    public void TheCupComesOffUpwardsAndGoesBackOnAtItsPlace()
+    {
+        skin.SetCapacity(4, 0, NutColor.Red, false);
+        var cup = skin.objColorMask!;
+        Assert.True(cup.ActiveSelf);
+        Assert.Equal(1003, skin.SpriteColorMask!.SortingOrder);
+        Assert.False(skin.SpriteColorMark!.GameObject.ActiveSelf);
+        skin.SetColorMask(true, NutColor.UnKnown);
+        host.RunSeconds(0.3f);
+        Assert.True(cup.Transform.LocalPosition.Y > NutSlotSkin.CupHeight);
+        host.RunSeconds(0.4f);
+        Assert.False(cup.ActiveSelf);
+        Assert.Equal(9f, cup.Transform.LocalPosition.Y, 3);
+        skin.SetColorMask(true, NutColor.Red);
+        Assert.True(cup.ActiveSelf);
+        Assert.Equal(NutSlotSkin.CupHeight, cup.Transform.LocalPosition.Y);
+        host.RunSeconds(0.35f);
+        Assert.Equal(1f, skin.SpriteColorMask.Alpha, 3);
+    }
+
+    [Fact]
+    public void AMaskPictureThatArrivesAfterTheScrewWasRecycledIsDropped()
+    {
+        BoardArt.RegisterLoaders(host.World.GetRequiredService<ResourceManager>());
+        skin.SetCapacity(4, 0, NutColor.Red, false);
+        host.RunFrames(3);
+        Assert.Equal("ScrewRed", skin.SpriteColorScrew!.Sprite!.Name);
+        skin.SetCapacity(4, 0, NutColor.Green, false);
+        skin.Reset();
+        host.RunFrames(3);
+        Assert.Null(skin.SpriteColorScrew.Sprite);
+    }
+
+    [Fact]
+    public void OnlyALockScrewPlaysItsFirstOpeningAndHidesTheBreakingLockAfterItsTime()
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            skin.PlayUnlockEffect(1, false);
+            Assert.Contains(sink.Entries, e => e.Message.Contains("NutSlotSkin is not addition slot"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+        var locked = BoardPrefabs.Screw(host.World, locked: true).GetComponent<NutSlotSkin>()!;
+        locked.InitLockState();
+        locked.PlayUnlockEffect(2, false);
+        Assert.False(locked.objAnimationLock!.ActiveSelf);
+        locked.PlayUnlockEffect(1, false);
+        Assert.Equal("unlock", locked.animator!.CurrentStateName(0));
+        Assert.True(locked.objAnimationLock.ActiveSelf);
+        host.RunSeconds(0.6f);
+        Assert.True(locked.objAnimationLock.ActiveSelf);
+        host.RunSeconds(0.2f);
+        Assert.False(locked.objAnimationLock.ActiveSelf);
     }
 
     public void Dispose() => host.Dispose();

@@ -34,7 +34,7 @@ public static class ArtCommand
             {
                 // One loop turns the nut through its 60-degree symmetry while a halo breathes.
                 var phase = (k - 1) / (float)NutSkin.SuspensionFrameCount;
-                var glow = 0.45f + (0.35f * MathF.Sin(phase * MathF.Tau));
+                var glow = 0.75f + (0.25f * MathF.Sin(phase * MathF.Tau));
                 hover.Add(name + NutSkin.SuspensionSuffix + k, halo.Draw(tint, phase * 60f, glow), 0.5f, halo.PivotY);
             }
             written += hover.Write(assetsRoot, NutFolder);

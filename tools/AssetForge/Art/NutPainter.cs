@@ -52,10 +52,12 @@ public sealed class NutPainter
         if (glow > 0f)
         {
             using var outline = Silhouette(top);
-            using var g = Paint.Blurred(Paint.WithAlpha(new SKColor(255, 250, 215), glow), 6f);
+            // A warm halo that breathes with the loop marks the picked-up nut against any background.
+            using var g = Paint.Stroke(Paint.WithAlpha(new SKColor(255, 236, 140), glow), 14f);
+            g.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4.5f);
             c.DrawPath(outline, g);
-            using var g2 = Paint.Stroke(Paint.WithAlpha(SKColors.White, glow * 0.9f), 4f);
-            g2.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+            using var g2 = Paint.Stroke(Paint.WithAlpha(SKColors.White, glow), 4f);
+            g2.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
             c.DrawPath(outline, g2);
         }
         DrawSides(c, top, baseColor);

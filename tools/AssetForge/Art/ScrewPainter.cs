@@ -188,16 +188,17 @@ public static class ScrewPainter
     /// <summary>The cup that covers a masked screw.</summary>
     public static SKBitmap Cup()
     {
-        const int w = 176, h = 272;
+        // Wide enough at the top as well: no nut under it may peek out at the sides.
+        const int w = 184, h = 272;
         var bmp = Paint.NewBitmap(w, h);
         using var c = new SKCanvas(bmp);
         c.Clear(SKColors.Transparent);
         using var outline = new SKPath();
-        outline.MoveTo(14, h - 22);
-        outline.LineTo(30, 40);
-        outline.CubicTo(34, 6, w - 34, 6, w - 30, 40);
-        outline.LineTo(w - 14, h - 22);
-        outline.ArcTo(new SKRect(14, h - 40, w - 14, h - 4), 0f, 180f, false);
+        outline.MoveTo(12, h - 22);
+        outline.LineTo(18, 40);
+        outline.CubicTo(22, 4, w - 22, 4, w - 18, 40);
+        outline.LineTo(w - 12, h - 22);
+        outline.ArcTo(new SKRect(12, h - 40, w - 12, h - 4), 0f, 180f, false);
         outline.Close();
         using (var shadow = Paint.Blurred(new SKColor(0, 0, 30, 110), 7f))
         {

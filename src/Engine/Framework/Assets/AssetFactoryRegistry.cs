@@ -55,10 +55,29 @@ public sealed class AssetFactoryRegistry<TFactory> where TFactory : Delegate
             return;
         }
 
+        // Taken out before any runs, as a run may make new requests; those wait for a later frame.
         var frame = world.Clock.FrameCount;
-        var due = pending.Where(p => p.Frame < frame).ToArray();
-        pending.RemoveAll(p => p.Frame < frame);
-        foreach (var (_, run) in due)
+        List<Action>? due = null;
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].Frame < frame)
+            {
+                (due ??= []).Add(pending[i].Run);
+            }
+            else
+            {
+                pending[kept++] = pending[i];
+            }
+        }
+
+        pending.RemoveRange(kept, pending.Count - kept);
+        if (due is null)
+        {
+            return;
+        }
+
+        foreach (var run in due)
         {
             run();
         }

@@ -16,6 +16,7 @@ public sealed partial class EntityManager : IFrameSystem
     private readonly EventManager? events;
     private readonly Dictionary<string, EntityGroup> groups = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Entity> shown = [];
+    private readonly List<Entity> updating = [];
     private readonly Dictionary<int, LoadingEntity> loading = [];
     private GameObject? root;
 
@@ -155,16 +156,26 @@ public sealed partial class EntityManager : IFrameSystem
     public void Tick(GameClock clock)
     {
         Assets.Update();
-        foreach (var entity in shown.Values.ToArray())
+
+        // A snapshot, as an update may show or hide entities; kept between frames so a frame allocates nothing.
+        updating.AddRange(shown.Values);
+        try
         {
-            if (entity.IsDestroyed)
+            foreach (var entity in updating)
             {
-                Forget(entity);
+                if (entity.IsDestroyed)
+                {
+                    Forget(entity);
+                }
+                else if (entity.IsShown)
+                {
+                    Guard(entity, "OnUpdate", (entity.Logic, clock), static s => s.Logic.OnUpdate(s.clock.DeltaTime, s.clock.UnscaledDeltaTime));
+                }
             }
-            else if (entity.IsShown)
-            {
-                Guard(entity, "OnUpdate", () => entity.Logic.OnUpdate(clock.DeltaTime, clock.UnscaledDeltaTime));
-            }
+        }
+        finally
+        {
+            updating.Clear();
         }
 
         foreach (var group in groups.Values)
@@ -318,11 +329,14 @@ public sealed partial class EntityManager : IFrameSystem
         entity.EntityGroup.Remove(entity);
     }
 
-    private static void Guard(Entity entity, string hook, Action action)
+    private static void Guard(Entity entity, string hook, Action action) =>
+        Guard(entity, hook, action, static a => a());
+
+    private static void Guard<TState>(Entity entity, string hook, TState state, Action<TState> action)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception e)
         {

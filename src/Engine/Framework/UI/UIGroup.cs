@@ -10,6 +10,7 @@ namespace Vantrel.Engine.Framework;
 public sealed class UIGroup
 {
     private readonly List<UIForm> forms = [];
+    private readonly List<UIForm> updating = [];
     private int depth;
     private bool pause;
     private int version;
@@ -112,17 +113,26 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var form in forms.ToArray())
+        // A snapshot, as an update may open or close forms; kept between frames so a frame allocates nothing.
+        updating.AddRange(forms);
+        try
         {
-            if (form.IsPaused)
+            foreach (var form in updating)
             {
-                break;
-            }
+                if (form.IsPaused)
+                {
+                    break;
+                }
 
-            if (form.IsOpen)
-            {
-                Call(form, "OnUpdate", () => form.Logic.OnUpdate(elapseSeconds, realElapseSeconds));
+                if (form.IsOpen)
+                {
+                    Call(form, "OnUpdate", (form.Logic, elapseSeconds, realElapseSeconds), static s => s.Logic.OnUpdate(s.elapseSeconds, s.realElapseSeconds));
+                }
             }
+        }
+        finally
+        {
+            updating.Clear();
         }
     }
 
@@ -194,11 +204,14 @@ public sealed class UIGroup
     }
 
     /// <summary>Runs a hook; a throwing hook is logged and the walk goes on.</summary>
-    internal static void Call(UIForm form, string hook, Action action)
+    internal static void Call(UIForm form, string hook, Action action) =>
+        Call(form, hook, action, static a => a());
+
+    internal static void Call<TState>(UIForm form, string hook, TState state, Action<TState> action)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception e)
         {

@@ -15,6 +15,7 @@ public sealed class UIManager : IFrameSystem
     private readonly GameWorld world;
     private readonly EventManager? events;
     private readonly Dictionary<string, UIGroup> groups = new(StringComparer.Ordinal);
+    private readonly List<UIGroup> updatingGroups = [];
     private readonly Dictionary<int, LoadingForm> loading = [];
     private GameObject? root;
     private int serial;
@@ -142,9 +143,17 @@ public sealed class UIManager : IFrameSystem
     public void Tick(GameClock clock)
     {
         Assets.Update();
-        foreach (var group in groups.Values.ToArray())
+        updatingGroups.AddRange(groups.Values);
+        try
         {
-            group.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+            foreach (var group in updatingGroups)
+            {
+                group.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+            }
+        }
+        finally
+        {
+            updatingGroups.Clear();
         }
 
         Pool.ReleaseExpired(clock.RealTime);

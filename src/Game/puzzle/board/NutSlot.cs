@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel;
 
@@ -332,7 +333,7 @@ public class NutSlot : Component
         }
         var bottom = nutList[0];
         var at = bottom.CachedTransform.Position - new Vector3(0f, 2.5f, 0f);
-        _ = FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectCompleteSlotData(at, bottom.nutColor, 0));
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectCompleteSlotData(at, bottom.nutColor, 0)).Forget();
     }
 
     public Vector3 GetScrenPosition() => PuzzleServices.Current.Screen.WorldToScreenPoint(Transform.Position);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 
 namespace Vantrel;
@@ -225,7 +226,7 @@ public class NutBase : EntityLogic
         PuzzleServices.Current.Vibration.NutLand();
         var layer = (currentSlotY * 5) + ((parentNutSlot?.layerIndex ?? 0) * 100) + 503;
         var at = CachedTransform.Position - new Vector3(0f, 0.78f, 0f);
-        _ = FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectLandData(at, nutColor, layer));
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectLandData(at, nutColor, layer)).Forget();
     }
 
     /// <summary>
@@ -290,6 +291,17 @@ public class NutBase : EntityLogic
     public void SetLocalPosition(Vector3 position) => CachedTransform.LocalPosition = position;
 
     public void SetParent(Transform parent) => CachedTransform.SetParent(parent, true);
+
+    public void PlaySuspensionAnimation() => Skin?.DoSuspension();
+
+    public void StopSuspensionAnimation() => Skin?.StopSuspension();
+
+    /// <summary>Makes the nut invisible and hides its entity.</summary>
+    public void Destroy()
+    {
+        Visible = false;
+        FrameworkComponents.Entity.HideEntity(Entity);
+    }
 
     /// <summary>Display colour of a nut colour, components from 0 to 1; white for anything else.</summary>
     public static Vector4 GetColorByNutColor(NutColor color) => color switch
@@ -375,5 +387,5 @@ public class NutHidden : NutBase
     }
 
     public void ShowEffectOverlay() =>
-        _ = FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectOverlayData(CachedTransform.Position, nutColor, 0));
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectOverlayData(CachedTransform.Position, nutColor, 0)).Forget();
 }

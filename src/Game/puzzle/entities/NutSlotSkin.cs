@@ -233,7 +233,7 @@ public class NutSlotSkin : Component, INutSlotSkin
     public void ShowEffectMaskCup()
     {
         var order = (SpriteColorScrew?.SortingOrder ?? 0) + 1;
-        _ = FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectMaskCupSlotData(Transform.Position, NutColor.UnKnown, order));
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectMaskCupSlotData(Transform.Position, NutColor.UnKnown, order)).Forget();
     }
 
     public void SetNutCapFinish(bool isFinish, float delay, Action? onComplete)
