@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
@@ -24,6 +26,11 @@ public class NutSkin : Component
 
     // Spins never ask for more than one frame change per 1/60 s.
     private const float MinStepSeconds = 0.016666668f;
+
+    // Spins and hovers look a frame up by name many times a second: each name is built once.
+    private static readonly ConcurrentDictionary<string, string[]> FrameNames = new(StringComparer.Ordinal);
+
+    private string suspensionName = SuspensionSuffix;
 
     public SpriteRenderer? SpriteNutBack;
     public SpriteRenderer? SpriteNutFront;
@@ -185,7 +192,7 @@ public class NutSkin : Component
         {
             foreach (var r in spriteRendererUsing)
             {
-                SetFrame(r, spriteAtlasNut, colorName + "1");
+                SetFrame(r, spriteAtlasNut, FrameName(colorName, 1));
             }
         }
     }
@@ -194,10 +201,20 @@ public class NutSkin : Component
     {
         colorName = GetColorNameByNutColor(nutColor);
         spriteAtlasNut = FindAtlas(colorName);
-        spriteAtlasSuspension = FindAtlas(colorName + SuspensionSuffix);
+        suspensionName = colorName + SuspensionSuffix;
+        spriteAtlasSuspension = FindAtlas(suspensionName);
     }
 
     protected static SpriteRenderer[] Pair(SpriteRenderer? a, SpriteRenderer? b) => new[] { a, b }.OfType<SpriteRenderer>().ToArray();
+
+    /// <summary>The name of frame <paramref name="index"/> of a flip-book, as the atlases spell it.</summary>
+    public static string FrameName(string prefix, int index)
+    {
+        var names = FrameNames.GetOrAdd(prefix, static _ => new string[SuspensionFrameCount + 1]);
+        return (uint)index < (uint)names.Length
+            ? names[index] ??= prefix + index.ToString(CultureInfo.InvariantCulture)
+            : prefix + index.ToString(CultureInfo.InvariantCulture);
+    }
 
     protected static void SetFrame(SpriteRenderer? renderer, SpriteAtlas? atlas, string name)
     {
@@ -247,7 +264,7 @@ public class NutSkin : Component
             }
             currentSpriteFrame = frame;
             var drawn = Show6Frame ? ((frame - 1) % ColorFrameCount) + 1 : frame;
-            var sprite = spriteAtlasUsing?.GetSprite(spriteNameUsing + drawn);
+            var sprite = spriteAtlasUsing?.GetSprite(FrameName(spriteNameUsing, drawn));
             if (sprite != null)
             {
                 foreach (var r in spriteRendererUsing)
@@ -269,7 +286,7 @@ public class NutSkin : Component
             {
                 yield break;
             }
-            var sprite = atlas.GetSprite(colorName + SuspensionSuffix + k);
+            var sprite = atlas.GetSprite(FrameName(suspensionName, k));
             if (sprite != null)
             {
                 foreach (var r in spriteRendererUsing)
