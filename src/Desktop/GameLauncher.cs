@@ -40,7 +40,7 @@ public static class GameLauncher
         }
 
         using var host = new HeadlessHost(dataDirectory: options.DataDirectory);
-        DemoScene.Build(host.World);
+        StartScene.Build(host.World, options.Demo);
         host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");
         return 0;
@@ -55,7 +55,7 @@ public static class GameLauncher
         }
 
         using var host = new RaylibHost(dataDirectory: options.DataDirectory);
-        DemoScene.Build(host.World);
+        StartScene.Build(host.World, options.Demo);
         var frames = host.Run(options.Frames);
         if (options.ScreenshotPath is { } path)
         {

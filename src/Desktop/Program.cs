@@ -6,12 +6,15 @@ var frames = new Option<int?>("--frames") { Description = "Quit after this many 
 var dataDir = new Option<string?>("--data-dir") { Description = $"Folder for the player's data (also ${DataFolder.EnvironmentVariable})." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file before exiting." };
 
+var demo = new Option<bool>("--demo") { Description = "Show the drawing demo instead of the game." };
+
 var root = new RootCommand("Vantrel: sort the coloured nuts onto their screws.")
 {
     headless,
     frames,
     dataDir,
     screenshot,
+    demo,
 };
 
 root.SetAction(parse =>
@@ -20,7 +23,8 @@ root.SetAction(parse =>
         parse.GetValue(headless),
         parse.GetValue(frames),
         DataFolder.Resolve(parse.GetValue(dataDir)),
-        parse.GetValue(screenshot));
+        parse.GetValue(screenshot),
+        parse.GetValue(demo));
     return GameLauncher.Run(options);
 });
 

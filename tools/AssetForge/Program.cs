@@ -1,11 +1,13 @@
+using AssetForge.Art;
 using AssetForge.Sound;
 
-// AssetForge writes the game's generated assets. Usage: AssetForge sounds [--assets <folder>]
+// AssetForge writes the game's generated assets.
+// Usage: AssetForge sounds [--assets <folder>] | AssetForge art [--assets <folder>]
 var command = args.Length > 0 ? args[0] : string.Empty;
 var assets = "assets";
 for (var i = 1; i < args.Length - 1; i++)
 {
-    if (args[i] == "--assets")
+    if (args[i] is "--assets" or "--out")
     {
         assets = args[i + 1];
     }
@@ -16,7 +18,11 @@ switch (command)
     case "sounds":
         SoundForge.Run(assets, Console.Out);
         return 0;
+    case "art":
+        var written = ArtCommand.Run(assets);
+        Console.WriteLine($"art: {written} files under {Path.GetFullPath(assets)}");
+        return 0;
     default:
-        Console.Error.WriteLine("usage: AssetForge sounds [--assets <folder>]");
+        Console.Error.WriteLine("usage: AssetForge sounds|art [--assets <folder>]");
         return 2;
 }

@@ -48,10 +48,13 @@ public sealed class SkeletonAnimation : Component
 
     public TrackEntry? GetCurrent(int track) => tracks.GetValueOrDefault(track);
 
+    /// <summary>Clips of this object's own, looked up before the world's: effects share clip names like "animation".</summary>
+    public SkeletonLibrary? Library { get; set; }
+
     /// <summary>Starts a named animation on a track, replacing what played there; an unknown name is logged and clears nothing.</summary>
     public TrackEntry? SetAnimation(int track, string name, bool loop)
     {
-        var clip = GameWorld.Current.GetService<SkeletonLibrary>()?.Find(name);
+        var clip = Library?.Find(name) ?? GameWorld.Current.GetService<SkeletonLibrary>()?.Find(name);
         if (clip is null)
         {
             Log.Warning("Skeleton", $"'{Name}' has no animation '{name}'.");

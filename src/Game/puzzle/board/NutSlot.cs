@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel;
 
@@ -323,9 +324,16 @@ public class NutSlot : Component
         return true;
     }
 
-    /// <summary>The slot-complete effect comes with the effect entities.</summary>
+    /// <summary>The slot-complete effect, under the bottom nut in its colour.</summary>
     public void ShowEffectCompleteSlot()
     {
+        if (nutList.Count == 0)
+        {
+            return;
+        }
+        var bottom = nutList[0];
+        var at = bottom.CachedTransform.Position - new Vector3(0f, 2.5f, 0f);
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectCompleteSlotData(at, bottom.nutColor, 0)).Forget();
     }
 
     public Vector3 GetScrenPosition() => PuzzleServices.Current.Screen.WorldToScreenPoint(Transform.Position);

@@ -4,7 +4,7 @@ using Vantrel.Engine.Framework;
 namespace Vantrel;
 
 /// <summary>Shows the board's entities under their asset names and groups, with ids −1, −2, … shared by all of them.</summary>
-public static class EntityExtension
+public static partial class EntityExtension
 {
     public const string NutGroup = "Nut";
     public const string ScrewGroup = "Screw";
@@ -43,6 +43,10 @@ public static class EntityExtension
     /// </summary>
     public static void RegisterBoardEntities(this EntityManager entity, GameWorld world)
     {
+        if (!entity.Assets.Contains(BoardPrefabs.EffectLandAsset))
+        {
+            BoardPrefabs.Register(entity, world);
+        }
         foreach (var group in new[] { NutGroup, ScrewGroup, EffectGroup })
         {
             if (!entity.HasEntityGroup(group))

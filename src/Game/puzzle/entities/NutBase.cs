@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 
 namespace Vantrel;
@@ -31,6 +32,7 @@ public class NutBase : EntityLogic
     public int currentSlotId { get; set; } = -1;
     public int currentSlotY { get; set; } = -1;
     public NutSlot? parentNutSlot { get; private set; }
+    public NutSkin? Skin { get; private set; }
 
     public int initX => nutLogicData?.Data.slotX ?? -1;
     public int initY => nutLogicData?.Data.slotY ?? -1;
@@ -46,6 +48,12 @@ public class NutBase : EntityLogic
     /// <summary>Where a lifted nut hovers over a screw of n nuts per slot.</summary>
     public static Vector3 LiftPosition(int oneSlotNutCount) => new(0f, oneSlotNutCount * NUT_HEIGHT + MOVE_HEIGHT, 0f);
 
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        Skin = GameObject.GetComponent<NutSkin>();
+    }
+
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
@@ -58,6 +66,7 @@ public class NutBase : EntityLogic
                 FrameworkComponents.Entity.HideEntity(Entity);
                 return;
             }
+            Skin?.SetColor(nutColor, data.gameBase);
         }
         currentSlotId = initX;
         isMoveing = false;
@@ -96,6 +105,7 @@ public class NutBase : EntityLogic
         {
             CachedTransform.LocalPosition = rest;
             CachedTransform.LocalScale = Vector3.One;
+            Skin?.SetInitDepth(currentSlotY, parentNutSlot?.layerIndex ?? 0);
             callback?.Invoke();
             return;
         }
@@ -103,10 +113,15 @@ public class NutBase : EntityLogic
         var h = n * NUT_HEIGHT + 1.2f + INIT_HEIGHT;
         CachedTransform.LocalPosition = new Vector3(rest.X, h, rest.Z);
         CachedTransform.LocalScale = Vector3.Zero;
+        Skin?.SetMoveDepth(true);
         GameObject.SetActive(false);
         var sequence = Tweens.Sequence();
         sequence.AppendInterval(delay);
-        sequence.AppendCallback(() => GameObject.SetActive(true));
+        sequence.AppendCallback(() =>
+        {
+            GameObject.SetActive(true);
+            Skin?.DoRotate(0.6f, true, 1, 0f, true);
+        });
         sequence.Append(CachedTransform.TweenScale(1f, 0.25f));
         sequence.Join(CachedTransform.TweenLocalMoveY(h + 1.2f, 0.25f));
         sequence.Append(CachedTransform.TweenLocalMove(rest, 0.35f));
@@ -119,6 +134,7 @@ public class NutBase : EntityLogic
     {
         _ = fromSlotY;
         KillMotion();
+        Skin?.StopSuspension();
         this.slotGap = slotGap;
         var n = parentNutSlot?.oneSlotNutCount ?? 0;
         var u = n * NUT_HEIGHT + MOVE_HEIGHT;
@@ -130,8 +146,16 @@ public class NutBase : EntityLogic
         {
             // A lift still under way is cut short: the rise takes only what is left of it.
             var sinceLift = Clock.Time - selectTime;
-            var rise = sinceLift < DURATION_UNLOCK ? (float)(DURATION_UNLOCK - sinceLift) : DURATION_UNLOCK;
-            sequence.AppendCallback(() => isUnlocking = true);
+            var cut = sinceLift < DURATION_UNLOCK;
+            var rise = cut ? (float)(DURATION_UNLOCK - sinceLift) : DURATION_UNLOCK;
+            sequence.AppendCallback(() =>
+            {
+                isUnlocking = true;
+                if (!cut)
+                {
+                    Skin?.DoRotate(DURATION_UNLOCK, false, 1, 0f, true);
+                }
+            });
             sequence.Append(CachedTransform.TweenLocalMove(new Vector3(start.X, u + slotGap, start.Z), rise).SetEase(Ease.Linear));
             sequence.AppendCallback(() =>
             {
@@ -147,6 +171,7 @@ public class NutBase : EntityLogic
         sequence.AppendCallback(() =>
         {
             PuzzleServices.Current.Sound.PlaySound(102);
+            Skin?.DoRotate(DURATION_LOCK, true, 1, 0f, true);
             isMoveing = false;
         });
         sequence.Append(CachedTransform.TweenLocalMove(rest, DURATION_LOCK).SetEase(Ease.Linear));
@@ -184,16 +209,70 @@ public class NutBase : EntityLogic
         {
             selectTime = Clock.Time;
         }
+        else
+        {
+            Skin?.StopSuspension();
+        }
         var sequence = Tweens.Sequence();
         sequence.Append(CachedTransform.TweenLocalMove(end, 0.25f).SetEase(Ease.Linear));
-        if (!isSelect)
-        {
-            sequence.AppendCallback(ShowEffectLand);
-        }
+        sequence.AppendCallback(isSelect ? () => Skin?.DoSuspension() : ShowEffectLand);
         sequenceSelect = sequence;
+        Skin?.DoRotate(0.3f, !isSelect, 1, 0f, true);
     }
 
-    public void ShowEffectLand() => PuzzleServices.Current.Vibration.NutLand();
+    /// <summary>A short vibration and the landing effect, drawn between the nut's back half and its shadow.</summary>
+    public void ShowEffectLand()
+    {
+        PuzzleServices.Current.Vibration.NutLand();
+        var layer = (currentSlotY * 5) + ((parentNutSlot?.layerIndex ?? 0) * 100) + 503;
+        var at = CachedTransform.Position - new Vector3(0f, 0.78f, 0f);
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectLandData(at, nutColor, layer)).Forget();
+    }
+
+    /// <summary>
+    /// The drawing depth while flying: above every screw while higher than the threshold over its screw,
+    /// back at its place's depth once below it.
+    /// </summary>
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (parentNutSlot == null || Skin == null)
+        {
+            return;
+        }
+        var n = parentNutSlot.oneSlotNutCount;
+        var y = CachedTransform.LocalPosition.Y;
+        float threshold;
+        if (isUnlocking)
+        {
+            threshold = (n * NUT_HEIGHT) + 2.5f + (slotGap > 0f ? slotGap : 0f);
+            if (y > threshold)
+            {
+                Skin.SetMoveDepth(false);
+            }
+            return;
+        }
+        if (isMoveing)
+        {
+            if (slotGap >= 0f)
+            {
+                return;
+            }
+            threshold = slotGap + (n * NUT_HEIGHT) + 2.5f;
+        }
+        else
+        {
+            threshold = (n * NUT_HEIGHT) + 2.5f;
+        }
+        if (y < threshold)
+        {
+            Skin.SetDepth(currentSlotY, parentNutSlot.layerIndex);
+        }
+        else
+        {
+            Skin.SetMoveDepth(false);
+        }
+    }
 
     /// <summary>Clears the nut when it goes back to the pool: its tweens die with it.</summary>
     public virtual void Reset()
@@ -204,6 +283,7 @@ public class NutBase : EntityLogic
         isSelected = false;
         parentNutSlot = null;
         KillMotion();
+        Skin?.StopSuspension();
     }
 
     public Vector3 GetNutPosition() => CachedTransform.LocalPosition;
@@ -211,6 +291,17 @@ public class NutBase : EntityLogic
     public void SetLocalPosition(Vector3 position) => CachedTransform.LocalPosition = position;
 
     public void SetParent(Transform parent) => CachedTransform.SetParent(parent, true);
+
+    public void PlaySuspensionAnimation() => Skin?.DoSuspension();
+
+    public void StopSuspensionAnimation() => Skin?.StopSuspension();
+
+    /// <summary>Makes the nut invisible and hides its entity.</summary>
+    public void Destroy()
+    {
+        Visible = false;
+        FrameworkComponents.Entity.HideEntity(Entity);
+    }
 
     /// <summary>Display colour of a nut colour, components from 0 to 1; white for anything else.</summary>
     public static Vector4 GetColorByNutColor(NutColor color) => color switch
@@ -250,25 +341,51 @@ public class NutCommom : NutBase
 public class NutHidden : NutBase
 {
     public bool isHidden { get; private set; }
+    public NutHiddenSkin? HiddenSkin { get; private set; }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        HiddenSkin = Skin as NutHiddenSkin;
+    }
 
     protected override void OnShow(object? userData)
     {
         if (userData is NutLogicData { Data: NutHiddenData hidden })
         {
             isHidden = hidden.isHidden;
+            HiddenSkin?.SetIsHidden(hidden.isHidden);
         }
         base.OnShow(userData);
     }
 
     public void ShowColor(bool showAni)
     {
-        _ = showAni;
         isHidden = false;
+        if (showAni)
+        {
+            HiddenSkin?.DoFade(0.3f, true);
+            ShowEffectOverlay();
+        }
+        else
+        {
+            HiddenSkin?.ShowColor();
+        }
     }
 
     public void HideColor(bool showAni)
     {
-        _ = showAni;
         isHidden = true;
+        if (showAni)
+        {
+            HiddenSkin?.DoFade(0.3f, false);
+        }
+        else
+        {
+            HiddenSkin?.SetHidden();
+        }
     }
+
+    public void ShowEffectOverlay() =>
+        FrameworkComponents.Entity.ShowSpineEffect<SpineEffectBaseLogic>(new EffectOverlayData(CachedTransform.Position, nutColor, 0)).Forget();
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Vantrel;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Raylib;
+using Vantrel.Engine.Resources;
+
+namespace Vantrel.Bench;
+
+/// <summary>
+/// Whole frames (logic and drawing) of an 18-slot board in a 540x960 window while nuts keep flying:
+/// whenever two idle slots allow a move, it is tapped. Run it under Xvfb for the software renderer.
+/// </summary>
+public sealed class BoardFrameBench : IBenchmark
+{
+    private const double TargetMilliseconds = 4.0;
+
+    public string Name => "board-frame";
+
+    public string Description => "median frame of an 18-slot board with nuts in flight, in a window (target at most 4 ms; run under xvfb-run)";
+
+    public int Run(string[] args)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("board-frame needs a display: run it under xvfb-run.");
+            return 2;
+        }
+
+        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1500;
+        using var host = new RaylibHost(540, 960, "Vantrel bench", targetFps: 0, dataDirectory: Directory.CreateTempSubdirectory("vantrel-bench-").FullName, openAudio: false);
+        var world = host.World;
+        var resources = world.GetRequiredService<ResourceManager>();
+        BoardArt.RegisterLoaders(resources);
+        Pump(host, BoardArt.LoadAllAsync(world, resources));
+        var camera = new GameObject(world, "Camera").AddComponent<WorldCamera>();
+        var board = new GameObject(world, "Board").AddComponent<GameBoard>();
+        var game = new GameNormal();
+        game.Init(60, Level(), board, null);
+        Pump(host, game.StartGame(false, false, false, 0, 0, 0));
+        Frame(camera, board, host.PictureSize);
+        for (var i = 0; i < 600 && !(game.State == GameState.RoundSettle && board.IsStateIdle()); i++)
+        {
+            host.RunFrame();
+        }
+
+        var rng = new Random(5);
+        var moves = 0;
+        var inFlight = 0L;
+        long logicTicks = 0, drawTicks = 0;
+        void Step()
+        {
+            game.OnUpdate(world.Clock.DeltaTime, world.Clock.UnscaledDeltaTime);
+            if (StartMove(game, board, rng))
+            {
+                moves++;
+            }
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Input.Poll();
+            world.Tick(Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, RaylibHost.MaxFrameSeconds));
+            var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Renderer.Render(world);
+            logicTicks += drawn - start;
+            drawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - drawn;
+            foreach (var screw in board.Slots.Values)
+            {
+                foreach (var nut in screw.Slot.nutList)
+                {
+                    inFlight += nut.IsMoving ? 1 : 0;
+                }
+            }
+        }
+
+        var threadCpuBefore = Render.ThreadCpu.Now();
+        var timings = FrameTimings.Measure(Step, 120, frames);
+        var threadCpu = (Render.ThreadCpu.Now() - threadCpuBefore).TotalMilliseconds / (frames + 120);
+        timings.Print($"board of 18 slots, 540x960, nuts in flight ({moves} moves started, {(double)inFlight / (frames + 120):F1} nuts flying per frame)");
+        var total = frames + 120;
+        Console.WriteLine($"  logic / drawing : {logicTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} / {drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} ms per frame (mean), {host.Renderer.LastCommandCount} draw commands");
+        Console.WriteLine($"  main thread CPU : {threadCpu:F4} ms per frame (the wall figures also wait for the software rasteriser's threads)");
+        game.Shutdown();
+        // As render-frame does: the target is the frame's time on the game's thread; the wall median is
+        // printed beside it, since on a loaded machine it mostly measures waiting for Mesa's threads.
+        var ok = threadCpu <= TargetMilliseconds;
+        Console.WriteLine(ok
+            ? $"  target          : main-thread CPU met (<= {TargetMilliseconds} ms); wall median {(timings.Median <= TargetMilliseconds ? "met" : "above it")}"
+            : $"  target          : MISSED (main-thread CPU > {TargetMilliseconds} ms)");
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>Twelve colours in twelve filled slots, four empty and two closed: rows 5, 5, 4, 4.</summary>
+    private static VantrelLevelConfig Level()
+    {
+        var config = new VantrelLevelConfig { minStep = 60, slotCount = 12, oneSlotNutCount = 4 };
+        var rng = new Random(3);
+        var nuts = Enumerable.Range(1, 12).SelectMany(c => Enumerable.Repeat((NutColor)c, 4)).OrderBy(_ => rng.Next()).ToArray();
+        for (var i = 0; i < nuts.Length; i++)
+        {
+            config.nutDatas.Add(new NutBaseData(nuts[i], NutType.Normal, (i / 4) + 1, (i % 4) + 1));
+        }
+        config.emptySlotNutCountList.AddRange([4, 4, 4, 4]);
+        config.lockSlotNutCountList.AddRange([0, 0]);
+        for (var i = 0; i < 16; i++)
+        {
+            config.colorSlotList.Add(NutColor.UnKnown);
+            config.frozenSlotList.Add(0);
+        }
+        config.colorMaskList.AddRange(Enumerable.Repeat(NutColor.UnKnown, 12));
+        return config;
+    }
+
+    /// <summary>Taps a legal move between two idle slots, if there is one.</summary>
+    private static bool StartMove(GameBase game, GameBoard board, Random rng)
+    {
+        var rules = game.Rules!;
+        var idle = board.Slots.Values.Where(s => s.Slot.State == NutSlot.STATE.IDLE).Select(s => s.SlotId).OrderBy(_ => rng.Next()).ToList();
+        foreach (var from in idle)
+        {
+            foreach (var to in idle)
+            {
+                if (from != to && rules.CanMove(from, to) && !rules.IsFinished(from))
+                {
+                    board.GetSlot(from)!.Slot.OnClick();
+                    board.GetSlot(to)!.Slot.OnClick();
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static void Frame(WorldCamera camera, GameBoard board, Vector2 picture)
+    {
+        var xs = board.Slots.Values.Select(s => s.CachedTransform.Position.X).ToArray();
+        var ys = board.Slots.Values.Select(s => s.CachedTransform.Position.Y).ToArray();
+        var halfWidth = ((xs.Max() - xs.Min()) / 2f) + 3.4f;
+        var top = ys.Max() + 11f;
+        var bottom = ys.Min() - 1.5f;
+        camera.OrthographicSize = MathF.Max(halfWidth / (picture.X / picture.Y), (top - bottom) / 2f);
+        camera.Transform.Position = new Vector3(0f, (top + bottom) / 2f, -10f);
+    }
+
+    private static void Pump(RaylibHost host, Task task)
+    {
+        for (var i = 0; i < 2000 && !task.IsCompleted; i++)
+        {
+            host.RunFrame();
+        }
+        task.GetAwaiter().GetResult();
+    }
+}

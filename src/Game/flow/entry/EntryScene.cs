@@ -1,0 +1,102 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Resources;
+
+namespace Vantrel;
+
+/// <summary>
+/// Builds the scene the game starts from: the entry object with the game's components, the splash and
+/// loading overlays, the form group and the assets made by code (forms, the gameplay scene), then starts
+/// the procedures at the launch procedure once the entry has filled its registry.
+/// </summary>
+public static class EntryScene
+{
+    public const string EntryObjectName = "GameEntry";
+
+    /// <summary>The form assets this build makes in code; a form the art registers first keeps its own.</summary>
+    private static readonly (UIFormID Id, Func<GameWorld, GameObject> Build)[] Forms =
+    [
+        (UIFormID.UIGame, UIGame.Create),
+        (UIFormID.UIGameWin, UIGameWin.Create),
+        (UIFormID.UIHome, UIHome.Create),
+    ];
+
+    public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)
+    {
+        world.SetService(settings ?? new LaunchSettings());
+        RegisterForms(world);
+        RegisterGamePlayScene(world);
+        BoardArt.RegisterLoaders(world.GetRequiredService<ResourceManager>());
+        var puzzle = world.GetService<PuzzleServices>() ?? new PuzzleServices();
+        puzzle.Tables = new GameTables();
+        world.SetService(puzzle);
+
+        var go = new GameObject(world, EntryObjectName);
+        go.DontDestroyOnLoad();
+        var entry = go.AddComponent<GameEntry>();
+        go.AddComponent<AccountComponent>();
+        go.AddComponent<AdsComponent>();
+        go.AddComponent<OrvComponent>();
+        go.AddComponent<DailyTaskManager>();
+        go.AddComponent<RankingManager>();
+        go.AddComponent<ThemeManager>();
+        go.AddComponent<ProcedureStarter>();
+        UIControl.Create(world, go);
+        return entry;
+    }
+
+    private static void RegisterForms(GameWorld world)
+    {
+        var ui = world.GetRequiredService<UIManager>();
+        if (!ui.HasUIGroup(UIExtension.DefaultGroupName))
+        {
+            ui.AddUIGroup(UIExtension.DefaultGroupName);
+            UGuiGroupHelper.Attach(ui.GetUIGroup(UIExtension.DefaultGroupName)!);
+        }
+
+        foreach (var (id, build) in Forms)
+        {
+            var asset = Constant.UiFormOpenConfigs[id].AssetPath;
+            if (!ui.Assets.Contains(asset))
+            {
+                ui.Assets.Register(asset, () => build(world));
+            }
+        }
+    }
+
+    /// <summary>The board and the camera that shows it.</summary>
+    private static void RegisterGamePlayScene(GameWorld world)
+    {
+        var scenes = world.GetRequiredService<SceneManager>();
+        if (scenes.Assets.Contains(ProcedureGamePlay.GamePlayScene))
+        {
+            return;
+        }
+
+        scenes.Assets.Register(ProcedureGamePlay.GamePlayScene, _ =>
+        {
+            var camera = new GameObject(world, ProcedureGamePlay.BoardCameraName);
+            camera.AddComponent<WorldCamera>();
+            camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+            new GameObject(world, "GameBoard").AddComponent<GameBoard>();
+        });
+    }
+
+    /// <summary>Starts the procedures after the entry's own start, so the first procedure finds the registry filled.</summary>
+    private sealed class ProcedureStarter : Component
+    {
+        protected override void Start()
+        {
+            var procedures = GameObject.World.GetRequiredService<ProcedureManager>();
+            if (procedures.CurrentProcedure is not null)
+            {
+                return;
+            }
+
+            procedures.Initialize(new ProcedureLaunch(), new ProcedureInitResources(), new ProcedurePreload(), new ProcedureGameMain(), new ProcedureGamePlay());
+            procedures.StartProcedure<ProcedureLaunch>();
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Data;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Resources;
+
+namespace Vantrel;
+
+/// <summary>The preload's items, all started at once; only the atlases load one after another.</summary>
+public sealed partial class ProcedurePreload
+{
+    private void PreloadResources()
+    {
+        foreach (var name in DataTableNames)
+        {
+            LoadDataTable(name);
+        }
+
+        PreLoadUIForm();
+        _ = Guard("GamePlayScene", PreLoadScene);
+        PreLoadEntityAsync();
+        _ = Guard(SpriteAtlasItem, PreLoadSpriteAtlasAsync);
+    }
+
+    private void LoadDataTable(string name)
+    {
+        var asset = VantrelUtils.GetDataTableAsset(name);
+        m_LoadedFlag[asset] = false;
+        Log.Info(Tag, string.Format(CultureInfo.InvariantCulture, "Preload - dataTableAssetName {0}", asset));
+        var tables = GameWorld.Current.GetRequiredService<DataTableManager>();
+        try
+        {
+            tables.LoadDataTable(name, asset, this);
+        }
+        catch (Exception e)
+        {
+            Fail(asset, e.Message);
+        }
+    }
+
+    private void PreLoadUIForm()
+    {
+        isCloseUIGame = false;
+        m_LoadedFlag[UIGameWinItem] = false;
+        try
+        {
+            GameEntry.UI.OpenUIForm(UIFormID.UIGame, new UIGame.UIGameData { isInit = true, ProcedurePreload = this });
+            GameEntry.UI.OpenUIForm(UIFormID.UIGameWin, new UIGameWin.UIGameWinData { isPreLoad = true, preLoadCallback = () => SetLoaded(UIGameWinItem) });
+        }
+        catch (Exception e)
+        {
+            Fail(UIGameWinItem, e.Message);
+        }
+    }
+
+    private async Task PreLoadScene()
+    {
+        var scenes = GameEntry.Scene;
+        await scenes.LoadSceneAsync(ProcedureGamePlay.GamePlayScene);
+        scenes.UnloadScene(ProcedureGamePlay.GamePlayScene);
+        SetLoaded("GamePlayScene");
+    }
+
+    private void PreLoadEntityAsync()
+    {
+        var entities = GameEntry.Entity;
+        entities.RegisterBoardEntities(GameWorld.Current);
+        for (var i = 0; i < 4; i++)
+        {
+            var item = "ScrewBase" + i.ToString(CultureInfo.InvariantCulture);
+            var data = new ScrewLogicData { isPreLoad = true, preLoadCallback = () => SetLoaded(item) };
+            _ = Guard(item, () => entities.ShowScrew<ScrewBase>(data));
+        }
+
+        for (var i = 0; i < 16; i++)
+        {
+            var item = "NutBase" + i.ToString(CultureInfo.InvariantCulture);
+            NutBaseData record = i < 8
+                ? new NutCommonData { nutType = NutType.Normal }
+                : new NutHiddenData(false) { nutType = NutType.Hidden };
+            var data = new NutLogicData { Data = record, isPreLoad = true, preLoadCallback = () => SetLoaded(item) };
+            _ = Guard(item, () => entities.ShowNutAsync<NutBase>(data));
+        }
+
+        foreach (var effect in EffectItemNames)
+        {
+            var item = effect + "0";
+            var preload = EffectPreloader ?? ShowBoardEffect;
+            _ = Guard(item, () => preload(entities, item, () => SetLoaded(item)));
+        }
+    }
+
+    private async Task PreLoadSpriteAtlasAsync()
+    {
+        var resources = GameWorld.Current.GetRequiredService<ResourceManager>();
+        var cache = NutSpriteAtlasManager.Instance!;
+        foreach (var name in NutAtlasNames)
+        {
+            cache.AddSpriteAtlas(name, await resources.LoadAssetAsync<SpriteAtlas>(NutAtlasFolder + name + SpriteAtlasExtension));
+            if (name != "Question")
+            {
+                cache.AddSpriteAtlas(name + SuspensionSuffix, await resources.LoadAssetAsync<SpriteAtlas>(NutAtlasFolder + name + SuspensionSuffix + SpriteAtlasExtension));
+            }
+        }
+
+
+        // The board's own pictures (screws, caps, effects) ride with the nut atlases.
+        var library = GameWorld.Current.GetRequiredService<SpriteAtlasLibrary>();
+        foreach (var path in BoardAtlasPaths)
+        {
+            library.Register(await resources.LoadAssetAsync<SpriteAtlas>(path));
+        }
+
+        SetLoaded(SpriteAtlasItem);
+    }
+
+    private static readonly string[] BoardAtlasPaths =
+    [
+        BoardArt.BoardFolder + BoardArt.BoardAtlas + SpriteAtlasFile.AtlasExtension,
+        BoardArt.EffectFolder + BoardArt.EffectAtlas + SpriteAtlasFile.AtlasExtension,
+    ];
+
+    private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)
+    {
+        EffectBaseData data = item switch
+        {
+            "EffectLandLogic0" => new EffectLandData(System.Numerics.Vector3.Zero, NutColor.Red, 0),
+            "EffectCompleteSlotLogic0" => new EffectCompleteSlotData(System.Numerics.Vector3.Zero, NutColor.Red, 0),
+            _ => new EffectUIClickData(System.Numerics.Vector3.Zero, NutColor.Red, 0),
+        };
+        data.isPreLoad = true;
+        data.preLoadCallback = done;
+        _ = data is EffectUIClickData
+            ? await entities.ShowEffect<EntityLogic>(data)
+            : await entities.ShowSpineEffect<EntityLogic>(data);
+    }
+
+    /// <summary>Adds the item as waiting and runs its load; a load that throws fails the item with its message.</summary>
+    private async Task Guard(string item, Func<Task> load)
+    {
+        m_LoadedFlag.TryAdd(item, false);
+        try
+        {
+            await load();
+        }
+        catch (Exception e)
+        {
+            Fail(item, e.Message);
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Data;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Resources;
+
+namespace Vantrel;
+
+/// <summary>
+/// Loads what the first level needs before the account: the data tables, the heads-up display and win
+/// screen, the gameplay scene, the board's entities and the nut atlases. It moves on when every item has
+/// reported; an item that fails, or stays silent past <see cref="ItemTimeoutSeconds"/>, is logged by name
+/// and the player sees what is missing instead of a splash that never ends.
+/// </summary>
+public sealed partial class ProcedurePreload : ProcedureBase
+{
+    public const string Tag = "ProcedurePreload";
+
+    /// <summary>Real seconds an item may stay silent before it counts as failed; a healthy preload takes well under one.</summary>
+    public const float ItemTimeoutSeconds = 15f;
+
+    public const string NutAtlasFolder = "Assets/Vantrel/Textures/Game/Nut/";
+    public const string SpriteAtlasExtension = ".spriteatlas";
+    public const string SuspensionSuffix = "Suspension";
+    public const string SpriteAtlasItem = "SpriteAtlas";
+    public const string UIGameWinItem = "UIGameWin";
+
+    public static readonly string[] DataTableNames = ["MapLevel", "Audio", "LevelCreateData"];
+
+    /// <summary>The nut atlases in load order; each but "Question" also has its hover atlas.</summary>
+    public static readonly string[] NutAtlasNames =
+        ["Blue", "Red", "Green", "Yellow", "Purple", "Orange", "Pink", "Brown", "Grey", "LightGold", "Cyan", "PurpleRed", "Question"];
+
+    public static readonly string[] EffectItemNames = ["EffectLandLogic", "EffectCompleteSlotLogic", "EffectUIClickLogic"];
+
+    /// <summary>
+    /// Shows one preloaded effect (its item name, and the callback its entity calls); none reports the
+    /// effects at once. The board's effect entities plug in here.
+    /// </summary>
+    public static Func<EntityManager, string, Action, Task>? EffectPreloader { get; set; }
+
+    private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
+    private bool finished;
+
+    public bool isCloseUIGame { get; set; }
+
+    /// <summary>The items and whether each has reported.</summary>
+    public IReadOnlyDictionary<string, bool> LoadedFlags => m_LoadedFlag;
+
+    /// <summary>Items that failed, with the reason; the preload stops on them.</summary>
+    public IReadOnlyDictionary<string, string> Failures => failures;
+
+    /// <summary>Real seconds from entry to the account being loaded; negative until then.</summary>
+    public float CompletedAfter { get; private set; } = -1f;
+
+    protected override void OnEnter()
+    {
+        base.OnEnter();
+        var events = GameEntry.Event;
+        events.Subscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
+        events.Subscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
+        m_LoadedFlag.Clear();
+        failures.Clear();
+        finished = false;
+        CompletedAfter = -1f;
+        if (GameWorld.Current.GetService<SoundComponent>() is { } sound)
+        {
+            sound.SetBgMusicMuted(GameEntry.Setting.IsMusicMuted());
+        }
+
+        PreloadResources();
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (finished)
+        {
+            return;
+        }
+
+        var waited = Owner.CurrentProcedureTime;
+        if (failures.Count > 0 || waited > ItemTimeoutSeconds)
+        {
+            if (StopOnFaults(waited > ItemTimeoutSeconds))
+            {
+                return;
+            }
+        }
+
+        if (m_LoadedFlag.Values.Any(loaded => !loaded) || !isCloseUIGame)
+        {
+            return;
+        }
+
+        finished = true;
+        LoadAccountAndManagers();
+        CompletedAfter = waited;
+        Log.Info(Tag, string.Format(CultureInfo.InvariantCulture, "Preload complete in {0:0.000} s.", waited));
+        SetData(ProcedureGameMain.IsFirstOpenKey, true);
+        ChangeState<ProcedureGameMain>();
+    }
+
+    protected override void OnLeave(bool isShutdown)
+    {
+        if (GameWorld.CurrentOrNull?.GetService<EventManager>() is { } events)
+        {
+            events.Unsubscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
+            events.Unsubscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
+        }
+
+        base.OnLeave(isShutdown);
+    }
+
+    private static void LoadAccountAndManagers()
+    {
+        GameEntry.Account.Load();
+        var data = GameEntry.Account.Data!;
+        GameEntry.RankingManager?.InitRankingData(data);
+        VibratorTool.Instance?.Init();
+    }
+
+    /// <summary>Once nothing more can arrive (a fault and everything else in, or the time is up), logs each missing item and shows them.</summary>
+    private bool StopOnFaults(bool timedOut)
+    {
+        var silent = m_LoadedFlag.Where(p => !p.Value && !failures.ContainsKey(p.Key)).Select(p => p.Key).ToList();
+        if (!timedOut && silent.Count > 0)
+        {
+            return false;
+        }
+
+        foreach (var name in silent)
+        {
+            failures[name] = string.Format(CultureInfo.InvariantCulture, "did not report within {0} s", ItemTimeoutSeconds);
+        }
+
+        if (!isCloseUIGame && timedOut)
+        {
+            failures["UIGame"] = "the heads-up display did not warm up";
+        }
+
+        if (failures.Count == 0)
+        {
+            return false;
+        }
+
+        finished = true;
+        var lines = failures.Select(p => $"{p.Key}: {p.Value}").ToList();
+        foreach (var line in lines)
+        {
+            Log.Error(Tag, "Preload item failed - " + line);
+        }
+
+        UIControl.Instance?.uiLoadError.Show(lines);
+        return true;
+    }
+
+    private void Fail(string item, string reason)
+    {
+        failures[item] = reason;
+        Log.Error(Tag, $"Preload - {item} failed: {reason}");
+    }
+
+    private void SetLoaded(string item) => m_LoadedFlag[item] = true;
+
+    private void OnLoadDataTableSuccess(object? sender, GameEventArgs e)
+    {
+        if (e is LoadDataTableSuccessEventArgs ne && ReferenceEquals(ne.UserData, this))
+        {
+            SetLoaded(ne.DataTableAssetName);
+            Log.Info(Tag, string.Format(CultureInfo.InvariantCulture, "Load data table '{0}' OK.", ne.DataTableAssetName));
+        }
+    }
+
+    private void OnLoadDataTableFailure(object? sender, GameEventArgs e)
+    {
+        if (e is LoadDataTableFailureEventArgs ne && ReferenceEquals(ne.UserData, this))
+        {
+            Log.Error(Tag, string.Format(CultureInfo.InvariantCulture, "Can not load data table '{0}' from '{1}' with error message '{2}'.", ne.DataTableAssetName, ne.DataTableAssetName, ne.ErrorMessage));
+            Fail(ne.DataTableAssetName, ne.ErrorMessage);
+        }
+    }
+}

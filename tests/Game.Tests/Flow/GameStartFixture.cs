@@ -1,0 +1,120 @@
+using Microsoft.Extensions.Time.Testing;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Input;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Resources;
+using Vantrel.Game.Tests.Puzzle;
+
+namespace Vantrel.Game.Tests.Flow;
+
+/// <summary>
+/// The whole game from its entry scene on a headless host: the shipped assets, which a test may
+/// change file by file, a data folder that can outlive one run, and a fake wall clock.
+/// </summary>
+internal sealed class GameStartFixture : IDisposable
+{
+    private bool ownsFolder;
+
+    public GameStartFixture(string? dataDirectory = null, Action<GameStartFixture>? prepare = null, LaunchSettings? settings = null)
+    {
+        ownsFolder = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("vantrel-start-").FullName;
+        Logs = new MemoryLogSink();
+        Log.AddSink(Logs);
+        Assets = new OverlayAssets();
+        prepare?.Invoke(this);
+        Time = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+        Time.SetLocalTimeZone(TimeZoneInfo.Utc);
+        Host = new HeadlessHost(Time, assets: Assets, dataDirectory: DataDirectory);
+        Entry = EntryScene.Build(Host.World, settings);
+    }
+
+    public string DataDirectory { get; }
+
+    public OverlayAssets Assets { get; }
+
+    public MemoryLogSink Logs { get; }
+
+    public FakeTimeProvider Time { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameEntry Entry { get; }
+
+    public ProcedureManager Procedures => Host.World.GetRequiredService<ProcedureManager>();
+
+    public ProcedureBase? Current => Procedures.CurrentProcedure as ProcedureBase;
+
+    public ProcedureGamePlay GamePlay => Procedures.GetProcedure<ProcedureGamePlay>()!;
+
+    public ProcedurePreload Preload => Procedures.GetProcedure<ProcedurePreload>()!;
+
+    public UIControl Overlays => UIControl.Instance!;
+
+    public GameBase? Game => GamePlay.CurrentGame;
+
+    public AccountComponent Account => GameEntry.Account;
+
+    /// <summary>Runs until a level is in play and idle, with at most <paramref name="seconds"/> of frames.</summary>
+    public GameBase RunUntilPlaying(int level, float seconds = 12f)
+    {
+        Host.RunUntil(
+            () => Current is ProcedureGamePlay && Game is { State: GameState.RoundSettle } g && g.currentLevel == level && g.gameBoard.IsStateIdle(),
+            (int)(seconds * 60),
+            $"level {level} in play");
+        return Game!;
+    }
+
+    /// <summary>The shipped level's moves that win it, from the level-content solver.</summary>
+    public static IReadOnlyList<(int From, int To)> Solve(GameBase game)
+    {
+        var result = global::LevelForge.Solving.LevelSolver.Solve(game.gameConfig);
+        Assert.True(result.Solved, $"level {game.currentLevel}: {result.Status}");
+        return result.Moves;
+    }
+
+    /// <summary>Taps source then target as a player does, through the pointer and the screws' colliders, and lets the nuts land.</summary>
+    public void Move(int from, int to)
+    {
+        var board = Game!.gameBoard;
+        Tap(from);
+        Tap(to);
+        Host.RunUntil(() => board.IsStateIdle(), 600, "board idle");
+    }
+
+    /// <summary>A press and release on the middle of a slot's collider, in screen pixels from the board camera.</summary>
+    public void Tap(int slotId)
+    {
+        var screw = Game!.gameBoard.GetSlot(slotId)!;
+        var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
+        var point = collider.Transform.TransformPoint(new System.Numerics.Vector3(collider.Offset, 0f));
+        var screen = WorldCamera.FindMain(Host.World)!.WorldToScreen(point);
+        Host.Input.Press(screen);
+        Host.RunFrame();
+        Host.Input.Release();
+        Host.RunFrame();
+    }
+
+    /// <summary>Ends this run and starts the next over the same data folder, as a player starting again.</summary>
+    public GameStartFixture NextRun()
+    {
+        var owns = ownsFolder;
+        ownsFolder = false;
+        Dispose();
+        return new GameStartFixture(DataDirectory) { ownsFolder = owns };
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.RemoveSink(Logs);
+        ProcedurePreload.EffectPreloader = null;
+        if (ownsFolder && Directory.Exists(DataDirectory))
+        {
+            Directory.Delete(DataDirectory, true);
+        }
+    }
+}
