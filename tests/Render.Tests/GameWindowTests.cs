@@ -38,6 +38,25 @@ public sealed class GameWindowTests : IDisposable
         using var level = new Picture(levelPath);
         Assert.False(level.HasColourNear(0, 0, level.Width, level.Height, SplashBar, 10), "the splash is gone");
         Assert.True(level.DistinctColours() > 200, "the board's art is drawn");
+        AssertEveryScrewIsDrawn(play, level);
+    }
+
+    /// <summary>
+    /// Every slot shows its bottom plate where the screw stands: the screws the start's warm-up made
+    /// come back from the pool and must draw like fresh ones.
+    /// </summary>
+    private static void AssertEveryScrewIsDrawn(ProcedureGamePlay play, Picture level)
+    {
+        var camera = Vantrel.Engine.Drawing.WorldCamera.FindMain(play.Board!.GameObject.World)!;
+        var background = level.At(new System.Numerics.Vector2(2, level.Height / 2));
+        var slots = play.Board.Slots.Values.ToList();
+        Assert.Equal(5, slots.Count);
+        foreach (var screw in slots)
+        {
+            var at = camera.WorldToScreen(screw.CachedTransform.Position);
+            var ink = level.InkIn((int)at.X - 12, (int)at.Y - 4, (int)at.X + 12, (int)at.Y + 4, background);
+            Assert.True(ink > 100, $"slot {screw.SlotId} draws its screw at {at} (ink {ink})");
+        }
     }
 
     public void Dispose()

@@ -57,10 +57,9 @@ public static class BoardPrefabs
         var front = new GameObject(world, "Front", root);
         skin.sortingGroupFront = front.AddComponent<SortingGroup>();
         skin.SpriteNutFront = new GameObject(world, "Color", front).AddComponent<SpriteRenderer>();
-        var shadow = new GameObject(world, "Shadow", root);
+        var shadow = Sprite(world, "Shadow", root, BoardArt.Shadow);
         shadow.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
-        skin.SpriteNutShadow = shadow.AddComponent<SpriteRenderer>();
-        skin.SpriteNutShadow.Sprite = BoardArt.BoardSprite(BoardArt.Shadow);
+        skin.SpriteNutShadow = shadow.GetComponent<SpriteRenderer>();
         if (skin is NutHiddenSkin h)
         {
             h.SpriteHiddenNutBack = new GameObject(world, "HiddenBack", back).AddComponent<SpriteRenderer>();
@@ -79,31 +78,30 @@ public static class BoardPrefabs
         skin.isAdditionSlot = locked;
         skin.boxCollider = root.AddComponent<BoxCollider2D>();
         root.AddComponent<ScrewTapRelay>();
-        skin.objBottom = Sprite(world, "Bottom", root, BoardArt.BoardSprite(BoardArt.Bottom));
+        skin.objBottom = Sprite(world, "Bottom", root, BoardArt.Bottom);
         var tiles = new GameObject(world, "Tiles", root);
         skin.tileRoot = tiles.Transform;
-        skin.objTile = Sprite(world, "Tile", tiles, BoardArt.BoardSprite(BoardArt.Tile));
+        skin.objTile = Sprite(world, "Tile", tiles, BoardArt.Tile);
         skin.objTile.SetActive(false);
-        skin.objCap = Sprite(world, "Cap", root, BoardArt.BoardSprite(BoardArt.Cap));
+        skin.objCap = Sprite(world, "Cap", root, BoardArt.Cap);
         skin.SpriteCap = skin.objCap.GetComponent<SpriteRenderer>();
         skin.objCap.SetActive(false);
-        skin.objColorMask = Sprite(world, "ColorMask", root, BoardArt.BoardSprite(BoardArt.Cup));
+        skin.objColorMask = Sprite(world, "ColorMask", root, BoardArt.Cup);
         skin.SpriteColorMask = skin.objColorMask.GetComponent<SpriteRenderer>();
         var cupScrew = Sprite(world, "Screw", skin.objColorMask, null);
         cupScrew.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         skin.SpriteColorScrew = cupScrew.GetComponent<SpriteRenderer>();
-        var mark = Sprite(world, "Mark", skin.objColorMask, BoardArt.BoardSprite(BoardArt.CupMark));
+        var mark = Sprite(world, "Mark", skin.objColorMask, BoardArt.CupMark);
         mark.Transform.LocalPosition = new Vector3(1.6f, -2.6f, 0f);
         skin.SpriteColorMark = mark.GetComponent<SpriteRenderer>();
         skin.objColorMask.SetActive(false);
         skin.objFrozen = new GameObject(world, "Frozen", root);
         skin.objFrozen.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
-        skin.SpriteFrozen1 = Sprite(world, "Ice1", skin.objFrozen, BoardArt.BoardSprite(BoardArt.Ice1)).GetComponent<SpriteRenderer>();
-        skin.SpriteFrozen2 = Sprite(world, "Ice2", skin.objFrozen, BoardArt.BoardSprite(BoardArt.Ice2)).GetComponent<SpriteRenderer>();
+        skin.SpriteFrozen1 = Sprite(world, "Ice1", skin.objFrozen, BoardArt.Ice1).GetComponent<SpriteRenderer>();
+        skin.SpriteFrozen2 = Sprite(world, "Ice2", skin.objFrozen, BoardArt.Ice2).GetComponent<SpriteRenderer>();
         skin.objFrozen.SetActive(false);
         var particles = new GameObject(world, "CompleteParticle", root);
-        var emitter = new GameObject(world, ParticleChild, particles).AddComponent<ParticleEmitter>();
-        emitter.Sprite = BoardArt.EffectSprite(BoardArt.Sparkle);
+        var emitter = Sparkles(world, particles);
         emitter.StartColor = Color.FromBytes(255, 226, 110);
         emitter.BurstCount = 24;
         emitter.StartSize = 0.9f;
@@ -136,11 +134,11 @@ public static class BoardPrefabs
         GameObject? padlock = null;
         if (locked)
         {
-            padlock = Sprite(world, "Lock", root, BoardArt.BoardSprite(BoardArt.Lock));
+            padlock = Sprite(world, "Lock", root, BoardArt.Lock);
             padlock.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
             padlock.GetComponent<SpriteRenderer>()!.SortingOrder = 1006;
             padlock.SetActive(false);
-            var breaking = Sprite(world, "LockBreak", root, BoardArt.BoardSprite(BoardArt.Lock));
+            var breaking = Sprite(world, "LockBreak", root, BoardArt.Lock);
             breaking.Transform.LocalPosition = padlock.Transform.LocalPosition;
             breaking.GetComponent<SpriteRenderer>()!.SortingOrder = 1007;
             var spine = breaking.AddComponent<SkeletonAnimation>();
@@ -197,24 +195,42 @@ public static class BoardPrefabs
         spine.Library.Add(sprites.Count > 0
             ? SkeletonClip.FlipBook(clip, sprites, sprites.Count / seconds)
             : SkeletonClip.Procedural(clip, seconds, _ => SkeletonPose.Rest));
+        child.AddComponent<BoardArtPiece>().FlipBook = (clip, frames, seconds);
         return root;
     }
 
     private static GameObject ClickEffect(GameWorld world)
     {
         var root = new GameObject(world, "Content_Effect");
-        var emitter = new GameObject(world, ParticleChild, root).AddComponent<ParticleEmitter>();
-        emitter.Sprite = BoardArt.EffectSprite(BoardArt.Sparkle);
+        var emitter = Sparkles(world, root);
         emitter.BurstCount = 10;
         emitter.StartSize = 0.5f;
         emitter.Lifetime = 0.5f;
         return root;
     }
 
-    private static GameObject Sprite(GameWorld world, string name, GameObject parent, Sprite? sprite)
+    /// <summary>A sprite object drawing <paramref name="art"/> from the board atlas (or nothing when null).</summary>
+    private static GameObject Sprite(GameWorld world, string name, GameObject parent, string? art)
     {
         var go = new GameObject(world, name, parent);
-        go.AddComponent<SpriteRenderer>().Sprite = sprite;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        if (art != null)
+        {
+            renderer.Sprite = BoardArt.BoardSprite(art);
+            go.AddComponent<BoardArtPiece>().SpriteName = art;
+        }
         return go;
+    }
+
+    /// <summary>A sparkle emitter whose picture comes from the effect atlas.</summary>
+    private static ParticleEmitter Sparkles(GameWorld world, GameObject parent)
+    {
+        var go = new GameObject(world, ParticleChild, parent);
+        var emitter = go.AddComponent<ParticleEmitter>();
+        emitter.Sprite = BoardArt.EffectSprite(BoardArt.Sparkle);
+        var piece = go.AddComponent<BoardArtPiece>();
+        piece.Atlas = BoardArt.EffectAtlas;
+        piece.SpriteName = BoardArt.Sparkle;
+        return emitter;
     }
 }

@@ -35,6 +35,7 @@ public abstract class EffectLogicBase : EntityLogic
             FrameworkComponents.Entity.HideEntity(Entity);
             return;
         }
+        BoardArtPiece.DressAll(GameObject);
         play(data);
         DelayToDestroy(LifeSeconds);
     }

@@ -66,6 +66,7 @@ public class NutBase : EntityLogic
                 FrameworkComponents.Entity.HideEntity(Entity);
                 return;
             }
+            BoardArtPiece.DressAll(GameObject);
             Skin?.SetColor(nutColor, data.gameBase);
         }
         currentSlotId = initX;

@@ -37,6 +37,8 @@ public class ScrewBase : EntityLogic
             CachedTransform.SetParent(data.Parent, true);
         }
         CachedTransform.LocalPosition = data.ShowPosition;
+        // A pooled screw may have been made before the board atlas arrived.
+        BoardArtPiece.DressAll(GameObject);
         Slot.Init(this, data.SlotId, data.LayerIndex, data.Length, data.Capacity, data.ColorMask, data.ColorSlot, data.isFrozen, data.currentGame);
     }
 
