@@ -116,6 +116,10 @@ public sealed class RaylibHost : IDisposable
         }
 
         disposed = true;
+
+        // As the headless host does: procedures, forms and entities end as a shutdown while the world
+        // and the data folder are still there, so what they keep on the way out is kept.
+        Framework.FrameworkModules.Shutdown(World);
         World.Dispose();
         Storage.Dispose();
         TextCache.Clear();

@@ -107,7 +107,8 @@ public sealed class Animator : Component
             return;
         }
 
-        var used = new List<string>();
+        // Made only when a trigger is taken: one that waits for its state can stay set for many frames.
+        List<string>? used = null;
         foreach (var l in layers)
         {
             foreach (var t in triggers)
@@ -115,10 +116,15 @@ public sealed class Animator : Component
                 if (l.Current is not null && l.Current.Transitions.TryGetValue(t, out var target) && l.States.TryGetValue(target, out var s))
                 {
                     Enter(l, s, 0f);
-                    used.Add(t);
+                    (used ??= []).Add(t);
                     break;
                 }
             }
+        }
+
+        if (used is null)
+        {
+            return;
         }
 
         foreach (var t in used)

@@ -37,6 +37,7 @@ public sealed class TrackEntry
 public sealed class SkeletonAnimation : Component
 {
     private readonly SortedDictionary<int, TrackEntry> tracks = [];
+    private readonly List<TrackEntry> updating = [];
     private Vector3 restScale = Vector3.One;
     private Vector3 restPosition;
     private float restRotation;
@@ -84,7 +85,24 @@ public sealed class SkeletonAnimation : Component
     protected override void Update()
     {
         var dt = GameWorld.Current.Clock.DeltaTime;
-        foreach (var e in tracks.Values.ToArray())
+
+        // A snapshot, as a completion handler may set or clear tracks; kept so a frame allocates nothing.
+        updating.AddRange(tracks.Values);
+        try
+        {
+            UpdateTracks(dt);
+        }
+        finally
+        {
+            updating.Clear();
+        }
+
+        Apply();
+    }
+
+    private void UpdateTracks(float dt)
+    {
+        foreach (var e in updating)
         {
             e.Time += dt;
             var d = e.Clip.Duration;
@@ -111,13 +129,16 @@ public sealed class SkeletonAnimation : Component
                 Raise(e);
             }
         }
-
-        Apply();
     }
 
     private void Apply()
     {
-        var top = tracks.Values.LastOrDefault();
+        TrackEntry? top = null;
+        foreach (var e in tracks.Values)
+        {
+            top = e;
+        }
+
         if (top is null)
         {
             return;

@@ -17,6 +17,7 @@ public sealed class DrawListBuilder
     private readonly List<DrawCommand> commands = [];
     private readonly List<(SortKey Key, object Item, Canvas? Space)> items = [];
     private readonly TextCache? text;
+    private readonly UiTreeBuffers ui = new();
 
     public DrawListBuilder(TextCache? textCache = null)
     {
@@ -40,18 +41,20 @@ public sealed class DrawListBuilder
         }
 
         var seq = 0;
-        foreach (var scene in world.Scenes.Append(world.PersistentScene))
+        var scenes = world.Scenes;
+        for (var s = 0; s <= scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = (s < scenes.Count ? scenes[s] : world.PersistentScene).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (root.ActiveInHierarchy)
+                if (roots[r].ActiveInHierarchy)
                 {
-                    CollectRenderers(root.Transform, null, null, camera is not null, ref seq);
+                    CollectRenderers(roots[r].Transform, null, null, camera is not null, ref seq);
                 }
             }
         }
 
-        foreach (var segment in UiTree.CollectCanvases(world, screen))
+        foreach (var segment in UiTree.CollectCanvases(world, screen, ui))
         {
             var c = segment.Canvas;
             items.Add((new SortKey(c.SortingLayerIndex, c.EffectiveSortingOrder, 0, int.MaxValue, 1, seq++), segment, null));
@@ -148,8 +151,10 @@ public sealed class DrawListBuilder
     private void AddParticles(ParticleEmitter pe, WorldCamera? camera, Canvas? space, float screenHeight)
     {
         var pixelsPerUnit = space?.ScaleFactor ?? camera!.PixelsPerUnit;
-        foreach (var p in pe.Particles)
+        var particles = pe.Particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var c = ToScreen(p.Position, camera, space, screenHeight);
             var half = p.Size * pixelsPerUnit * 0.5f;
             var (uvMin, uvMax) = pe.Sprite is { } s ? Uv(s, s.Region, false, false) : (Vector2.Zero, Vector2.One);

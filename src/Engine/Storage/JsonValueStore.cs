@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -25,7 +26,10 @@ internal sealed class JsonValueStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly JsonWriterOptions FileOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly object gate = new();
+    private readonly ArrayBufferWriter<byte> buffer = new(4096);
     private readonly SortedDictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly string tag;
@@ -112,7 +116,6 @@ internal sealed class JsonValueStore
     /// </summary>
     public bool Save()
     {
-        byte[] content;
         lock (gate)
         {
             if (!dirty)
@@ -126,10 +129,9 @@ internal sealed class JsonValueStore
                 return false;
             }
 
-            content = Serialize();
             try
             {
-                Writer.Write(FilePath, content);
+                Writer.Write(FilePath, Serialize());
                 dirty = false;
                 return true;
             }
@@ -279,10 +281,12 @@ internal sealed class JsonValueStore
         }
     }
 
-    private byte[] Serialize()
+    // Into one buffer kept between saves (under the gate): the account saves after every move, and a
+    // fresh stream regrown to the file's size each time cost several times the file in garbage.
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        buffer.ResetWrittenCount();
+        using (var json = new Utf8JsonWriter(buffer, FileOptions))
         {
             json.WriteStartObject();
             foreach (var (key, value) in values)
@@ -294,8 +298,8 @@ internal sealed class JsonValueStore
             json.WriteEndObject();
         }
 
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan;
     }
 
     /// <summary>The values of a file; none and no fault when it does not exist.</summary>

@@ -18,13 +18,22 @@ public static class UiTree
     public static List<Canvas> Layout(GameWorld world, Vector2 screen)
     {
         var canvases = new List<Canvas>();
-        foreach (var scene in world.Scenes.Append(world.PersistentScene))
+        Layout(world, screen, canvases);
+        return canvases;
+    }
+
+    private static void Layout(GameWorld world, Vector2 screen, List<Canvas> canvases)
+    {
+        // Index loops throughout: a foreach over these read-only lists boxes an enumerator per node and frame.
+        var scenes = world.Scenes;
+        for (var s = 0; s <= scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = (s < scenes.Count ? scenes[s] : world.PersistentScene).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (root.ActiveInHierarchy)
+                if (roots[r].ActiveInHierarchy)
                 {
-                    FindRootCanvases(root.Transform, canvases);
+                    FindRootCanvases(roots[r].Transform, canvases);
                 }
             }
         }
@@ -34,8 +43,6 @@ public static class UiTree
             c.FitScreen(screen);
             LayoutBranch(c.Transform, screen);
         }
-
-        return canvases;
     }
 
     /// <summary>The graphics of one canvas (nested canvases without their own order included), back to front.</summary>
@@ -54,22 +61,54 @@ public static class UiTree
     }
 
     /// <summary>The canvases that draw at an order of their own, in hierarchy order, each with its graphics.</summary>
-    public static List<CanvasSegment> CollectCanvases(GameWorld world, Vector2 screen)
+    public static List<CanvasSegment> CollectCanvases(GameWorld world, Vector2 screen) =>
+        CollectCanvases(world, screen, new UiTreeBuffers());
+
+    /// <summary>
+    /// As <see cref="CollectCanvases(GameWorld, Vector2)"/>, filling lists the caller keeps from frame to
+    /// frame; the answer is those lists, good until the next call with the same buffers.
+    /// </summary>
+    public static List<CanvasSegment> CollectCanvases(GameWorld world, Vector2 screen, UiTreeBuffers buffers)
     {
-        var roots = Layout(world, screen);
-        var sorted = new List<(Canvas Canvas, RectF? Clip, float Alpha, bool Blocks, bool Interactable)>();
+        var roots = buffers.Roots;
+        roots.Clear();
+        Layout(world, screen, roots);
+        var sorted = buffers.Pending;
+        sorted.Clear();
         foreach (var c in roots)
         {
             sorted.Add((c, null, 1f, true, true));
         }
 
-        var segments = new List<CanvasSegment>();
+        var segments = buffers.Segments;
+        var lists = buffers.ItemLists;
         for (var i = 0; i < sorted.Count; i++)
         {
-            var list = new List<UiItem>();
+            if (i == lists.Count)
+            {
+                lists.Add([]);
+            }
+
+            // Segment i always holds list i, so last frame's record serves while its canvas is the same.
+            var list = lists[i];
+            list.Clear();
             var (canvas, clip, alpha, blocks, interactable) = sorted[i];
             Walk(canvas.Transform, canvas, clip, alpha, blocks, interactable, list, sorted);
-            segments.Add(new CanvasSegment(canvas, list));
+            if (i == segments.Count)
+            {
+                segments.Add(new CanvasSegment(canvas, list));
+            }
+            else if (segments[i].Canvas != canvas)
+            {
+                segments[i] = new CanvasSegment(canvas, list);
+            }
+        }
+
+        segments.RemoveRange(sorted.Count, segments.Count - sorted.Count);
+        for (var i = sorted.Count; i < lists.Count; i++)
+        {
+            // Lists of canvases gone this frame would otherwise keep their destroyed graphics alive.
+            lists[i].Clear();
         }
 
         return segments;
@@ -84,11 +123,12 @@ public static class UiTree
             return;
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            if (children[i].GameObject.ActiveSelf)
             {
-                FindRootCanvases(child, found);
+                FindRootCanvases(children[i], found);
             }
         }
     }
@@ -109,11 +149,12 @@ public static class UiTree
             group.Arrange();
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            if (children[i].GameObject.ActiveSelf)
             {
-                LayoutBranch(child, screen);
+                LayoutBranch(children[i], screen);
             }
         }
     }
@@ -153,8 +194,10 @@ public static class UiTree
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var cgo = child.GameObject;
             if (!cgo.ActiveSelf)
             {
@@ -188,4 +231,16 @@ public static class UiTree
         var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
         return RectF.FromMinMax(min, max);
     }
+}
+
+/// <summary>The lists one caller of <see cref="UiTree.CollectCanvases(GameWorld, Vector2, UiTreeBuffers)"/> keeps, so a warm frame allocates nothing.</summary>
+public sealed class UiTreeBuffers
+{
+    internal List<Canvas> Roots { get; } = [];
+
+    internal List<(Canvas Canvas, RectF? Clip, float Alpha, bool Blocks, bool Interactable)> Pending { get; } = [];
+
+    internal List<UiTree.CanvasSegment> Segments { get; } = [];
+
+    internal List<List<UiItem>> ItemLists { get; } = [];
 }

@@ -72,6 +72,26 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal((1f, 0f), (c.UvMin.X, c.UvMax.X));
     }
 
+    [Fact]
+    public void One_builder_frame_after_frame_follows_canvases_that_come_go_and_change_their_contents()
+    {
+        var world = host.World;
+        var builder = new DrawListBuilder();
+        var screen = new Vector2(1080, 1920);
+        string[] Frame() => builder.Build(world, screen).Select(c => c.Texture!.Name).ToArray();
+        var a = Canvas(world, "a", 0);
+        var b = Canvas(world, "b", 1);
+        Assert.Equal(["a", "b"], Frame());
+
+        a.Destroy();
+        Assert.Equal(["b"], Frame());
+
+        Canvas(world, "c", -1);
+        new GameObject(world, "more", b).AddComponent<Image>().Sprite = new Sprite("more", Texture.FromPixels("more", 4, 4, new byte[64]));
+        Assert.Equal(["c", "b", "more"], Frame());
+        Assert.Equal(["c", "b", "more"], Frame());
+    }
+
     public void Dispose()
     {
         SortingLayers.Define(SortingLayers.Default);

@@ -169,6 +169,29 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
+    public void Unsubscribing_a_stranger_warns_but_not_after_shutdown_has_dropped_every_handler()
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            EventHandler<GameEventArgs> handler = (_, _) => { };
+            events.Subscribe(NumberEvent.EventId, handler);
+            Assert.False(events.Unsubscribe(NumberEvent.EventId, (_, _) => { }));
+            Assert.True(sink.Contains(LogLevel.Warning, "is not subscribed"));
+
+            sink.Clear();
+            events.Shutdown();
+            Assert.False(events.Unsubscribe(NumberEvent.EventId, handler));
+            Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
     public void Fire_from_other_threads_loses_nothing()
     {
         var total = 0;

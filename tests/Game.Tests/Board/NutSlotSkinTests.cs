@@ -44,6 +44,32 @@ public sealed class NutSlotSkinTests : IDisposable
     }
 
     [Fact]
+    public void TheTweenedCloseStillWaitingWhenTheScrewIsRecycledNeverCompletes()
+    {
+        skin.SetCapacity(4, 0, NutColor.UnKnown, false);
+        var completed = 0;
+        skin.PlayFinishAnimation(0.5f, () => completed++);
+        skin.Reset();
+        host.RunSeconds(1.5f);
+        Assert.Equal(0, completed);
+        Assert.False(skin.objCompleteParticle!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, skin.objCap!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheTweenedCloseRunsItsCompletionOnce()
+    {
+        skin.SetCapacity(4, 0, NutColor.UnKnown, false);
+        var restY = skin.objCap!.Transform.LocalPosition.Y;
+        var completed = 0;
+        skin.PlayFinishAnimation(0.5f, () => completed++);
+        host.RunSeconds(1.5f);
+        Assert.Equal(1, completed);
+        Assert.True(skin.objCompleteParticle!.ActiveSelf);
+        Assert.Equal(restY, skin.objCap.Transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
     public void AFinishedScrewClosesAfterItsDelayAndRunsItsCompletionOnce()
     {
         skin.SetCapacity(4, 0, NutColor.UnKnown, false);

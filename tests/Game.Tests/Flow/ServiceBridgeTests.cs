@@ -42,6 +42,30 @@ public class ServiceBridgeTests
     }
 
     [Fact]
+    public void A_property_set_once_analytics_is_up_still_waits_behind_those_held_back_before()
+    {
+        using var run = new AccountHost(Day1);
+        var telemetry = Path.Combine(run.DataDirectory, "telemetry", "user_properties.jsonl");
+        OrvTelemetry.DataFolder = run.DataDirectory;
+        try
+        {
+            run.Orv.UserSet("last_view", "in_home");
+            run.StartAnalytics();
+            run.Orv.UserSet("last_view", "in_game");
+            run.Host.RunFrame();
+
+            var lines = File.ReadAllLines(telemetry);
+            Assert.Equal(2, lines.Length);
+            Assert.Contains("\"last_view\":\"in_home\"", lines[0], StringComparison.Ordinal);
+            Assert.Contains("\"last_view\":\"in_game\"", lines[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            OrvTelemetry.DataFolder = null;
+        }
+    }
+
+    [Fact]
     public void Once_only_actions_go_out_at_every_call_before_the_load_and_once_per_account_after()
     {
         using var run = new AccountHost(Day1);

@@ -89,6 +89,16 @@ public class LevelFormatTests
     }
 
     [Fact]
+    public void SavedLevelKeepsItsFieldOrder()
+    {
+        var save = new VantrelLevelSave { step = 3, star = 2, useShowNutCount = 1, difficulty = 5, isUseShowNutProp = true };
+        Assert.Equal(
+            "{\"step\":3,\"star\":2,\"addStep\":false,\"useUndoCount\":0,\"useAddSlotCount\":0,\"useShowNutCount\":1,\"playTime\":0,"
+            + "\"isAddDiffcult\":false,\"bottomColor\":0,\"continuousColor\":0,\"difficulty\":5,\"isUseShowNutProp\":true,\"vantrelLevelConfig\":null}",
+            save.ToJsonString());
+    }
+
+    [Fact]
     public void WriterUsesFieldNamesAndIntegers()
     {
         var level = new VantrelLevelConfig { slotCount = 1, oneSlotNutCount = 1 };

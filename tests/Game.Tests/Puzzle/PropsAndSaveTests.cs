@@ -22,6 +22,28 @@ public class PropsAndSaveTests
     }
 
     [Fact]
+    public void SlotPositionsAreWrittenTheSameInEveryCulture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            using var f = new PuzzleFixture();
+            f.Start("RGBY | YBGR | _:4");
+            f.Slot(2).Transform.LocalPosition = new System.Numerics.Vector3(1.5f, -2.25f, 0f);
+            Assert.Equal("1.5,-2.25,0", f.Slot(2).GetAnchorPositionStr());
+            var text = f.Board.SaveSlotPosition();
+            var positions = text.Split('\t')[0].Split(';');
+            Assert.Equal(3, positions.Length);
+            Assert.All(positions, p => Assert.Equal(3, p.Split(',').Length));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void UndoWaitsForItsOwnSlotsOnly()
     {
         using var f = new PuzzleFixture();

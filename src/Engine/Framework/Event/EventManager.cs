@@ -18,6 +18,7 @@ public sealed class EventManager : IFrameSystem
     private readonly object queueGate = new();
     private List<(object? Sender, GameEventArgs Event)> queue = [];
     private List<(object? Sender, GameEventArgs Event)> delivering = [];
+    private bool isShutDown;
 
     /// <summary>Events queued and not delivered yet.</summary>
     public int QueuedCount
@@ -61,7 +62,12 @@ public sealed class EventManager : IFrameSystem
         ArgumentNullException.ThrowIfNull(handler);
         if (!handlers.TryGetValue(id, out var list) || !list.Contains(handler))
         {
-            Log.Warning(Tag, $"Handler {Describe(handler)} is not subscribed to event {id}.");
+            // After shutdown every handler is gone already; objects destroyed later unsubscribe as usual.
+            if (!isShutDown)
+            {
+                Log.Warning(Tag, $"Handler {Describe(handler)} is not subscribed to event {id}.");
+            }
+
             return false;
         }
 
@@ -131,6 +137,7 @@ public sealed class EventManager : IFrameSystem
         }
 
         handlers.Clear();
+        isShutDown = true;
     }
 
     private void Deliver(object? sender, GameEventArgs e)

@@ -49,10 +49,11 @@ public sealed partial class OrvComponent
 
     public void ReportFirstAction(string action) => ReportOnce(action);
 
-    // The call is kept with its arguments and made, in order, on the first frame analytics is ready.
+    // The call is kept with its arguments and made, in order, on the first frame analytics is ready;
+    // while calls kept earlier still wait, a new one joins them rather than overtake them.
     private void WhenAnalyticsReady(Action call)
     {
-        if (AnalyticsInstance?.isReady == true)
+        if (AnalyticsInstance?.isReady == true && AnalyticsCallbacks.Count == 0)
         {
             call();
         }

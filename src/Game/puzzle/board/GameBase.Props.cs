@@ -103,23 +103,9 @@ public abstract partial class GameBase
             frozenSlotList = new List<int>(gameConfig.frozenSlotList),
             lockSlotNutCountList = gameBoard.GetLockSlotNutCountList(),
         };
-        var s = gameStateData;
-        return new VantrelLevelSave
-        {
-            step = s.step,
-            star = s.star,
-            addStep = s.addStep,
-            useUndoCount = s.useUndoCount,
-            useAddSlotCount = s.useAddSlotCount,
-            useShowNutCount = s.useShowNutCount,
-            playTime = s.playTime,
-            isAddDiffcult = s.isAddDiffcult,
-            bottomColor = s.bottomColor,
-            continuousColor = s.continuousColor,
-            difficulty = s.difficulty,
-            isUseShowNutProp = s.isUseShowNutProp,
-            vantrelLevelConfig = board,
-        };
+        var save = new VantrelLevelSave { vantrelLevelConfig = board };
+        save.CopyCountersFrom(gameStateData);
+        return save;
     }
 
     /// <summary>Stores the unfinished level in the account; special levels are never saved.</summary>

@@ -109,21 +109,8 @@ public abstract partial class GameBase
     public async Task RestoreGame(VantrelLevelSave saveData)
     {
         FirePropEvents();
-        gameStateData = new GameStateData
-        {
-            step = saveData.step,
-            star = saveData.star,
-            addStep = saveData.addStep,
-            useUndoCount = saveData.useUndoCount,
-            useAddSlotCount = saveData.useAddSlotCount,
-            useShowNutCount = saveData.useShowNutCount,
-            playTime = saveData.playTime,
-            isAddDiffcult = saveData.isAddDiffcult,
-            bottomColor = saveData.bottomColor,
-            continuousColor = saveData.continuousColor,
-            difficulty = saveData.difficulty,
-            isUseShowNutProp = saveData.isUseShowNutProp,
-        };
+        gameStateData = new GameStateData();
+        gameStateData.CopyCountersFrom(saveData);
         StartPlacingSound();
         gameConfig.minStep = saveData.vantrelLevelConfig?.minStep ?? gameConfig.minStep;
         totalStep = gameConfig.minStep + (saveData.addStep ? 19 : 14);

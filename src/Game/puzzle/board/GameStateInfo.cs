@@ -67,6 +67,6 @@ public class GameStateInfo
         }
 
         public override string ToString()
-            => string.Join(",", _order.Select(key => string.Format("{0}:{1}", key, _counter[key])));
+            => string.Join(",", _order.Select(key => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key}:{_counter[key]}")));
     }
 }

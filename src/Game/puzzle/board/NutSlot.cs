@@ -340,10 +340,12 @@ public class NutSlot : Component
 
     public virtual Vector3 GetNutPosition(NutBase nut, int height) => screwBase?.GetIndexNutPosition(nut, height) ?? NutBase.RestPosition(height);
 
+    /// <summary>The slot's local position as "x,y,z"; invariant, since the comma also separates the numbers.</summary>
     public string GetAnchorPositionStr()
     {
         var p = Transform.LocalPosition;
-        return string.Join(",", p.X.ToString(), p.Y.ToString(), p.Z.ToString());
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Join(",", p.X.ToString(c), p.Y.ToString(c), p.Z.ToString(c));
     }
 
     public void SetSoltIsSelected(bool isSelected)

@@ -57,6 +57,7 @@ public class NutSlotSkin : Component, INutSlotSkin
     private int cupSpriteToken;
     private int lockToken;
     private int layer;
+    private Sequence? capSequence;
 
     public int Capacity { get; private set; }
 
@@ -238,7 +239,7 @@ public class NutSlotSkin : Component, INutSlotSkin
 
     public void SetNutCapFinish(bool isFinish, float delay, Action? onComplete)
     {
-        capToken++;
+        StopCapWork();
         objCompleteParticle?.SetActive(false);
         if (isFinish)
         {
@@ -319,7 +320,7 @@ public class NutSlotSkin : Component, INutSlotSkin
 
     public void Reset()
     {
-        capToken++;
+        StopCapWork();
         cupSpriteToken++;
         lockToken++;
         if (animator != null)
@@ -339,6 +340,8 @@ public class NutSlotSkin : Component, INutSlotSkin
         {
             return;
         }
+        StopCapWork();
+        var token = capToken;
         var t = objCap.Transform;
         var restY = t.LocalPosition.Y;
         t.LocalPosition = t.LocalPosition with { Y = restY + 0.5f };
@@ -348,7 +351,7 @@ public class NutSlotSkin : Component, INutSlotSkin
         s.AppendInterval(delay);
         s.AppendCallback(() =>
         {
-            if (callbackEffect != null)
+            if (callbackEffect != null && token == capToken)
             {
                 PuzzleServices.Current.Sound.PlaySound(FinishSound);
             }
@@ -358,15 +361,28 @@ public class NutSlotSkin : Component, INutSlotSkin
         s.Join(t.TweenScale(1f, 0.3f));
         s.AppendCallback(() =>
         {
+            if (token != capToken || GameObject.IsDestroyed)
+            {
+                return;
+            }
             SetUpCompleteParticle();
             callbackEffect?.Invoke();
             objCompleteParticle?.SetActive(true);
         });
+        capSequence = s;
     }
 
     public Routine DelayToPlayEffect(float delay, Action? callbackEffect) => Scheduler.Run(Later(delay, callbackEffect));
 
     protected override void Awake() => objTile?.SetActive(false);
+
+    // Any start, stop or recycle of the cap makes the cap work still waiting stale.
+    private void StopCapWork()
+    {
+        capToken++;
+        capSequence?.Kill();
+        capSequence = null;
+    }
 
     private IEnumerator FinishLater(float delay, int token)
     {
@@ -449,32 +465,4 @@ public class NutSlotSkin : Component, INutSlotSkin
             s.Join(r.TweenAlpha(alpha, seconds).SetEase(ease));
         }
     }
-}
-
-/// <summary>The emission area of the completion particles, sized to the screw.</summary>
-public sealed class ParticleShape : Component
-{
-    public Vector3 Scale { get; set; } = Vector3.One;
-
-    public Vector3 Position { get; set; }
-}
-
-/// <summary>Forwards the end of the cap's "finish" animation to the skin.</summary>
-public sealed class NutAnimatorListener : Component
-{
-    public NutSlotSkin? Skin { get; set; }
-
-    public void OnFinishEnded(int layer, string state)
-    {
-        if (layer == 1 && state == "finish")
-        {
-            Skin?.OnComplete();
-        }
-    }
-}
-
-/// <summary>Hands a tap on the screw's collider to its slot.</summary>
-public sealed class ScrewTapRelay : Component, ITapHandler
-{
-    public void OnTap() => GetComponent<NutSlot>()?.OnClick();
 }

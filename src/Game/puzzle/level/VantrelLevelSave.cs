@@ -1,20 +1,12 @@
+using Newtonsoft.Json;
+
 namespace Vantrel;
 
 /// <summary>An unfinished level: the progress counters and the board as it was when saved.</summary>
-public class VantrelLevelSave
+public class VantrelLevelSave : GameStateData
 {
-    public int step;
-    public int star;
-    public bool addStep;
-    public int useUndoCount;
-    public int useAddSlotCount;
-    public int useShowNutCount;
-    public int playTime;
-    public bool isAddDiffcult;
-    public int bottomColor;
-    public int continuousColor;
-    public int difficulty;
-    public bool isUseShowNutProp;
+    // Written after the counters, as saves always have been.
+    [JsonProperty(Order = 1)]
     public VantrelLevelConfig? vantrelLevelConfig;
 
     public VantrelLevelSave()
