@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vantrel.Desktop;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Raylib;
 
@@ -24,14 +26,7 @@ public sealed class GameWindowTests : IDisposable
             Assert.True(splash.HasColourNear(0, 0, splash.Width, splash.Height, SplashBar, 20), "the splash bar is drawn");
         }
 
-        var procedures = host.World.GetRequiredService<ProcedureManager>();
-        for (var i = 0; i < 900 && !(procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame: { State: GameState.RoundSettle } } && UIControl.Instance!.uiWelcome.IsClosed); i++)
-        {
-            host.Run(1);
-        }
-
-        var play = Assert.IsType<ProcedureGamePlay>(procedures.CurrentProcedure);
-        Assert.Equal(1, play.CurrentGame!.currentLevel);
+        var play = WaitForLevel(host, 1);
         host.Run(20);
         var levelPath = Path.Combine(folder, "level1.png");
         host.SaveScreenshot(levelPath);
@@ -41,19 +36,86 @@ public sealed class GameWindowTests : IDisposable
         AssertEveryScrewIsDrawn(play, level);
     }
 
+    [WindowFact]
+    public void Level_1_is_won_by_taps_through_the_window_and_level_2_follows()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var play = WaitForLevel(host, 1);
+        host.Run(20);
+        var level1 = play.CurrentGame!;
+        var solved = LevelForge.Solving.LevelSolver.Solve(level1.GetGameConfig());
+        Assert.True(solved.Solved, $"level 1 solves ({solved.Status})");
+        var first = true;
+        foreach (var (from, to) in solved.Moves)
+        {
+            Tap(host, play, from);
+            if (first)
+            {
+                first = false;
+                host.Run(30);
+                using var lifted = Save(host, "lifted.png");
+                var over = Screen(play, from, NutBase.LiftPosition(level1.gameConfig.oneSlotNutCount));
+                var background = lifted.At(new Vector2(2, lifted.Height / 2));
+                Assert.True(lifted.InkIn((int)over.X - 8, (int)over.Y - 8, (int)over.X + 8, (int)over.Y + 8, background) > 40, "the lifted nut hovers over its screw");
+            }
+            Tap(host, play, to);
+            RunUntil(host, () => play.Board!.IsStateIdle() || play.CurrentGame != level1, $"move {from}->{to}");
+        }
+
+        play = WaitForLevel(host, 2);
+        host.Run(60);
+        using var level2 = Save(host, "level2.png");
+        AssertEveryScrewIsDrawn(play, level2);
+    }
+
+    private static ProcedureGamePlay WaitForLevel(RaylibHost host, int level)
+    {
+        var procedures = host.World.GetRequiredService<ProcedureManager>();
+        RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame: { State: GameState.RoundSettle } game } && game.currentLevel == level && UIControl.Instance!.uiWelcome.IsClosed, $"level {level} in play");
+        return Assert.IsType<ProcedureGamePlay>(procedures.CurrentProcedure);
+    }
+
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 1200 && !condition(); i++)
+        {
+            host.Run(1);
+        }
+        Assert.True(condition(), "timed out waiting for " + what);
+    }
+
+    private static Vector2 Screen(ProcedureGamePlay play, int slotId, Vector3 local) =>
+        WorldCamera.FindMain(play.Board!.GameObject.World)!.WorldToScreen(play.Board.GetSlot(slotId)!.CachedTransform.TransformPoint(local));
+
+    /// <summary>A tap through the window's input: press and release over the screw's collider.</summary>
+    private static void Tap(RaylibHost host, ProcedureGamePlay play, int slotId)
+    {
+        host.Input.ScriptPress(Screen(play, slotId, new Vector3(0f, 4f, 0f)));
+        host.Run(2);
+        host.Input.ScriptRelease();
+        host.Run(2);
+    }
+
+    private Picture Save(RaylibHost host, string name)
+    {
+        var path = Path.Combine(folder, name);
+        host.SaveScreenshot(path);
+        return new Picture(path);
+    }
+
     /// <summary>
     /// Every slot shows its bottom plate where the screw stands: the screws the start's warm-up made
     /// come back from the pool and must draw like fresh ones.
     /// </summary>
     private static void AssertEveryScrewIsDrawn(ProcedureGamePlay play, Picture level)
     {
-        var camera = Vantrel.Engine.Drawing.WorldCamera.FindMain(play.Board!.GameObject.World)!;
-        var background = level.At(new System.Numerics.Vector2(2, level.Height / 2));
-        var slots = play.Board.Slots.Values.ToList();
-        Assert.Equal(5, slots.Count);
+        var background = level.At(new Vector2(2, level.Height / 2));
+        var slots = play.Board!.Slots.Values.ToList();
+        Assert.Equal(play.CurrentGame!.gameConfig.slotCount + play.CurrentGame.gameConfig.emptySlotNutCountList.Count, slots.Count);
         foreach (var screw in slots)
         {
-            var at = camera.WorldToScreen(screw.CachedTransform.Position);
+            var at = Screen(play, screw.SlotId, Vector3.Zero);
             var ink = level.InkIn((int)at.X - 12, (int)at.Y - 4, (int)at.X + 12, (int)at.Y + 4, background);
             Assert.True(ink > 100, $"slot {screw.SlotId} draws its screw at {at} (ink {ink})");
         }
