@@ -18,7 +18,11 @@ public class PropsAndSaveTests
         Assert.True(game.AddSlot());
         Assert.Equal(1, f.Slot(4).totalNutCount);
         Assert.Equal(5, game.gameStateData.useAddSlotCount);
-        Assert.Empty(f.Account.Saves);
+        // Each spent prop is in the account before the player can quit.
+        Assert.Equal(5, f.Account.Saves.Count);
+        var saved = VantrelLevelSave.ParseFromJsonString(f.Account.Saves[^1].ToJsonString())!;
+        Assert.Equal(f.Board.GetLockSlotNutCountList(), saved.vantrelLevelConfig!.lockSlotNutCountList);
+        Assert.Equal(5, saved.useAddSlotCount);
     }
 
     [Fact]
@@ -79,8 +83,6 @@ public class PropsAndSaveTests
         f.Move(1, 4);
         var stacks = f.Stacks();
         var rules = game.Rules!.Clone();
-        // An opened position reaches the save only with the next save.
-        game.AddSlot();
         var json = f.Account.Saves[^1].ToJsonString();
         var saved = VantrelLevelSave.ParseFromJsonString(json)!;
         Assert.Null(VantrelLevelValidator.Validate(saved.vantrelLevelConfig!, isSave: true));

@@ -64,7 +64,10 @@ public abstract partial class GameBase
         return true;
     }
 
-    /// <summary>Opens one position of the first lock slot that can grow.</summary>
+    /// <summary>
+    /// Opens one position of the first lock slot that can grow. The prop is spent by then, so the
+    /// opened position is saved at once rather than waiting for the next move.
+    /// </summary>
     public bool AddSlot()
     {
         if (!gameBoard.AddSlot(this))
@@ -72,6 +75,7 @@ public abstract partial class GameBase
             return false;
         }
         gameStateData.useAddSlotCount++;
+        SaveGameConfig();
         return true;
     }
 
