@@ -36,9 +36,15 @@ public sealed class TextureStore : IDisposable
                 return entry.Gpu;
             }
 
-            fixed (byte* p = texture.Pixels)
+            // Only the changed rows go up: a text page gains a run at a time.
+            var (top, bottom) = texture.TakeChangedRows();
+            if (bottom > top)
             {
-                Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
+                fixed (byte* p = texture.Pixels)
+                {
+                    var rows = new Rectangle(0, top, texture.Width, bottom - top);
+                    Raylib_cs.Raylib.UpdateTextureRec(entry.Gpu, rows, p + ((long)top * texture.Width * 4));
+                }
             }
 
             gpu[texture.Id] = (entry.Gpu, texture.Revision, texture);
@@ -59,6 +65,7 @@ public sealed class TextureStore : IDisposable
             loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
 
+        texture.TakeChangedRows();
         Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         gpu[texture.Id] = (loaded, texture.Revision, texture);
         return loaded;

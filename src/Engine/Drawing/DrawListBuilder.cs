@@ -233,7 +233,7 @@ public sealed class DrawListBuilder
     private void AddTextQuad(Text label, TextImage image, Vector2 at, float scale, Color tint, RectF? clip, float screenHeight)
     {
         var size = image.Size / scale;
-        AddUiQuad(label, new RectF(at.X, at.Y, size.X, size.Y), image.Texture, Vector2.Zero, Vector2.One, tint, clip, screenHeight);
+        AddUiQuad(label, new RectF(at.X, at.Y, size.X, size.Y), image.Texture, image.UvMin, image.UvMax, tint, clip, screenHeight);
     }
 
     /// <summary>Adds a quad for a rect in a graphic's local space (Y up) mapped to the screen.</summary>

@@ -3,7 +3,7 @@ namespace Vantrel.Engine.Drawing;
 /// <summary>
 /// Rasterised text runs by (text, font, size, colour), so a label that stays the same costs one lookup
 /// a frame. Runs unused for <see cref="MaxIdleFrames"/> frames are released, so changing counters do not
-/// keep every number they ever showed.
+/// keep every number they ever showed. Runs are packed onto the shared pages of a <see cref="TextAtlas"/>.
 /// </summary>
 public sealed class TextCache
 {
@@ -12,11 +12,14 @@ public sealed class TextCache
     private readonly List<TextRunKey> expired = [];
     private long frame;
 
-    public TextCache(ITextRasterizer rasterizer, int maxIdleFrames = 600)
+    public TextCache(ITextRasterizer rasterizer, int maxIdleFrames = 600, TextAtlas? atlas = null)
     {
         this.rasterizer = rasterizer;
         MaxIdleFrames = maxIdleFrames;
+        Atlas = atlas ?? new TextAtlas();
     }
+
+    public TextAtlas Atlas { get; }
 
     public int MaxIdleFrames { get; }
 
@@ -33,7 +36,7 @@ public sealed class TextCache
         }
 
         Misses++;
-        var image = rasterizer.Rasterize(key);
+        var image = Atlas.Pack(rasterizer.Rasterize(key));
         entries[key] = new Entry(image) { LastUsed = frame };
         return image;
     }
@@ -57,7 +60,7 @@ public sealed class TextCache
 
         foreach (var key in expired)
         {
-            entries[key].Image.Texture.Release();
+            Release(entries[key].Image);
             entries.Remove(key);
         }
 
@@ -68,10 +71,19 @@ public sealed class TextCache
     {
         foreach (var e in entries.Values)
         {
-            e.Image.Texture.Release();
+            Release(e.Image);
         }
 
         entries.Clear();
+        Atlas.Clear();
+    }
+
+    private void Release(TextImage image)
+    {
+        if (!Atlas.Free(image))
+        {
+            image.Texture.Release();
+        }
     }
 
     private sealed class Entry(TextImage image)

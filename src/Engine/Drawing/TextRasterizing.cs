@@ -7,8 +7,16 @@ namespace Vantrel.Engine.Drawing;
 /// <see cref="MaxWidth"/> pixels wrap at spaces (or between CJK characters); 0 never wraps.
 public readonly record struct TextRunKey(string Text, string Font, int Size, Color Color, bool Rich = false, int Align = 0, int MaxWidth = 0);
 
-/// <summary>A rasterised text run: its texture and where the first line's baseline sits from the top.</summary>
-public sealed record TextImage(Texture Texture, Vector2 Size, float Baseline);
+/// <summary>
+/// A rasterised text run: its texture, the part of it the run covers (all of it unless the run was
+/// packed onto a shared page) and where the first line's baseline sits from the top.
+/// </summary>
+public sealed record TextImage(Texture Texture, Vector2 Size, float Baseline)
+{
+    public Vector2 UvMin { get; init; } = Vector2.Zero;
+
+    public Vector2 UvMax { get; init; } = Vector2.One;
+}
 
 /// <summary>Shapes a text run and paints it into a new texture (the backend's job).</summary>
 public interface ITextRasterizer

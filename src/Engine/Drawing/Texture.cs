@@ -7,6 +7,8 @@ namespace Vantrel.Engine.Drawing;
 public sealed class Texture
 {
     private static int nextId;
+    private int changedTop = int.MaxValue;
+    private int changedBottom;
 
     private Texture(string name, int width, int height, byte[]? pixels, string? assetPath)
     {
@@ -53,7 +55,26 @@ public sealed class Texture
 
     public static Texture FromAsset(string assetPath, int width, int height) => new(assetPath, width, height, null, assetPath);
 
-    public void MarkPixelsChanged() => Revision++;
+    public void MarkPixelsChanged() => MarkRowsChanged(0, Height);
+
+    /// <summary>Only rows <paramref name="top"/> to <paramref name="bottom"/> (exclusive) changed, so the backend need not upload the rest.</summary>
+    public void MarkRowsChanged(int top, int bottom)
+    {
+        top = Math.Clamp(top, 0, Height);
+        bottom = Math.Clamp(bottom, top, Height);
+        changedTop = Math.Min(changedTop, top);
+        changedBottom = Math.Max(changedBottom, bottom);
+        Revision++;
+    }
+
+    /// <summary>The rows changed since the last call, top inclusive and bottom exclusive; empty when none.</summary>
+    public (int Top, int Bottom) TakeChangedRows()
+    {
+        var rows = changedBottom > changedTop ? (changedTop, changedBottom) : (0, 0);
+        changedTop = int.MaxValue;
+        changedBottom = 0;
+        return rows;
+    }
 
     /// <summary>Tells the backend it may free its copy; drawing a released texture draws nothing.</summary>
     public void Release() => IsReleased = true;

@@ -16,19 +16,24 @@ public class TextCacheTests
     }
 
     [Fact]
-    public void The_same_run_gets_the_same_texture_and_any_difference_a_new_one()
+    public void The_same_run_gets_the_same_image_and_any_difference_a_new_one()
     {
         var r = new CountingRasterizer();
         var cache = new TextCache(r);
         var key = new TextRunKey("Level 12", "Default", 36, Color.White);
 
         var first = cache.Get(key);
-        Assert.Same(first.Texture, cache.Get(key with { }).Texture);
+        Assert.Same(first, cache.Get(key with { }));
         Assert.Equal(1, r.Calls);
 
         foreach (var other in new[] { key with { Text = "Level 13" }, key with { Font = "Bold" }, key with { Size = 37 }, key with { Color = Color.Red } })
         {
-            Assert.NotSame(first.Texture, cache.Get(other).Texture);
+            var image = cache.Get(other);
+            Assert.NotSame(first, image);
+
+            // Small runs share one page, each in its own place on it.
+            Assert.Same(first.Texture, image.Texture);
+            Assert.NotEqual(first.UvMin, image.UvMin);
         }
 
         Assert.Equal(5, r.Calls);
@@ -41,17 +46,21 @@ public class TextCacheTests
         var cache = new TextCache(r, maxIdleFrames: 60);
         var kept = new TextRunKey("kept", "Default", 20, Color.White);
         var dropped = kept with { Text = "dropped" };
-        var old = cache.Get(dropped).Texture;
+        var old = cache.Get(dropped);
         for (var i = 0; i < 180; i++)
         {
             cache.Get(kept);
             cache.EndFrame();
         }
 
-        Assert.True(old.IsReleased);
         Assert.Equal(1, cache.Count);
-        Assert.NotSame(old, cache.Get(dropped).Texture);
+        Assert.Equal(1, cache.Atlas.PackedCount);
+        Assert.NotSame(old, cache.Get(dropped));
         Assert.Equal(3, r.Calls);
+
+        cache.Clear();
+        Assert.True(old.Texture.IsReleased);
+        Assert.Equal(0, cache.Atlas.PageCount);
     }
 
     [Theory]
