@@ -27,7 +27,7 @@ internal sealed class AccountJson
             // Dates reach the converter as text, so a date the reader's zone cannot hold never fails the load.
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
-            Converters = { new AccountDateConverter(localZone) },
+            Converters = { new AccountDateConverter(localZone), new LevelResultsConverter() },
         };
         serializer = JsonSerializer.Create(settings);
     }
@@ -46,6 +46,39 @@ internal sealed class AccountJson
     }
 
     public AccountData? Deserialize(string text) => JsonConvert.DeserializeObject<AccountData>(text, settings);
+}
+
+/// <summary>
+/// Writes the per-level results (level number to stars or score) as the default writer does, a name per
+/// level, without its per-key conversion: the record is saved after every move and holds a result for every
+/// level played. Reading is left to the default.
+/// </summary>
+internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>>
+{
+    private static readonly string[] Names = [.. Enumerable.Range(0, 2048).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    public override bool CanRead => false;
+
+    public override void WriteJson(JsonWriter writer, Dictionary<int, int>? value, JsonSerializer serializer)
+    {
+        if (value is null)
+        {
+            writer.WriteNull();
+            return;
+        }
+
+        writer.WriteStartObject();
+        foreach (var (key, result) in value)
+        {
+            writer.WritePropertyName((uint)key < (uint)Names.Length ? Names[key] : key.ToString(CultureInfo.InvariantCulture));
+            writer.WriteValue(result);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    public override Dictionary<int, int> ReadJson(JsonReader reader, Type objectType, Dictionary<int, int>? existingValue, bool hasExistingValue, JsonSerializer serializer) =>
+        throw new NotSupportedException("Level results are read by the default reader.");
 }
 
 /// <summary>
