@@ -1,3 +1,6 @@
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Hosting;
+
 namespace Vantrel.Game.Tests.Transforms;
 
 public class ColumnViewTests
@@ -37,22 +40,21 @@ public class ColumnViewTests
     }
 
     [Fact]
-    public void Flat_minimum_step_reports_both_counts()
+    public void Flat_minimum_step_reports_both_counts_as_a_game_event_and_runs_without_a_game()
     {
         var view = Columns.Of("RRBB", "BBRR");
-        (int Bottom, int Runs)? seen = null;
-        void Handler(int b, int r) => seen = (b, r);
-        LevelChanger.BottomContinuousColorCounted += Handler;
-        try
-        {
-            Assert.Equal(2, LevelChanger.GetMinStep(LevelChanger.TransTo1DList(view), 2, 4));
-        }
-        finally
-        {
-            LevelChanger.BottomContinuousColorCounted -= Handler;
-        }
+        Assert.Equal(2, LevelChanger.GetMinStep(LevelChanger.TransTo1DList(view), 2, 4));
 
-        Assert.Equal((2, 4), seen);
+        using var host = new HeadlessHost();
+        (object? Sender, int Bottom, int Runs)? seen = null;
+        FrameworkComponents.Event.Subscribe(BottomContinuousColorCountEvent.EventId, (sender, e) =>
+        {
+            var counts = (BottomContinuousColorCountEvent)e;
+            seen = (sender, counts.bottomColorCount, counts.continuousColorCount);
+        });
+        Assert.Equal(2, LevelChanger.GetMinStep(LevelChanger.TransTo1DList(view), 2, 4));
+        host.RunFrame();
+        Assert.Equal((null, 2, 4), seen);
     }
 
     [Fact]

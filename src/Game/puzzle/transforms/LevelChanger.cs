@@ -1,3 +1,6 @@
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Framework;
+
 namespace Vantrel;
 
 /// <summary>
@@ -105,18 +108,14 @@ public static partial class LevelChanger
     public static int GetMinStep(List<List<NutBaseData>> nutBaseDatas, int slotCount, int oneSlotNutCount)
         => (slotCount * oneSlotNutCount) - GetBottomColor(nutBaseDatas) - GetContinuousCount(nutBaseDatas);
 
-    /// <summary>
-    /// Raised by the flat form of <see cref="GetMinStep(List{NutBaseData}, int, int)"/> with the distinct
-    /// bottom colours and the run count; the game flow forwards it as its bottom/run count event.
-    /// </summary>
-    public static event Action<int, int>? BottomContinuousColorCounted;
-
     public static int GetMinStep(List<NutBaseData> nutBaseDataLists, int slotCount, int oneSlotNutCount)
     {
         var columns = TransTo2DList(nutBaseDataLists, slotCount, oneSlotNutCount);
         var bottom = GetBottomColor(columns);
         var runs = GetContinuousCount(columns);
-        BottomContinuousColorCounted?.Invoke(bottom, runs);
+
+        // The tools measure levels with no game running; in the game the counts go out as an event without a sender.
+        GameWorld.CurrentOrNull?.GetService<EventManager>()?.Fire(null, BottomContinuousColorCountEvent.Create(bottom, runs));
         return (slotCount * oneSlotNutCount) - bottom - runs;
     }
 
