@@ -1,3 +1,4 @@
+using Vantrel.Engine.Data;
 using Vantrel.Engine.Hosting;
 
 namespace Vantrel.Game.Tests.foundations;
@@ -83,5 +84,20 @@ public class AudioTableInstallTests
 
         Assert.NotNull(host.World.GetService<IAudioTable>());
         Assert.EndsWith("StarFly.wav", Assert.Single(device.Played).Path);
+    }
+
+    [Fact]
+    public void OnceThePreloadHasReadTheDataTableItsRowsAreTheOnesPlayed()
+    {
+        using var audio = new AudioFixture();
+        var tables = audio.Host.World.GetRequiredService<DataTableManager>();
+        Assert.True(tables.CreateDataTable<DRAudio>().TryParseData("1\tSound/MoveOne.wav\t0.5\t0\t0\n", null, out var error), error);
+
+        audio.Sound.PlaySound(1);
+
+        // The fixture's own table plays Click.wav for 1; the data table the preload read wins.
+        Assert.Equal(["MoveOne.wav"], audio.PlayedFiles);
+        audio.Sound.PlaySound(5);
+        Assert.Single(audio.PlayedFiles);
     }
 }

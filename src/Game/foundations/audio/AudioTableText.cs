@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
@@ -68,28 +67,12 @@ public sealed class AudioTableText : IAudioTable
         return new AudioTableText(rows);
     }
 
+    // The row format is the data table's; only a bad row is handled differently: it is left out here
+    // rather than failing the whole table.
     private static bool TryParseRow(string line, out AudioRow row, out string problem)
     {
-        row = default;
-        var c = line.Split('\t').Select(s => s.Trim('"')).ToArray();
-        if (c.Length < 5)
-        {
-            problem = "fewer than five columns";
-            return false;
-        }
-
-        var ok = int.TryParse(c[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
-            & float.TryParse(c[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var volume)
-            & int.TryParse(c[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var priority)
-            & float.TryParse(c[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var blend);
-        if (!ok)
-        {
-            problem = "a number does not read";
-            return false;
-        }
-
-        problem = string.Empty;
-        row = new AudioRow(id, c[1].Trim(), volume, priority, blend);
-        return true;
+        var dr = new DRAudio();
+        row = dr.TryRead(line, out problem) ? new AudioRow(dr.Id, dr.AssetPath, dr.Volume, dr.Priority, dr.SpatialBlend) : default;
+        return problem.Length == 0;
     }
 }

@@ -1,3 +1,4 @@
+using Vantrel.Engine.Data;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Storage;
@@ -120,9 +121,17 @@ public static class SoundExtension
     {
         var world = GameWorld.CurrentOrNull;
 
-        // Until the preload procedure has put the data table in place, the shipped table stands in.
-        var table = world is null ? null : world.GetService<IAudioTable>() ?? AudioTableText.Install(world);
-        if (table is not null && table.TryGetRow(soundId, out row))
+        // The preload reads the "Audio" data table; until it is in place the shipped text stands in.
+        if (world?.GetService<DataTableManager>()?.GetDataTable<DRAudio>() is { } loaded)
+        {
+            if (loaded.GetDataRow(soundId) is { } dr)
+            {
+                row = new AudioRow(dr.Id, dr.AssetPath, dr.Volume, dr.Priority, dr.SpatialBlend);
+                return true;
+            }
+        }
+        else if ((world is null ? null : world.GetService<IAudioTable>() ?? AudioTableText.Install(world)) is { } table
+            && table.TryGetRow(soundId, out row))
         {
             return true;
         }

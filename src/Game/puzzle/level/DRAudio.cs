@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantrel.Engine.Data;
 using Vantrel.Engine.Logging;
 
@@ -22,20 +23,41 @@ public sealed class DRAudio : DataRowBase
 
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
-        try
+        if (TryRead(dataRowString, out var problem))
         {
-            var columns = DataTableExtension.SplitColumns(dataRowString);
-            m_Id = DataTableExtension.ParseInt(columns[0]);
-            AssetPath = columns[1].Trim();
-            m_Volume = DataTableExtension.ParseFloat(columns[2]);
-            m_Priority = DataTableExtension.ParseInt(columns[3]);
-            SpatialBlend = DataTableExtension.ParseFloat(columns[4]);
             return true;
         }
-        catch (Exception e)
+
+        Log.Error("DataTable", $"Audio row '{dataRowString}' is not read: {problem}");
+        return false;
+    }
+
+    /// <summary>Reads the row's columns (id, asset path, volume, priority, spatial blend); the problem when they do not read.</summary>
+    internal bool TryRead(string line, out string problem)
+    {
+        var c = DataTableExtension.SplitColumns(line);
+        if (c.Length < 5)
         {
-            Log.Error("DataTable", e.Message, e);
+            problem = "fewer than five columns";
             return false;
         }
+
+        var ok = int.TryParse(c[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            & float.TryParse(c[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var volume)
+            & int.TryParse(c[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var priority)
+            & float.TryParse(c[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var blend);
+        if (!ok)
+        {
+            problem = "a number does not read";
+            return false;
+        }
+
+        m_Id = id;
+        AssetPath = c[1].Trim();
+        m_Volume = volume;
+        m_Priority = priority;
+        SpatialBlend = blend;
+        problem = string.Empty;
+        return true;
     }
 }
