@@ -12,6 +12,9 @@ public sealed class Animator : Component
 {
     private readonly List<Layer> layers = [new()];
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> integers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
     /// <summary>Called with the layer index and the state's name when a clip reaches its end.</summary>
     public event Action<int, string>? ClipEnded;
@@ -62,6 +65,19 @@ public sealed class Animator : Component
     }
 
     public void SetTrigger(string name) => triggers.Add(name);
+
+    // Parameters an animation or a helper sets and reads back; the stand-in's transitions run on triggers only.
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public bool GetBool(string name) => bools.GetValueOrDefault(name);
+
+    public void SetInteger(string name, int value) => integers[name] = value;
+
+    public int GetInteger(string name) => integers.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 

@@ -70,10 +70,10 @@ public class FormAnimationTests
         f.Register<Animated>(UIFormID.UIVIP, (go, _) =>
         {
             var animator = go.AddComponent<Animator>();
-            animator.AddState(new AnimatorState("idle", 0f, loop: true).On(UGuiFormAnimatorController.OpenTrigger, "open").On(UGuiFormAnimatorController.CloseTrigger, "close"));
-            animator.AddState(new AnimatorState("open", 0.2f).On(UGuiFormAnimatorController.CloseTrigger, "close"));
-            animator.AddState(new AnimatorState("close", 0.3f, loop: !closeEnds).On(UGuiFormAnimatorController.OpenTrigger, "open"));
-            go.AddComponent<UGuiFormAnimatorController>();
+            animator.AddState(new AnimatorState("idle", 0f, loop: true).On(orv_game_library.Orv.UGui.UGuiFormAnimatorController.OpenTrigger, "open").On(orv_game_library.Orv.UGui.UGuiFormAnimatorController.CloseTrigger, "close"));
+            animator.AddState(new AnimatorState("open", 0.2f).On(orv_game_library.Orv.UGui.UGuiFormAnimatorController.CloseTrigger, "close"));
+            animator.AddState(new AnimatorState("close", 0.3f, loop: !closeEnds).On(orv_game_library.Orv.UGui.UGuiFormAnimatorController.OpenTrigger, "open"));
+            go.AddComponent<orv_game_library.Orv.UGui.UGuiFormAnimatorController>();
         });
     }
 
@@ -114,9 +114,9 @@ public class FormAnimationTests
     {
         using var f = new FormFixture();
         AnimatedForm(f, closeEnds: true);
-        UGuiFormAnimatorController? driver = null;
+        orv_game_library.Orv.UGui.UGuiFormAnimatorController? driver = null;
         var form = f.Open<Animated>(UIFormID.UIVIP);
-        driver = form.GetComponent<UGuiFormAnimatorController>()!;
+        driver = form.GetComponent<orv_game_library.Orv.UGui.UGuiFormAnimatorController>()!;
         driver.Enabled = false;
 
         form.Close();

@@ -26,6 +26,7 @@ public static class EntryScene
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)
     {
         world.SetService(settings ?? new LaunchSettings());
+        InstallHelpers(world);
         RegisterForms(world);
         RegisterGamePlayScene(world);
         BoardArt.RegisterLoaders(world.GetRequiredService<ResourceManager>());
@@ -45,6 +46,14 @@ public static class EntryScene
         go.AddComponent<ProcedureStarter>();
         UIControl.Create(world, go);
         return entry;
+    }
+
+    /// <summary>How the framework builds and lets go of the game's forms and entities.</summary>
+    private static void InstallHelpers(GameWorld world)
+    {
+        var resources = world.GetService<ResourceManager>();
+        world.GetRequiredService<UIManager>().Helper = new UGuiUIFormHelper(resources);
+        world.GetRequiredService<EntityManager>().Helper = new VantrelEntityHelper(resources);
     }
 
     private static void RegisterForms(GameWorld world)

@@ -1,0 +1,38 @@
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Resources;
+
+namespace Vantrel;
+
+/// <summary>Builds the game's forms: a new instance sits at the origin of its group, unscaled.</summary>
+public sealed class UGuiUIFormHelper : UIFormHelper
+{
+    private readonly ResourceManager? m_ResourceComponent;
+
+    public UGuiUIFormHelper(ResourceManager? resources)
+    {
+        m_ResourceComponent = resources;
+        if (resources is null)
+        {
+            Log.Error("UI", "Resource component is invalid.");
+        }
+    }
+
+    public override UIForm? CreateUIForm(GameObject instance, UIGroup group, object? userData)
+    {
+        if (instance is null)
+        {
+            Log.Error("UI", "UI form instance is invalid.");
+            return null;
+        }
+
+        return base.CreateUIForm(instance, group, userData);
+    }
+
+    public override void ReleaseUIForm(string assetName, GameObject instance)
+    {
+        m_ResourceComponent?.UnloadAsset(assetName);
+        base.ReleaseUIForm(assetName, instance);
+    }
+}
