@@ -1,6 +1,5 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
-using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
 
 namespace Vantrel;
@@ -12,23 +11,11 @@ public sealed class UGuiUIFormHelper : UIFormHelper
 
     public UGuiUIFormHelper(ResourceManager? resources)
     {
-        m_ResourceComponent = resources;
-        if (resources is null)
-        {
-            Log.Error("UI", "Resource component is invalid.");
-        }
+        m_ResourceComponent = BuilderChecks.Resources(resources, "UI");
     }
 
-    public override UIForm? CreateUIForm(GameObject instance, UIGroup group, object? userData)
-    {
-        if (instance is null)
-        {
-            Log.Error("UI", "UI form instance is invalid.");
-            return null;
-        }
-
-        return base.CreateUIForm(instance, group, userData);
-    }
+    public override UIForm? CreateUIForm(GameObject instance, UIGroup group, object? userData) =>
+        BuilderChecks.Instance(instance, "UI", "UI form instance is invalid.") ? base.CreateUIForm(instance, group, userData) : null;
 
     public override void ReleaseUIForm(string assetName, GameObject instance)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
-using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
 
 namespace Vantrel;
@@ -18,18 +17,13 @@ public sealed class VantrelEntityHelper : EntityHelper
 
     public VantrelEntityHelper(ResourceManager? resources)
     {
-        m_ResourceComponent = resources;
-        if (resources is null)
-        {
-            Log.Error("Entity", "Resource component is invalid.");
-        }
+        m_ResourceComponent = BuilderChecks.Resources(resources, "Entity");
     }
 
     public override Entity? CreateEntity(GameObject instance, EntityGroup group, object? userData)
     {
-        if (instance is null)
+        if (!BuilderChecks.Instance(instance, "Entity", "Entity instance is invalid."))
         {
-            Log.Error("Entity", "Entity instance is invalid.");
             return null;
         }
 
