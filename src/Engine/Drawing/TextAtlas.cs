@@ -135,7 +135,8 @@ public sealed class TextAtlas
 
         public bool TryPlace(int w, int h, out (int X, int Y) at)
         {
-            // The lowest shelf that takes the run without wasting more than half its height.
+            // The shortest shelf with room that is at most twice the run's height, so small runs do not
+            // fill tall shelves; otherwise a new shelf below the last one.
             Shelf? best = null;
             foreach (var shelf in shelves)
             {
@@ -145,7 +146,7 @@ public sealed class TextAtlas
                 }
             }
 
-            if (best is null && nextShelfY + h <= size && w <= size)
+            if (best is null && nextShelfY + h <= size)
             {
                 best = new Shelf(nextShelfY, h);
                 shelves.Add(best);

@@ -72,7 +72,8 @@ public sealed class AudioTableText : IAudioTable
     private static bool TryParseRow(string line, out AudioRow row, out string problem)
     {
         var dr = new DRAudio();
-        row = dr.TryRead(line, out problem) ? new AudioRow(dr.Id, dr.AssetPath, dr.Volume, dr.Priority, dr.SpatialBlend) : default;
-        return problem.Length == 0;
+        var ok = dr.TryRead(line, out problem);
+        row = ok ? dr.ToAudioRow() : default;
+        return ok;
     }
 }

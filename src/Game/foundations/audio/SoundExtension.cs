@@ -126,12 +126,11 @@ public static class SoundExtension
         {
             if (loaded.GetDataRow(soundId) is { } dr)
             {
-                row = new AudioRow(dr.Id, dr.AssetPath, dr.Volume, dr.Priority, dr.SpatialBlend);
+                row = dr.ToAudioRow();
                 return true;
             }
         }
-        else if ((world is null ? null : world.GetService<IAudioTable>() ?? AudioTableText.Install(world)) is { } table
-            && table.TryGetRow(soundId, out row))
+        else if (world is not null && (world.GetService<IAudioTable>() ?? AudioTableText.Install(world)).TryGetRow(soundId, out row))
         {
             return true;
         }

@@ -21,6 +21,9 @@ public sealed class DRAudio : DataRowBase
 
     public float SpatialBlend { get; private set; }
 
+    /// <summary>The row as the sound player takes it.</summary>
+    public AudioRow ToAudioRow() => new(Id, AssetPath, Volume, Priority, SpatialBlend);
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         if (TryRead(dataRowString, out var problem))
