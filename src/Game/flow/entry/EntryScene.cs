@@ -42,6 +42,7 @@ public static class EntryScene
         go.AddComponent<OrvComponent>();
         go.AddComponent<DailyTaskManager>();
         go.AddComponent<RankingManager>();
+        go.AddComponent<I2LocalizationComponent>();
         go.AddComponent<ThemeManager>();
         go.AddComponent<ProcedureStarter>();
         UIControl.Create(world, go);

@@ -1,5 +1,7 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Data;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Resources;
 using Vantrel.Engine.Storage;
 using Vantrel.Engine.Tweening;
 
@@ -17,15 +19,21 @@ public sealed class GameEntry : Component
 
     // The framework's components, in the order of the framework's registry; kinds the framework does
     // not offer yet join here as they arrive.
+    public static DataTableManager DataTable { get; private set; } = null!;
+
     public static EntityManager Entity { get; private set; } = null!;
 
     public static EventManager Event { get; private set; } = null!;
 
     public static ProcedureManager Procedure { get; private set; } = null!;
 
+    public static ResourceManager Resource { get; private set; } = null!;
+
     public static SceneManager Scene { get; private set; } = null!;
 
     public static SettingsStore Setting { get; private set; } = null!;
+
+    public static SoundComponent Sound { get; private set; } = null!;
 
     public static UIManager UI { get; private set; } = null!;
 
@@ -34,8 +42,7 @@ public sealed class GameEntry : Component
     public static DailyTaskManager DailyTaskManager = null!;
     public static RankingManager RankingManager = null!;
 
-    /// <summary>The localization component; its kind joins the registry with the localization code.</summary>
-    public static Component? I2LocalizationComponent;
+    public static I2LocalizationComponent I2LocalizationComponent = null!;
 
     public static ThemeManager ThemeManager = null!;
     public static OrvComponent Orv = null!;
@@ -60,11 +67,14 @@ public sealed class GameEntry : Component
     public static void InitBuiltinComponents()
     {
         var world = GameWorld.Current;
+        DataTable = world.GetService<DataTableManager>()!;
         Entity = world.GetRequiredService<EntityManager>();
         Event = world.GetRequiredService<EventManager>();
         Procedure = world.GetRequiredService<ProcedureManager>();
+        Resource = world.GetService<ResourceManager>()!;
         Scene = world.GetRequiredService<SceneManager>();
         Setting = world.GetRequiredService<SettingsStore>();
+        Sound = SoundComponent.Current;
         UI = world.GetRequiredService<UIManager>();
     }
 
@@ -83,6 +93,7 @@ public sealed class GameEntry : Component
         Orv.ReportFirstAction("load_start");
         DailyTaskManager = Find<DailyTaskManager>();
         RankingManager = Find<RankingManager>();
+        I2LocalizationComponent = Find<I2LocalizationComponent>();
         ThemeManager = Find<ThemeManager>();
         Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
     }
@@ -111,17 +122,20 @@ public sealed class GameEntry : Component
 
     internal static void Clear()
     {
+        DataTable = null!;
         Entity = null!;
         Event = null!;
         Procedure = null!;
+        Resource = null!;
         Scene = null!;
         Setting = null!;
+        Sound = null!;
         UI = null!;
         Account = null!;
         Ads = null!;
         DailyTaskManager = null!;
         RankingManager = null!;
-        I2LocalizationComponent = null;
+        I2LocalizationComponent = null!;
         ThemeManager = null!;
         Orv = null!;
     }

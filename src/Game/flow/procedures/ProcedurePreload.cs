@@ -120,6 +120,7 @@ public sealed partial class ProcedurePreload : ProcedureBase
         GameEntry.Account.Load();
         var data = GameEntry.Account.Data!;
         GameEntry.RankingManager?.InitRankingData(data);
+        GameEntry.I2LocalizationComponent.Init();
         VibratorTool.Instance?.Init();
     }
 

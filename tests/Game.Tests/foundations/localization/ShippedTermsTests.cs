@@ -1,0 +1,59 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Localization;
+using Vantrel.Game.Tests.Flow;
+
+namespace Vantrel.Game.Tests.Foundations.Localization;
+
+public sealed partial class ShippedTermsTests
+{
+    private static TermTable Shipped()
+    {
+        var assets = new FileAssetSource(FileAssetSource.LocateDefaultRoot());
+        using var reader = new StreamReader(assets.Open(I2LocalizationComponent.TermsAsset));
+        return TermTable.Parse(reader.ReadToEnd(), I2LocalizationComponent.LanguageCodes);
+    }
+
+    /// <summary>The key constants and every key written straight into a lookup in the game's sources.</summary>
+    private static IEnumerable<string> KeysUsedByTheCode()
+    {
+        foreach (var field in typeof(TermKeys).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            yield return (string)field.GetRawConstantValue()!;
+        }
+
+        var src = Path.Combine(FileAssetSource.LocateDefaultRoot(), "..", "src");
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (Match m in LiteralLookup().Matches(File.ReadAllText(file)))
+            {
+                yield return m.Groups["key"].Value;
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_key_the_code_uses_is_in_the_shipped_table()
+    {
+        var table = Shipped();
+        var missing = KeysUsedByTheCode().Distinct().Where(k => table.Get(k) is null).ToList();
+        Assert.True(missing.Count == 0, "Keys missing from the term table: " + string.Join(", ", missing));
+        Assert.Contains(TermKeys.Language_Name, KeysUsedByTheCode());
+    }
+
+    [Fact]
+    public void The_game_starts_with_the_shipped_table_and_the_account_copies_the_start_language()
+    {
+        using var game = new GameStartFixture();
+        game.Host.RunUntil(() => game.Current is ProcedureGameMain, 120, "main procedure");
+        var localization = GameEntry.I2LocalizationComponent;
+        Assert.NotNull(localization);
+        Assert.True(localization.Package.IsLoaded);
+        Assert.Equal(I2LocalizationComponent.CodeOf(game.Account.GetLanguage()), localization.Package.CurrentLanguageCode);
+        Assert.Equal("Română", localization.GetTextByKey(TermKeys.Language_Name, (int)AccountData.Language.Romanian));
+    }
+
+    [GeneratedRegex(@"(?:GetTextByKey|FormatByKey)\(\s*""(?<key>[^""]+)""|\bTerm\s*=\s*""(?<key>[^""]+)""")]
+    private static partial Regex LiteralLookup();
+}
