@@ -105,7 +105,8 @@ public sealed class RandomLevelFill
             }
         }
 
-        // The library shuffle: every position from the first swaps with a random index below the length.
+        // Not the library's shuffle: the committed level files were drawn with this swap order (every place
+        // from the first with any index below the length), so it has to draw exactly this sequence.
         for (var i = 0; i < bottoms.Count; i++)
         {
             var j = randomIndex(bottoms.Count);
