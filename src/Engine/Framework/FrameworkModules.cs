@@ -29,6 +29,7 @@ public static class FrameworkModules
         world.AddSystem(FrameStage.Entities, entities);
 
         world.SetService(new Broadcaster());
+        world.SetService(new Localization.LocalizationManager());
     }
 
     /// <summary>

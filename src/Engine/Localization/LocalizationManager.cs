@@ -51,9 +51,10 @@ public sealed class LocalizationManager
 
     private Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
-    public LocalizationManager(Language systemLanguage = Language.English)
+    /// <param name="systemLanguage">The system's language; by default the interface culture's.</param>
+    public LocalizationManager(Language? systemLanguage = null)
     {
-        SystemLanguage = systemLanguage;
+        SystemLanguage = systemLanguage ?? LanguageCodes.FromCulture(CultureInfo.CurrentUICulture);
     }
 
     public Language Language { get; set; }

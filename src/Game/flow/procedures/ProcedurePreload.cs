@@ -3,6 +3,7 @@ using Vantrel.Engine.Core;
 using Vantrel.Engine.Data;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Localization;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
 
@@ -62,6 +63,7 @@ public sealed partial class ProcedurePreload : ProcedureBase
         var events = GameEntry.Event;
         events.Subscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
         events.Subscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
+        events.Subscribe(LoadDictionarySuccessEventArgs.EventId, OnLoadDictionarySuccess);
         m_LoadedFlag.Clear();
         failures.Clear();
         finished = false;
@@ -110,6 +112,7 @@ public sealed partial class ProcedurePreload : ProcedureBase
         {
             events.Unsubscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
             events.Unsubscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
+            events.Unsubscribe(LoadDictionarySuccessEventArgs.EventId, OnLoadDictionarySuccess);
         }
 
         base.OnLeave(isShutdown);
@@ -182,6 +185,16 @@ public sealed partial class ProcedurePreload : ProcedureBase
         {
             Log.Error(Tag, string.Format(CultureInfo.InvariantCulture, "Can not load data table '{0}' from '{1}' with error message '{2}'.", ne.DataTableAssetName, ne.DataTableAssetName, ne.ErrorMessage));
             Fail(ne.DataTableAssetName, ne.ErrorMessage);
+        }
+    }
+
+    /// <summary>The preload asks for no dictionary; one read for it all the same is counted as an item.</summary>
+    private void OnLoadDictionarySuccess(object? sender, GameEventArgs e)
+    {
+        if (e is LoadDictionarySuccessEventArgs ne && ReferenceEquals(ne.UserData, this))
+        {
+            SetLoaded(ne.DictionaryAssetName);
+            Log.Info(Tag, string.Format(CultureInfo.InvariantCulture, "Load dictionary '{0}' OK.", ne.DictionaryAssetName));
         }
     }
 }

@@ -17,11 +17,7 @@ public sealed class I2LocalizationComponent : Component
     public const string TermsAsset = "Assets/Vantrel/Localization/Terms.tsv";
 
     /// <summary>The code of each language, in the order of <see cref="AccountData.Language"/>.</summary>
-    public static readonly IReadOnlyList<string> LanguageCodes =
-    [
-        "en", "zh-CN", "zh-TW", "ja", "ko", "fr", "de", "ar", "he", "tr", "bg", "et", "lt", "sl", "sr", "hr", "lv", "th", "ms",
-        "id", "vi", "ru", "it", "es", "pt", "pl", "nl", "sv", "cs", "sk", "hu", "uk", "da", "nb", "fi", "el", "ro",
-    ];
+    public static IReadOnlyList<string> LanguageCodes => Engine.Localization.LanguageCodes.All;
 
     // A screen asks for its texts every time it is built; one line per missing key is enough to find it.
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
@@ -49,8 +45,7 @@ public sealed class I2LocalizationComponent : Component
         return package;
     }
 
-    public static string CodeOf(AccountData.Language language) =>
-        (int)language >= 0 && (int)language < LanguageCodes.Count ? LanguageCodes[(int)language] : CultureLanguage.Fallback;
+    public static string CodeOf(AccountData.Language language) => Engine.Localization.LanguageCodes.CodeOf((Language)((int)language + 1));
 
     /// <summary>
     /// The store's code decides: at the first run the store mapped the system culture onto the 37, later it
