@@ -60,6 +60,15 @@ public sealed class ParticleEmitter : Component
 
     public IReadOnlyList<Particle> Particles => particles;
 
+    /// <summary>The live particles to change in place; valid until the next update adds or removes any.</summary>
+    public Span<Particle> LiveParticles => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
+
+    /// <summary>Whether particles turn at <see cref="RotationBySpeedZ"/> while they live.</summary>
+    public bool RotationBySpeedEnabled { get; set; }
+
+    /// <summary>The turn rate of each particle, radians per second.</summary>
+    public float RotationBySpeedZ { get; set; }
+
     public void Seed(int seed) => random = new Random(seed);
 
     public void Play()
@@ -137,6 +146,10 @@ public sealed class ParticleEmitter : Component
 
             p.Velocity.Y -= Gravity * dt;
             p.Position += p.Velocity * dt;
+            if (RotationBySpeedEnabled)
+            {
+                p.Rotation += RotationBySpeedZ * (180f / MathF.PI) * dt;
+            }
             p.Size = StartSize * (1f - (0.5f * p.Age / p.Lifetime));
             particles[i] = p;
         }

@@ -225,8 +225,56 @@ public sealed class DrawListBuilder
             }
         }
 
-        AddTextQuad(label, main, at, scale, tint, clip, screenHeight);
+        if (!AddTextEffects(label, main, at, scale, alpha, pixelSize, align, maxWidth, clip, screenHeight))
+        {
+            AddTextQuad(label, main, at, scale, tint, clip, screenHeight);
+        }
     }
+
+    /// <summary>
+    /// Draws the copies of the label's effects (components of its object, in component order) and the text
+    /// itself among them; false when the label has none, so the caller draws just the text.
+    /// </summary>
+    private bool AddTextEffects(Text label, TextImage main, Vector2 at, float scale, float alpha, int pixelSize, int align, int maxWidth, RectF? clip, float screenHeight)
+    {
+        var components = label.GameObject.Components;
+        textQuads.Clear();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is TextShadowEffect { IsActiveAndEnabled: true } effect)
+            {
+                if (textQuads.Count == 0)
+                {
+                    textQuads.Add(new TextQuad { Color = label.Color });
+                }
+
+                effect.ModifyMesh(textQuads, label);
+            }
+        }
+
+        if (textQuads.Count == 0)
+        {
+            return false;
+        }
+
+        TextImage? plain = null;
+        foreach (var quad in textQuads)
+        {
+            if (!quad.IsShadow)
+            {
+                AddTextQuad(label, main, at + quad.Offset, scale, Color.White.WithAlpha(alpha), clip, screenHeight);
+                continue;
+            }
+
+            // Shadows are the text's shape in one colour: rasterised once in white and tinted per copy.
+            plain ??= text!.Get(new TextRunKey(label.RichText ? RichText.Strip(label.Content) : label.Content, label.Font, pixelSize, Color.White, false, align, maxWidth));
+            AddTextQuad(label, plain, at + quad.Offset, scale, quad.Color.WithAlpha(quad.Color.A * alpha), clip, screenHeight);
+        }
+
+        return true;
+    }
+
+    private readonly List<TextQuad> textQuads = [];
 
     private static readonly Vector2[] OutlineOffsets = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
