@@ -46,18 +46,20 @@ public sealed class LocalizationPackage
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
+
+            // The first run's choice is stored too, so a later change of the system's language does not move the game's.
+            if (preferences is not null && preferences.GetString(LanguageCodeKey, "") != value)
+            {
+                preferences.SetString(LanguageCodeKey, value);
+                preferences.Save();
+            }
+
             if (value == currentCode)
             {
                 return;
             }
 
             currentCode = value;
-            if (preferences is not null)
-            {
-                preferences.SetString(LanguageCodeKey, value);
-                preferences.Save();
-            }
-
             LanguageChanged?.Invoke();
         }
     }

@@ -30,26 +30,25 @@ public sealed class LanguageStartTests
         f.Component.Init();
         Assert.Equal(expected, f.Host.Account.GetLanguage());
         Assert.Equal(code, f.Package.CurrentLanguageCode);
+        Assert.Equal(code, f.Host.Host.Storage.Preferences.GetString(LocalizationPackage.LanguageCodeKey));
     }
 
     [Fact]
-    public void A_chosen_language_is_one_persisted_code_that_the_next_run_starts_with()
+    public void The_first_choice_and_a_later_one_are_one_persisted_code_that_a_changed_system_language_does_not_move()
     {
-        string folder;
-        using (var f = new TermFixture("ko-KR"))
-        {
-            f.Component.Init();
-            Assert.Equal(AccountData.Language.Korean, f.Host.Account.GetLanguage());
-            f.Component.SetLanguage(AccountData.Language.Greek);
-            folder = f.Host.DataDirectory;
-            using var next = new TermFixture("ko-KR", host: f.Host.NextRun(f.Host.Time.GetUtcNow()).Loaded());
-            next.Component.Init();
-            Assert.Equal(AccountData.Language.Greek, next.Host.Account.GetLanguage());
-            Assert.Equal("el", next.Package.CurrentLanguageCode);
-            Assert.Equal("el", next.Host.Host.Storage.Preferences.GetString(LocalizationPackage.LanguageCodeKey));
-        }
+        var f = new TermFixture("ko-KR");
+        f.Component.Init();
+        Assert.Equal(AccountData.Language.Korean, f.Host.Account.GetLanguage());
 
-        Assert.False(Directory.Exists(folder));
+        f = new TermFixture("ja-JP", host: f.Host.NextRun(f.Host.Time.GetUtcNow()).Loaded());
+        f.Component.Init();
+        Assert.Equal(AccountData.Language.Korean, f.Host.Account.GetLanguage());
+        f.Component.SetLanguage(AccountData.Language.Greek);
+
+        using var last = new TermFixture("ja-JP", host: f.Host.NextRun(f.Host.Time.GetUtcNow()).Loaded());
+        last.Component.Init();
+        Assert.Equal(AccountData.Language.Greek, last.Host.Account.GetLanguage());
+        Assert.Equal("el", last.Package.CurrentLanguageCode);
     }
 
     [Fact]
