@@ -11,6 +11,7 @@ public sealed class ToggleSpriteSwap : Component
     public Sprite? onSprite;
     public Toggle? toggle;
     public Image? image;
+    private bool registered;
 
     public void RegisterListener()
     {
@@ -38,8 +39,6 @@ public sealed class ToggleSpriteSwap : Component
         image.Sprite = isOn ? onSprite : offSprite;
         image.SetNativeSize();
     }
-
-    private bool registered;
 
     protected override void Awake() => RegisterListener();
 
