@@ -171,4 +171,30 @@ public sealed class XmlDictionaryTests : IDisposable
     private sealed class PlainSink : TextUpdate
     {
     }
+
+    [Fact]
+    public void An_open_localized_text_refreshes_when_a_dictionary_has_been_read()
+    {
+        var component = StartComponent();
+        component.Language = Language.German;
+        var go = new GameObject(host.World, "Play");
+        var label = go.AddComponent<Engine.UI.Text>();
+        var text = go.AddComponent(new LocalizationText { dictKey = "Play" });
+        var raised = 0;
+        text.updateLocalizationListener.AddListener(() => raised++);
+        text.OnInit();
+        text.OnOpen();
+        Assert.Equal("<NoKey>Play", label.Content);
+
+        component.ReadData(Path, "mine");
+        host.RunUntil(() => label.Content == "Spielen", 10, "dictionary read");
+        Assert.Equal(2, raised);
+
+        text.OnClose();
+        component.RemoveAllRawStrings();
+        component.ReadData("Assets/Missing.xml");
+        host.RunFrames(3);
+        Assert.Equal("Spielen", label.Content);
+        Assert.True(logs.Contains(LogLevel.Warning, "Load dictionary failure, asset name 'Assets/Missing.xml'"));
+    }
 }
