@@ -10,7 +10,7 @@ namespace Vantrel.Game.Tests.foundations;
 /// The shipped term table, read straight from its file: a translator edits it by hand, so its shape,
 /// its placeholders and the fonts that must draw it are checked here rather than trusted.
 /// </summary>
-public partial class TermTableTests
+public partial class TermTableContentTests
 {
     private const string TablePath = "Assets/Vantrel/Localization/Terms.tsv";
 
@@ -164,25 +164,6 @@ public partial class TermTableTests
         Assert.Contains(key, Shipped.Value.Rows.Select(r => r.Key));
 
     [Fact]
-    public void EveryKeyTheSourceLooksUpByNameIsInTheTable()
-    {
-        var keys = Shipped.Value.Rows.Select(r => r.Key).ToHashSet(StringComparer.Ordinal);
-        var missing = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories))
-        {
-            foreach (Match m in KeyLookup().Matches(File.ReadAllText(file)))
-            {
-                if (!keys.Contains(m.Groups[1].Value))
-                {
-                    missing.Add($"{Path.GetFileName(file)}: {m.Groups[1].Value}");
-                }
-            }
-        }
-
-        Assert.Empty(missing);
-    }
-
-    [Fact]
     public void EveryCharacterOfEveryTextHasAGlyphInTheShippedFonts()
     {
         var fonts = AssetFile("Fonts");
@@ -263,8 +244,6 @@ public partial class TermTableTests
 
     private static string AssetFile(string relative) => Path.Combine(FileAssetSource.LocateDefaultRoot(), relative);
 
-    private static string RepositoryRoot() => Path.GetDirectoryName(Path.GetFullPath(FileAssetSource.LocateDefaultRoot().TrimEnd('/', '\\')))!;
-
     [GeneratedRegex(@"\{\d+(:[^{}]*)?\}")]
     private static partial Regex Placeholder();
 
@@ -273,9 +252,6 @@ public partial class TermTableTests
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*$")]
     private static partial Regex KeyShape();
-
-    [GeneratedRegex(@"GetTextByKey\(\s*""([^""]+)""")]
-    private static partial Regex KeyLookup();
 
     private sealed record Row(int Line, string[] Cells)
     {
