@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using SkiaSharp;
@@ -74,7 +73,7 @@ public partial class TermTableContentTests
                     problems.Add($"line {row.Line}: {row.Key}/{Codes[i - 1]} has spaces at an end");
                 }
 
-                if (BadEscape().IsMatch(row.Cells[i]))
+                if (!EscapesAreValid(row.Cells[i]))
                 {
                     problems.Add($"line {row.Line}: {row.Key}/{Codes[i - 1]} has a backslash that is not \\n, \\t or \\\\");
                 }
@@ -220,8 +219,35 @@ public partial class TermTableContentTests
         Assert.Equal(2, table.Rows[1].Cells.Length);
     }
 
+    [Theory]
+    [InlineData(@"One\nTwo", true)]
+    [InlineData(@"Tab\there", true)]
+    [InlineData(@"C:\\x", true)]
+    [InlineData(@"C:\x", false)]
+    [InlineData(@"Ends\", false)]
+    public void OnlyTheThreeEscapesOfTheFormatAreAccepted(string text, bool valid) =>
+        Assert.Equal(valid, EscapesAreValid(text));
+
     private static List<string> Placeholders(string text) =>
         [.. Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)];
+
+    private static bool EscapesAreValid(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\')
+            {
+                if (i + 1 == text.Length || text[i + 1] is not ('n' or 't' or '\\'))
+                {
+                    return false;
+                }
+
+                i++;
+            }
+        }
+
+        return true;
+    }
 
     private static string Unescape(string text)
     {
@@ -246,9 +272,6 @@ public partial class TermTableContentTests
 
     [GeneratedRegex(@"\{\d+(:[^{}]*)?\}")]
     private static partial Regex Placeholder();
-
-    [GeneratedRegex(@"\\[^nt\\]|\\$")]
-    private static partial Regex BadEscape();
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*$")]
     private static partial Regex KeyShape();
