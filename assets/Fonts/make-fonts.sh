@@ -2,16 +2,19 @@
 # Rebuilds the font subsets in this folder from Debian's Noto fonts.
 #
 #   apt-get install fonts-noto-core fonts-noto-cjk fonttools
-#   assets/Fonts/make-fonts.sh [TEXT_FILE...]
+#   assets/Fonts/make-fonts.sh assets/Assets/Vantrel/Localization/Terms.tsv [TEXT_FILE...]
 #
 # Every subset keeps the characters of the 37 interface languages' own names, Latin (with Vietnamese),
 # Greek and Cyrillic in full, and its script's letters. The CJK subsets hold a common set: the first
 # level of GB 2312 (simplified), the first level of Big5 (traditional), JIS X 0208 level 1 kanji with
 # all kana, and the 2,350 hangul syllables of KS X 1001.
 #
-# When the term table exists, pass it (and any other text files the game shows) as arguments: every
-# character in them is added to the subsets, so rerun this script whenever the texts change.
+# Pass the term table (and any other text files the game shows) as arguments: every character in them
+# is added to the subsets, so rerun this script whenever the texts change.
 set -euo pipefail
+# The text files are named from where the script was called, before it moves into its own folder.
+texts=()
+for t in "$@"; do texts+=("$(realpath "$t")"); done
 cd "$(dirname "$0")"
 
 CORE=/usr/share/fonts/truetype/noto
@@ -25,7 +28,7 @@ command -v pyftsubset >/dev/null || { echo "missing pyftsubset: apt-get install 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-"$PY" - "$work" "$@" <<'PYEOF'
+"$PY" - "$work" "${texts[@]}" <<'PYEOF'
 import sys, pathlib
 work = pathlib.Path(sys.argv[1])
 names = ("English 简体中文 繁體中文 日本語 한국어 Français Deutsch العربية עברית Türkçe Български Eesti "
