@@ -119,7 +119,9 @@ public sealed partial class ProcedurePreload : ProcedureBase
     {
         GameEntry.Account.Load();
         var data = GameEntry.Account.Data!;
+        GameEntry.DailyTaskManager?.InitAccountTasks(data);
         GameEntry.RankingManager?.InitRankingData(data);
+        GameEntry.ThemeManager?.InitThemeData(data);
         VibratorTool.Instance?.Init();
     }
 
