@@ -29,9 +29,13 @@ internal sealed class AccountHost : IDisposable
         Account = entry.AddComponent<AccountComponent>();
         Orv = entry.AddComponent<OrvComponent>();
         Ranking = entry.AddComponent<RankingManager>();
+        Tasks = entry.AddComponent<DailyTaskManager>();
+        Themes = entry.AddComponent<ThemeManager>();
         GameEntry.Account = Account;
         GameEntry.Orv = Orv;
         GameEntry.RankingManager = Ranking;
+        GameEntry.DailyTaskManager = Tasks;
+        GameEntry.ThemeManager = Themes;
         Analytics = new RecordingAnalytics(AnalyticsAbstract.Mode.Thinking);
     }
 
@@ -48,6 +52,10 @@ internal sealed class AccountHost : IDisposable
     public OrvComponent Orv { get; }
 
     public RankingManager Ranking { get; }
+
+    public DailyTaskManager Tasks { get; }
+
+    public ThemeManager Themes { get; }
 
     public RecordingAnalytics Analytics { get; }
 
