@@ -44,6 +44,9 @@ public class LevelPointsTask<T>
 
     public IReadOnlyList<T> LevelScoreTables => _levelScoreTables;
 
+    /// <summary>Every task of the chain, in order.</summary>
+    public IReadOnlyList<IPointsTask<T>> PointsTasks => _pointsTasks;
+
     /// <summary>The task being filled; none before the first or past the last.</summary>
     public IPointsTask<T>? CurrentPointsTask =>
         _currentTaskOffset >= 0 && _currentTaskOffset < _pointsTasks.Length ? _pointsTasks[_currentTaskOffset] : null;
