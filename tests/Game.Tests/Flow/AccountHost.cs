@@ -78,6 +78,22 @@ internal sealed class AccountHost : IDisposable
         return this;
     }
 
+    /// <summary>A run at <paramref name="at"/> with its account loaded and <paramref name="startUp"/> run on it, as the preload does.</summary>
+    public static AccountHost Started(DateTimeOffset at, Action<AccountHost> startUp)
+    {
+        var run = new AccountHost(at).Loaded();
+        startUp(run);
+        return run;
+    }
+
+    /// <summary>The next run over the same folder, loaded and started as <see cref="Started"/> does.</summary>
+    public AccountHost Restarted(DateTimeOffset at, Action<AccountHost> startUp)
+    {
+        var next = NextRun(at).Loaded();
+        startUp(next);
+        return next;
+    }
+
     /// <summary>Ends this run and starts the next over the same data folder at <paramref name="at"/>; the next run owns the folder.</summary>
     public AccountHost NextRun(DateTimeOffset at, TimeZoneInfo? zone = null)
     {

@@ -6,21 +6,15 @@ public class DailyTaskTests
 {
     private static readonly DateTimeOffset Day1 = new(2024, 5, 1, 10, 0, 0, TimeSpan.Zero);
 
-    private static AccountHost Start(DateTimeOffset at, int seed = 1)
+    private static AccountHost Start(DateTimeOffset at, int seed = 1) => AccountHost.Started(at, StartTasks(seed));
+
+    private static AccountHost Restart(AccountHost run, DateTimeOffset at, int seed = 2) => run.Restarted(at, StartTasks(seed));
+
+    private static Action<AccountHost> StartTasks(int seed) => run =>
     {
-        var run = new AccountHost(at).Loaded();
         run.Tasks.Random = new Random(seed);
         run.Tasks.InitAccountTasks(run.Data);
-        return run;
-    }
-
-    private static AccountHost Restart(AccountHost run, DateTimeOffset at, int seed = 2)
-    {
-        var next = run.NextRun(at).Loaded();
-        next.Tasks.Random = new Random(seed);
-        next.Tasks.InitAccountTasks(next.Data);
-        return next;
-    }
+    };
 
     [Theory]
     [InlineData(DailyTaskType.CompleteSlot, 0, 10, 10, "GameWin_Task_FinishRod")]

@@ -7,22 +7,16 @@ public class RankingTests
     private static readonly DateTimeOffset Day1Noon = new(2024, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
     /// <summary>A loaded account past the ranking level, its ranking started at <paramref name="at"/>.</summary>
-    private static AccountHost Started(DateTimeOffset at, int seed = 1)
+    private static AccountHost Started(DateTimeOffset at, int seed = 1) => AccountHost.Started(at, StartRanking(seed));
+
+    private static AccountHost Restart(AccountHost run, DateTimeOffset at, int seed = 2) => run.Restarted(at, StartRanking(seed));
+
+    private static Action<AccountHost> StartRanking(int seed) => run =>
     {
-        var run = new AccountHost(at).Loaded();
-        run.Data.TopLevelUnlocked = 31;
+        run.Data.TopLevelUnlocked = Math.Max(run.Data.TopLevelUnlocked, 31);
         run.Ranking.Random = new Random(seed);
         run.Ranking.InitRankingData(run.Data);
-        return run;
-    }
-
-    private static AccountHost Restart(AccountHost run, DateTimeOffset at, int seed = 2)
-    {
-        var next = run.NextRun(at).Loaded();
-        next.Ranking.Random = new Random(seed);
-        next.Ranking.InitRankingData(next.Data);
-        return next;
-    }
+    };
 
     private static List<RankingData> Rows(params int[] stars) =>
         [.. stars.Select((s, i) => new RankingData { userName = "Row" + i.ToString(CultureInfo.InvariantCulture), userStar = s })];
