@@ -41,11 +41,20 @@ public sealed class RankingStartPlayTests
         {
             for (var level = 1; level < rankingLevel - 1; level++)
             {
+                if (level == Constant.Game.GetEnabledTaskLevel())
+                {
+                    game.RunUntilPlaying(level);
+                    Assert.All(Stored(game)["DailyTaskList"]!, t => Assert.Equal(0, (int)t["CurrentNum"]!));
+                }
+
                 Win(game, level);
             }
 
             game.RunUntilPlaying(rankingLevel - 1);
             Assert.Equal(JTokenType.Null, Stored(game)["RankingDataList"]!.Type);
+
+            // From the task level on, every win has fed the daily tasks.
+            Assert.True(Stored(game)["DailyTaskList"]!.Sum(t => (int)t["CurrentNum"]!) > 0);
 
             Win(game, rankingLevel - 1);
             game.RunUntilPlaying(rankingLevel);
