@@ -108,7 +108,7 @@ public class DailyTaskTests
     public void A_new_pair_is_due_from_eight_on_a_new_day_or_when_the_clock_went_back_a_day(string last, string now, bool due)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        Assert.Equal(due, DailyTaskManager.IsRefreshDue(DateTime.Parse(last, culture), DateTime.Parse(now, culture)));
+        Assert.Equal(due, DailyRefresh.IsDue(DateTime.Parse(last, culture), DateTime.Parse(now, culture)));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Orv.Date;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Logging;
@@ -12,9 +11,6 @@ namespace Vantrel;
 public sealed partial class DailyTaskManager : Component
 {
     public const string Tag = "DailyTaskManager";
-
-    /// <summary>The local hour from which a new day brings a new pair.</summary>
-    public const int RefreshHour = 8;
 
     /// <summary>The candidate kinds as last worked out.</summary>
     public List<DailyTaskType> dailyTaskTypes = [];
@@ -46,7 +42,7 @@ public sealed partial class DailyTaskManager : Component
     {
         var now = Now;
         var list = accountData.DailyTaskList;
-        if (list is null || IsRefreshDue(accountData.DailyTaskRefreshTime, now))
+        if (list is null || DailyRefresh.IsDue(accountData.DailyTaskRefreshTime, now))
         {
             // A reward earned yesterday and not yet taken is still the player's.
             accountData.DailyTaskRefreshTime = now;
@@ -212,10 +208,6 @@ public sealed partial class DailyTaskManager : Component
             dailyTask.TaskDescription = TextByKey(key);
         }
     }
-
-    /// <summary>A new day from 08:00, or a clock set back by a day or more.</summary>
-    public static bool IsRefreshDue(DateTime lastRefresh, DateTime now) =>
-        lastRefresh - now >= TimeSpan.FromDays(1) || (!DateUtils.IsSameDate(lastRefresh, now) && now.Hour >= RefreshHour);
 
     protected override void OnDestroy()
     {

@@ -92,7 +92,7 @@ public sealed partial class RankingManager : Component
             Save();
         }
 
-        if (DailyTaskManager.IsRefreshDue(accountData.RankingDailyRefreshTime, now))
+        if (DailyRefresh.IsDue(accountData.RankingDailyRefreshTime, now))
         {
             RefreshAccountRankingData(accountData);
             accountData.RankingDailyRefreshTime = now;
