@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Vantrel.Engine.Core;
 
 namespace Vantrel;
@@ -49,16 +48,22 @@ public sealed partial class AccountData
     public int currentGameTotalPlayTime;
     public Dictionary<string, int> AnalyticsEventDic = [];
 
-    // The daily-task, ranking and theme records keep whatever their owners stored; they are read and
-    // written whole by those components, so the account carries them without interpreting them.
-    public JArray? DailyTaskList;
+    public List<DailyTask>? DailyTaskList;
     public int DailyOneTaskFinishCount;
     public DateTime DailyTaskRefreshTime;
     public int rankingStar;
-    public JArray? RankingDataList;
+    public List<RankingData>? RankingDataList;
     public DateTime RankingDailyRefreshTime;
     public DateTime RankingRefreshTime;
-    public JArray? ThemeDataList;
+
+    /// <summary>
+    /// The finished period's position still waiting for its gift, 0 for none. Kept here rather than only in
+    /// memory so that a run stopped before the gift is handed out still pays it at the next start; written
+    /// only while a gift waits, so records without one keep their old form.
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public int rankGift;
+    public List<ThemeData>? ThemeDataList;
 
     public DateTime AdAddStarTime;
     public bool hadAdAddStarTime;

@@ -122,8 +122,10 @@ public sealed partial class ProcedurePreload : ProcedureBase
     {
         GameEntry.Account.Load();
         var data = GameEntry.Account.Data!;
+        GameEntry.DailyTaskManager?.InitAccountTasks(data);
         GameEntry.RankingManager?.InitRankingData(data);
         GameEntry.I2LocalizationComponent.Init();
+        GameEntry.ThemeManager?.InitThemeData(data);
         VibratorTool.Instance?.Init();
     }
 

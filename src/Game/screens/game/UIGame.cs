@@ -153,6 +153,13 @@ public sealed class UIGame : UGuiForm
         GameEntry.Account.ClearGameConfig();
         WonLevels.Add(end.Level);
         GameEntry.Event.Fire(this, GameEndEvent.Create(end));
+
+        // The account records the win on the next frame, so the top level read here is still the one it was won at.
+        if (end.Result == GameEndData.GameResult.Passed && procedure?.CurrentGame is { } game
+            && GameEntry.Account.GetTopLevelUnlocked() >= Constant.Game.GetEnabledTaskLevel())
+        {
+            GameEntry.DailyTaskManager?.AddGameStat(game.gameStateInfo);
+        }
     }
 
     // The account subscribed to the end before any screen, so by now it has unlocked the next level.
