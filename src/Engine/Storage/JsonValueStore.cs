@@ -38,6 +38,10 @@ internal sealed class JsonValueStore
     // Set when a file that could not be read could not be moved aside either: writing would destroy it.
     private bool writeBlocked;
 
+    // The fault last logged, so a save that fails after every move logs its reason once, not every time.
+    private string? loggedSaveFault;
+    private string? loggedBackupFault;
+
     public JsonValueStore(string filePath, TimeProvider clock, string tag, AtomicFileWriter? writer = null)
     {
         FilePath = Path.GetFullPath(filePath);
@@ -57,6 +61,18 @@ internal sealed class JsonValueStore
             lock (gate)
             {
                 return dirty;
+            }
+        }
+    }
+
+    /// <summary>Why the last save failed; none when it succeeded.</summary>
+    public string? LastSaveError
+    {
+        get
+        {
+            lock (gate)
+            {
+                return loggedSaveFault;
             }
         }
     }
@@ -125,22 +141,45 @@ internal sealed class JsonValueStore
 
             if (writeBlocked)
             {
-                Log.Error(tag, $"Not saving '{FilePath}': the unreadable file there could not be moved aside and would be lost.");
-                return false;
+                return Failed("the unreadable file there could not be moved aside and would be lost", null);
             }
 
             try
             {
                 Writer.Write(FilePath, Serialize());
-                dirty = false;
-                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error(tag, $"Could not save '{FilePath}': {e.Message}", e);
-                return false;
+                return Failed(e.Message, e);
             }
+
+            dirty = false;
+            if (loggedSaveFault is not null)
+            {
+                Log.Info(tag, $"'{FilePath}' is saved again.");
+                loggedSaveFault = null;
+            }
+
+            var backupFault = Writer.LastBackupFault;
+            if (backupFault is not null && backupFault != loggedBackupFault)
+            {
+                Log.Warning(tag, $"'{FilePath}' was saved, but {backupFault}.");
+            }
+
+            loggedBackupFault = backupFault;
+            return true;
         }
+    }
+
+    private bool Failed(string fault, Exception? e)
+    {
+        if (fault != loggedSaveFault)
+        {
+            Log.Error(tag, $"Could not save '{FilePath}': {fault}. The changes are kept and the next save tries again.", e);
+            loggedSaveFault = fault;
+        }
+
+        return false;
     }
 
     public bool Has(string key)
@@ -194,6 +233,23 @@ internal sealed class JsonValueStore
         {
             return values.TryGetValue(key, out value);
         }
+    }
+
+    /// <summary>
+    /// The value the previous good copy of the file holds under the key, read from the disk; the store
+    /// itself is not changed. For a caller whose value in the file is unusable although the file parsed.
+    /// </summary>
+    public bool TryGetFromPreviousCopy(string key, out JsonElement value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var backup = TryRead(AtomicFileWriter.BackupPathOf(FilePath));
+        if (backup.Values is not null && backup.Values.TryGetValue(key, out value))
+        {
+            return true;
+        }
+
+        value = default;
+        return false;
     }
 
     public void Set<T>(string key, T value)
@@ -343,7 +399,7 @@ internal sealed class JsonValueStore
         }
         catch (JsonException e)
         {
-            return (null, $"it does not parse ({e.Message})");
+            return (null, $"it does not parse ({LogExcerpt.Of(e.Message)}; it begins \"{LogExcerpt.Of(bytes, 40)}\")");
         }
     }
 
