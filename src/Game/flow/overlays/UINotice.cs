@@ -53,10 +53,10 @@ public sealed class UINotice : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    // A system's message may name long paths; the player needs the gist, on a few lines.
+    // A system's message may name long paths or list many faults; the player needs the gist, on a few lines.
     private static string TrimReason(string reason)
     {
-        var text = Engine.Logging.LogExcerpt.Of(reason.Trim(), 240);
-        return text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+        var first = reason.Trim().Split("; ", 2)[0];
+        return first.Length <= 200 ? first : first[..200] + "...";
     }
 }
