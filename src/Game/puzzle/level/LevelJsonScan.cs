@@ -25,6 +25,9 @@ internal sealed class LevelJsonScan
     private readonly List<string> faults = [];
     private readonly List<string> warnings = [];
     private string? nulPath;
+    private string? lastKey;
+    private int nulAt = -1;
+    private int[] lineStarts = [0];
 
     private LevelJsonScan()
     {
@@ -33,8 +36,13 @@ internal sealed class LevelJsonScan
     /// <summary>The faults and warnings of a level text, each naming the field it concerns.</summary>
     public static (List<string> Faults, List<string> Warnings) Run(string text)
     {
-        var scan = new LevelJsonScan();
         var nul = text.IndexOf('\0', StringComparison.Ordinal);
+        var scan = new LevelJsonScan { nulAt = nul };
+        if (nul >= 0)
+        {
+            scan.lineStarts = [0, .. text.Select((c, i) => (c, i)).Where(p => p.c == '\n').Select(p => p.i + 1)];
+        }
+
         string? nulPath = null;
         try
         {
@@ -53,7 +61,7 @@ internal sealed class LevelJsonScan
                 scan.faults.Add($"not JSON: {LogExcerpt.Of(e.Message, 160)}");
             }
 
-            nulPath = scan.nulPath ?? e.Path;
+            nulPath = scan.nulPath ?? (string.IsNullOrEmpty(e.Path) ? scan.lastKey : e.Path);
         }
 
         if (nul >= 0)
@@ -64,7 +72,11 @@ internal sealed class LevelJsonScan
         return (scan.faults, scan.warnings);
     }
 
-    private static string Near(string? path) => string.IsNullOrEmpty(path) ? "" : $" (in \"{path}\")";
+    private static string Near(string? path) => string.IsNullOrEmpty(path) ? "" : $" (in or after \"{LogExcerpt.Of(path, 60)}\")";
+
+    // A text that stops inside the level is as broken as one that does not parse; the reader alone just stops.
+    private static JsonTextReader Next(JsonTextReader reader) =>
+        reader.Read() ? reader : throw new JsonReaderException($"the text ends inside the level (at \"{reader.Path}\")");
 
     private void ReadLevel(JsonTextReader reader)
     {
@@ -75,10 +87,10 @@ internal sealed class LevelJsonScan
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+        while (Next(reader).TokenType == JsonToken.PropertyName)
         {
             var key = Key(reader, seen, "");
-            reader.Read();
+            Next(reader);
             if (IntKeys.Contains(key))
             {
                 Integer(reader, key);
@@ -103,16 +115,22 @@ internal sealed class LevelJsonScan
             faults.Add($"key \"{missing}\" is missing");
         }
 
-        if (reader.Read())
-        {
-            faults.Add($"text follows the level object (at \"{reader.Path}\")");
-        }
+        // The reader refuses anything but blanks after the level.
+        reader.Read();
     }
 
     private string Key(JsonTextReader reader, HashSet<string> seen, string prefix)
     {
         var key = (string)reader.Value!;
         NoteNul(key, reader.Path);
+
+        // A NUL between values belongs to the key before the first key that lies past it.
+        if (nulAt >= 0 && nulPath is null && lastKey is not null && Offset(reader) > nulAt)
+        {
+            nulPath = lastKey;
+        }
+
+        lastKey = reader.Path;
 
         if (!seen.Add(key))
         {
@@ -129,7 +147,7 @@ internal sealed class LevelJsonScan
             return;
         }
 
-        for (var i = 0; reader.Read() && reader.TokenType != JsonToken.EndArray; i++)
+        for (var i = 0; Next(reader).TokenType != JsonToken.EndArray; i++)
         {
             var at = $"nutDatas[{i.ToString(CultureInfo.InvariantCulture)}]";
             if (reader.TokenType != JsonToken.StartObject)
@@ -140,10 +158,10 @@ internal sealed class LevelJsonScan
             }
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+            while (Next(reader).TokenType == JsonToken.PropertyName)
             {
                 var key = Key(reader, seen, at + ".");
-                reader.Read();
+                Next(reader);
                 if (NutIntKeys.Contains(key))
                 {
                     Integer(reader, at + "." + key);
@@ -172,7 +190,7 @@ internal sealed class LevelJsonScan
             return;
         }
 
-        for (var i = 0; reader.Read() && reader.TokenType != JsonToken.EndArray; i++)
+        for (var i = 0; Next(reader).TokenType != JsonToken.EndArray; i++)
         {
             Integer(reader, $"{key}[{i.ToString(CultureInfo.InvariantCulture)}]");
         }
@@ -208,6 +226,9 @@ internal sealed class LevelJsonScan
                 return;
         }
     }
+
+    private int Offset(JsonTextReader reader) =>
+        lineStarts[Math.Clamp(reader.LineNumber - 1, 0, lineStarts.Length - 1)] + reader.LinePosition;
 
     // A NUL is named by the first field whose key or text holds one.
     private void NoteNul(string? text, string path)
