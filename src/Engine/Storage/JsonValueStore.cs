@@ -30,7 +30,7 @@ internal sealed class JsonValueStore
 
     private readonly object gate = new();
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
-    private readonly SortedDictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, Stored> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly string tag;
     private bool dirty;
@@ -231,7 +231,14 @@ internal sealed class JsonValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            return values.TryGetValue(key, out value);
+            if (values.TryGetValue(key, out var stored))
+            {
+                value = stored.AsElement();
+                return true;
+            }
+
+            value = default;
+            return false;
         }
     }
 
@@ -255,15 +262,35 @@ internal sealed class JsonValueStore
     public void Set<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (value is string text)
+        {
+            SetText(key, text);
+            return;
+        }
+
         var element = JsonSerializer.SerializeToElement(value, ValueOptions);
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, element))
+            if (values.TryGetValue(key, out var old) && old.Text is null && JsonElement.DeepEquals(old.Element, element))
             {
                 return;
             }
 
-            values[key] = element;
+            values[key] = new Stored(element, null);
+            dirty = true;
+        }
+    }
+
+    private void SetText(string key, string text)
+    {
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var old) && old.HoldsText(text))
+            {
+                return;
+            }
+
+            values[key] = new Stored(default, text);
             dirty = true;
         }
     }
@@ -315,6 +342,14 @@ internal sealed class JsonValueStore
 
     public string? GetString(string key, string? defaultValue)
     {
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var stored) && stored.Text is not null)
+            {
+                return stored.Text;
+            }
+        }
+
         if (!TryGet(key, out var e))
         {
             return defaultValue;
@@ -333,7 +368,7 @@ internal sealed class JsonValueStore
     {
         foreach (var (key, value) in read)
         {
-            values[key] = value;
+            values[key] = new Stored(value, null);
         }
     }
 
@@ -348,7 +383,14 @@ internal sealed class JsonValueStore
             foreach (var (key, value) in values)
             {
                 json.WritePropertyName(key);
-                value.WriteTo(json);
+                if (value.Text is not null)
+                {
+                    json.WriteStringValue(value.Text);
+                }
+                else
+                {
+                    value.Element.WriteTo(json);
+                }
             }
 
             json.WriteEndObject();
@@ -422,5 +464,19 @@ internal sealed class JsonValueStore
             writeBlocked = true;
             Log.Error(tag, $"'{path}' was not loaded: {fault}. It could not be moved aside ({e.Message}), so it will not be saved over.", e);
         }
+    }
+
+    /// <summary>
+    /// One value: a JSON element as read or set, or a text kept as the text itself. The account stores its
+    /// whole record as one text after every move; making that an element and comparing elements cost more
+    /// than writing the file, and a text compares and writes as it stands.
+    /// </summary>
+    private readonly record struct Stored(JsonElement Element, string? Text)
+    {
+        public JsonElement AsElement() => Text is null ? Element : JsonSerializer.SerializeToElement(Text, ValueOptions);
+
+        public bool HoldsText(string text) => Text is not null
+            ? string.Equals(Text, text, StringComparison.Ordinal)
+            : Element.ValueKind == JsonValueKind.String && Element.ValueEquals(text);
     }
 }

@@ -112,6 +112,37 @@ public class DamagedLevelTests
         Assert.Contains("5 files: 2 good, 3 refused, 0 the check failed on, 1 with warnings", lines);
     }
 
+    [Theory]
+    [InlineData("nut-type-2", 2)]
+    [InlineData("stack-of-32", 2)]
+    [InlineData("already-sorted", 2)]
+    [InlineData("good", 0)]
+    public void Solve_validates_first_and_refuses_what_check_refuses(string kind, int expectedCode)
+    {
+        var path = Path.Combine(Corpus, kind, "level_1.json");
+        var saved = Console.Error;
+        var savedOut = Console.Out;
+        var errors = new StringWriter();
+        int code;
+        try
+        {
+            Console.SetError(errors);
+            Console.SetOut(new StringWriter());
+            code = new System.CommandLine.RootCommand { global::LevelForge.Commands.SolveCommand.Create() }.Parse(["solve", path]).Invoke();
+        }
+        finally
+        {
+            Console.SetError(saved);
+            Console.SetOut(savedOut);
+        }
+
+        Assert.Equal(expectedCode, code);
+        if (expectedCode != 0)
+        {
+            Assert.Contains(path + ": refused: " + CheckRun.CheckFile(path, 100_000).Faults[0], errors.ToString(), StringComparison.Ordinal);
+        }
+    }
+
     private sealed class TempDirectory : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("vantrel-levels-").FullName;
