@@ -150,12 +150,12 @@ public sealed partial class ProcedureGamePlay
     private static VantrelLevelSave? UsableSave()
     {
         var save = GameEntry.Account?.GetSaveGameData();
-        if (save?.vantrelLevelConfig is not { } board)
+        if (save?.vantrelLevelConfig is null)
         {
             return null;
         }
 
-        var fault = VantrelLevelValidator.Validate(board, isSave: true);
+        var fault = VantrelLevelValidator.ValidateSave(save);
         if (fault is null)
         {
             return save;

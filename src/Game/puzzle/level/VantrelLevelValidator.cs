@@ -17,6 +17,9 @@ public static class VantrelLevelValidator
     /// <summary>Far past any play a board of <see cref="MaxSlots"/> slots needs; the count special levels use.</summary>
     public const int MaxMinStep = 999;
 
+    /// <summary>Steps of one unfinished level beyond which a save is taken as damaged, far from any overflow.</summary>
+    public const int MaxSavedSteps = 1_000_000;
+
     /// <summary>A level file is a few kilobytes; anything this large is refused before it is parsed.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
@@ -93,6 +96,35 @@ public static class VantrelLevelValidator
     /// <summary>The first fault of the level, or none. A saved level may hold nuts on any slot, within its capacity.</summary>
     public static string? Validate(VantrelLevelConfig config, bool isSave)
         => isSave ? SavedLevelRules.Check(config) : LevelFileRules.Check(config).FirstOrDefault();
+
+    /// <summary>
+    /// The first fault of a saved level, counters included, or none: a step count or a star past any play
+    /// would carry into the step budget's sums and the progress the screens show.
+    /// </summary>
+    public static string? ValidateSave(VantrelLevelSave save)
+    {
+        if (save.vantrelLevelConfig is not { } board)
+        {
+            return "the save holds no board";
+        }
+
+        if (save.step is < 0 or > MaxSavedSteps)
+        {
+            return $"step {save.step} is past any possible play";
+        }
+
+        if (save.star is < 0 or > 3)
+        {
+            return $"star {save.star} is not 0 to 3";
+        }
+
+        if (save.playTime < 0 || save.useUndoCount < 0 || save.useAddSlotCount < 0 || save.useShowNutCount < 0)
+        {
+            return "a counter of the save is negative";
+        }
+
+        return SavedLevelRules.Check(board);
+    }
 
     /// <summary>Every fault of a level as read, for the tools' report.</summary>
     public static List<string> CheckConfig(VantrelLevelConfig config) => LevelFileRules.Check(config);
