@@ -20,12 +20,14 @@ public sealed class PlayerNoticeTests
         Assert.True(notice.Message.Contains("slotCount", StringComparison.Ordinal), notice.Message);
         Assert.Equal(UINotice.BackLabel, notice.buttonLabel!.Content);
 
-        notice.button!.OnClick.Invoke();
+        game.TapUi(notice.button!);
         Assert.False(notice.IsShown);
 
         // Play on the home screen tries the same level again, and the player hears of it again.
         var home = (UIHome)GameEntry.UI.GetUIForm(homeAsset)!.Logic!;
-        home.playButton!.OnClick.Invoke();
+        // The home screen takes taps once its opening animation has played.
+        game.Host.RunFrames(60);
+        game.TapUi(home.playButton!);
         game.Host.RunUntil(() => notice.IsShown, 600, "the notice after the second try");
         Assert.Equal(2, notice.ShownCount);
         game.Host.RunUntil(() => GameEntry.UI?.GetUIForm(homeAsset) is not null, 600, "home screen again");
@@ -47,7 +49,8 @@ public sealed class PlayerNoticeTests
         Assert.True(notice.IsShown);
         Assert.StartsWith(UINotice.SaveFailedTitle, notice.Message, StringComparison.Ordinal);
         Assert.Contains("is a folder", notice.Message, StringComparison.Ordinal);
-        notice.button!.OnClick.Invoke();
+        game.TapUi(notice.button!);
+        Assert.False(notice.IsShown);
 
         game.Move(moves[1].From, moves[1].To);
         Assert.False(notice.IsShown);

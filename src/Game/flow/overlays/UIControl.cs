@@ -79,6 +79,7 @@ public sealed class UIControl : Component
         text.FontSize = 44;
         text.Wrap = true;
         text.RichText = false;
+        text.RaycastTarget = false;
         var button = Stretch(new GameObject(world, "Button", card.GameObject), new Vector2(0.5f, 0.13f), new Vector2(420f, 150f));
         button.GameObject.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.35f);
         var notice = shade.AddComponent<UINotice>();
@@ -87,6 +88,7 @@ public sealed class UIControl : Component
         notice.button.OnClick.AddListener(notice.Close);
         var label = Stretch(new GameObject(world, "Label", button.GameObject), new Vector2(0.5f, 0.5f), new Vector2(400f, 140f)).GameObject.AddComponent<Text>();
         label.FontSize = 60;
+        label.RaycastTarget = false;
         notice.buttonLabel = label;
         shade.SetActive(false);
         return notice;
