@@ -143,6 +143,20 @@ public class DamagedLevelTests
         }
     }
 
+    [Fact]
+    public void A_file_the_check_fails_on_gets_its_own_line_and_an_exit_code_of_its_own()
+    {
+        var good = CheckRun.CheckFile(Path.Combine(Corpus, "good", "level_1.json"), 100_000);
+        var refused = CheckRun.CheckFile(Path.Combine(Corpus, "nut-type-2", "level_1.json"), 100_000);
+        var failed = CheckRun.CheckFile("level_1\0.json", 100_000);
+
+        Assert.NotNull(failed.Crash);
+        Assert.Contains(": the check failed: ", CheckRun.Line(failed), StringComparison.Ordinal);
+        Assert.Equal(CheckRun.ExitClean, CheckRun.ExitCode([good]));
+        Assert.Equal(CheckRun.ExitRefused, CheckRun.ExitCode([good, refused]));
+        Assert.Equal(CheckRun.ExitCrashed, CheckRun.ExitCode([good, refused, failed]));
+    }
+
     private sealed class TempDirectory : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("vantrel-levels-").FullName;

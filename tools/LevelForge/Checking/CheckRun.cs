@@ -65,7 +65,7 @@ public static partial class CheckRun
             var crashed = reports.Count(r => r.Crash is not null);
             var warned = reports.Count(r => r.Warnings.Count > 0);
             Console.WriteLine($"{reports.Count} files: {reports.Count - refused - crashed} good, {refused} refused, {crashed} the check failed on, {warned} with warnings");
-            return crashed > 0 ? ExitCrashed : refused > 0 ? ExitRefused : ExitClean;
+            return ExitCode(reports);
         }
         catch (Exception e)
         {
@@ -73,6 +73,10 @@ public static partial class CheckRun
             return ExitCrashed;
         }
     }
+
+    /// <summary>A failure of the check outweighs a refusal: the files it failed on were never judged.</summary>
+    public static int ExitCode(IReadOnlyList<FileReport> reports) =>
+        reports.Any(r => r.Crash is not null) ? ExitCrashed : reports.Any(r => r.Faults.Count > 0) ? ExitRefused : ExitClean;
 
     /// <summary>One file's verdict on one line.</summary>
     public static string Line(FileReport r)
