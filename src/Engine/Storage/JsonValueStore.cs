@@ -14,7 +14,7 @@ namespace Vantrel.Engine.Storage;
 /// A file that does not parse is moved aside and logged; the store then starts from the previous good
 /// copy, or empty. What the player saved is never overwritten without a trace.
 /// </summary>
-internal sealed class JsonValueStore
+internal sealed partial class JsonValueStore
 {
     private static readonly JsonSerializerOptions ValueOptions = new()
     {
@@ -293,75 +293,6 @@ internal sealed class JsonValueStore
             values[key] = new Stored(default, text);
             dirty = true;
         }
-    }
-
-    public bool GetBool(string key, bool defaultValue)
-    {
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        return e.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => Mismatch(key, e, "bool", defaultValue),
-        };
-    }
-
-    public int GetInt(string key, int defaultValue)
-    {
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : Mismatch(key, e, "int", defaultValue);
-    }
-
-    public float GetFloat(string key, float defaultValue)
-    {
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v))
-        {
-            return v;
-        }
-
-        if (e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity")
-        {
-            return float.Parse(e.GetString()!, CultureInfo.InvariantCulture);
-        }
-
-        return Mismatch(key, e, "float", defaultValue);
-    }
-
-    public string? GetString(string key, string? defaultValue)
-    {
-        lock (gate)
-        {
-            if (values.TryGetValue(key, out var stored) && stored.Text is not null)
-            {
-                return stored.Text;
-            }
-        }
-
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        return e.ValueKind == JsonValueKind.String ? e.GetString() : Mismatch(key, e, "string", defaultValue);
-    }
-
-    private T Mismatch<T>(string key, JsonElement e, string wanted, T defaultValue)
-    {
-        Log.Warning(tag, $"'{key}' in '{Path.GetFileName(FilePath)}' holds {e.ValueKind}, not a {wanted}; answering the default.");
-        return defaultValue;
     }
 
     private void Fill(Dictionary<string, JsonElement> read)
