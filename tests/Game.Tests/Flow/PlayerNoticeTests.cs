@@ -16,7 +16,7 @@ public sealed class PlayerNoticeTests
         var notice = game.Overlays.uiNotice;
 
         Assert.True(notice.IsShown);
-        Assert.StartsWith(UINotice.LevelLoadFailedTitle + " (level 1)", notice.Message, StringComparison.Ordinal);
+        Assert.StartsWith("Level 1 could not be loaded.", notice.Message, StringComparison.Ordinal);
         Assert.True(notice.Message.Contains("slotCount", StringComparison.Ordinal), notice.Message);
         Assert.Equal(UINotice.BackLabel, notice.buttonLabel!.Content);
 

@@ -11,7 +11,7 @@ public sealed class UINotice : Component
 {
     public const string SaveFailedTitle = "Your progress cannot be saved";
     public const string SaveFailedRetry = "The game keeps trying after every move.";
-    public const string LevelLoadFailedTitle = "This level could not be loaded";
+    public const string LevelLoadFailedFormat = "Level {0} could not be loaded.";
     public const string LevelLoadFailedBack = "You are back on the home screen.";
     public const string OkLabel = "OK";
     public const string BackLabel = "Back";
@@ -31,7 +31,7 @@ public sealed class UINotice : Component
         Show(SaveFailedTitle + "\n\n" + TrimReason(reason) + "\n\n" + SaveFailedRetry, OkLabel);
 
     public void ShowLevelLoadFailed(int level, string fault) =>
-        Show(LevelLoadFailedTitle + " (level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").\n\n"
+        Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelLoadFailedFormat, level) + "\n\n"
             + TrimReason(fault) + "\n\n" + LevelLoadFailedBack, BackLabel);
 
     public void Show(string text, string label)
