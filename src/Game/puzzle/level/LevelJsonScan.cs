@@ -43,7 +43,7 @@ internal sealed class LevelJsonScan
             scan.lineStarts = [0, .. text.Select((c, i) => (c, i)).Where(p => p.c == '\n').Select(p => p.i + 1)];
         }
 
-        string? nulPath = null;
+        string? nulField = null;
         try
         {
             using var reader = new JsonTextReader(new StringReader(text))
@@ -52,7 +52,7 @@ internal sealed class LevelJsonScan
                 FloatParseHandling = FloatParseHandling.Decimal,
             };
             scan.ReadLevel(reader);
-            nulPath = scan.nulPath;
+            nulField = scan.nulPath;
         }
         catch (JsonReaderException e)
         {
@@ -61,12 +61,12 @@ internal sealed class LevelJsonScan
                 scan.faults.Add($"not JSON: {LogExcerpt.Of(e.Message, 160)}");
             }
 
-            nulPath = scan.nulPath ?? (string.IsNullOrEmpty(e.Path) ? scan.lastKey : e.Path);
+            nulField = scan.nulPath ?? (string.IsNullOrEmpty(e.Path) ? scan.lastKey : e.Path);
         }
 
         if (nul >= 0)
         {
-            scan.faults.Insert(0, $"a NUL character at offset {nul.ToString(CultureInfo.InvariantCulture)}{Near(nulPath)}");
+            scan.faults.Insert(0, $"a NUL character at offset {nul.ToString(CultureInfo.InvariantCulture)}{Near(nulField)}");
         }
 
         return (scan.faults, scan.warnings);
