@@ -98,6 +98,20 @@ internal sealed class GameStartFixture : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>A press and release on the middle of a widget, as a player taps a button.</summary>
+    public void TapUi(Component widget)
+    {
+        // Taps find their target on the laid-out UI, which a headless frame does not lay out by itself.
+        var screen = Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f);
+        Vantrel.Engine.UI.UiTree.Layout(Host.World, screen);
+        var corners = widget.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!.GetWorldCorners();
+        var middle = (corners[0] + corners[2]) / 2f;
+        Host.Input.Press(new System.Numerics.Vector2(middle.X, screen.Y - middle.Y));
+        Host.RunFrame();
+        Host.Input.Release();
+        Host.RunFrame();
+    }
+
     /// <summary>Ends this run and starts the next over the same data folder, as a player starting again.</summary>
     public GameStartFixture NextRun()
     {

@@ -105,5 +105,35 @@ public sealed class LevelLoadingTests
         Assert.NotNull(game.Account.GetSaveGameData());
     }
 
+    [Theory]
+    [InlineData("step", int.MinValue)]
+    [InlineData("step", int.MaxValue)]
+    [InlineData("star", 7)]
+    [InlineData("minStep", int.MaxValue)]
+    public void A_saved_level_with_counters_past_any_play_is_not_restored_and_the_level_starts_afresh(string field, int value)
+    {
+        using var game = new GameStartFixture();
+        var first = GameStartFixture.Solve(game.RunUntilPlaying(1))[0];
+        game.Move(first.From, first.To);
+        var save = game.Account.GetSaveGameData()!;
+        switch (field)
+        {
+            case "step": save.step = value; break;
+            case "star": save.star = value; break;
+            default: save.vantrelLevelConfig!.minStep = value; break;
+        }
+
+        game.Account.SaveGameConfig(save);
+        var progress = new List<int>();
+        GameEntry.Event.Subscribe(GameProgressEvent.EventId, (_, e) => progress.Add(((GameProgressEvent)e).remainStep));
+
+        var played = game.Host.RunUntilComplete(game.GamePlay.LoadNextGame(1));
+        game.Host.RunFrames(2);
+
+        Assert.Equal(0, played.gameStateData.step);
+        Assert.All(progress, remaining => Assert.InRange(remaining, 0, VantrelLevelValidator.MaxMinStep + 19));
+        Assert.Contains(game.Logs.Entries, e => e.Message.Contains("cannot be restored", StringComparison.Ordinal));
+    }
+
     private static GameStartEvent Copy(GameStartEvent e) => new() { Level = e.Level, IsSpecialGame = e.IsSpecialGame, IsResume = e.IsResume };
 }

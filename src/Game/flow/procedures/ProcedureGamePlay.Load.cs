@@ -113,8 +113,15 @@ public sealed partial class ProcedureGamePlay
         VantrelLevelConfig? config = null;
         try
         {
-            config = await VantrelUtils.LoadLevelConfig(fileLevel, isSpecial);
-            fault = config is null ? "the file is empty or does not parse" : VantrelLevelValidator.Validate(config, isSave: false);
+            // The same judge as the level tools: what they refuse, the game never plays.
+            var check = VantrelLevelValidator.Check(await VantrelUtils.loadResource<string>(file));
+            foreach (var warning in check.Warnings)
+            {
+                Log.Warning(Tag, $"Level file '{file}': {warning}");
+            }
+
+            config = check.Config;
+            fault = check.IsPlayable ? null : string.Join("; ", check.Faults);
         }
         catch (Exception e)
         {
@@ -143,12 +150,12 @@ public sealed partial class ProcedureGamePlay
     private static VantrelLevelSave? UsableSave()
     {
         var save = GameEntry.Account?.GetSaveGameData();
-        if (save?.vantrelLevelConfig is not { } board)
+        if (save?.vantrelLevelConfig is null)
         {
             return null;
         }
 
-        var fault = VantrelLevelValidator.Validate(board, isSave: true);
+        var fault = VantrelLevelValidator.ValidateSave(save);
         if (fault is null)
         {
             return save;

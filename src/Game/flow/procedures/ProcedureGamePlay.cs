@@ -93,18 +93,21 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
 
     /// <summary>
     /// A load that cannot produce a level is logged with its file and fault; the saved level stays, and
-    /// the player is sent home where the game goes on, instead of a board that never comes.
+    /// the player is sent home with a message saying so, instead of a board that never comes.
     /// </summary>
-    public async Task<GameBase?> LoadGameOrReport(int level, VantrelMode mode)
+    public Task<GameBase?> LoadGameOrReport(int level, VantrelMode mode) => OrReport(() => LoadGame(level, mode, false, false, false));
+
+    private async Task<GameBase?> OrReport(Func<Task<GameBase>> load)
     {
         try
         {
-            return await LoadGame(level, mode, false, false, false);
+            return await load();
         }
-        catch (LevelLoadException)
+        catch (LevelLoadException e)
         {
             // Already logged with its file and fault.
             Exit();
+            UIControl.Instance?.uiNotice.ShowLevelLoadFailed(e.Level, e.Fault);
             return null;
         }
     }
@@ -169,13 +172,13 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
     {
         Log.Info(Tag, "ProcedureGamePlay - RestartGame, currentLevel: " + _currentLevel);
         await CloseGame();
-        await LoadGame(_currentLevel, _gameMode, addStep, true, false);
+        await OrReport(() => LoadGame(_currentLevel, _gameMode, addStep, true, false));
     }
 
     public async void StartSpecialGame(int level)
     {
         await CloseGame();
-        await LoadGame(level, VantrelMode.Special, false, false, false);
+        await OrReport(() => LoadGame(level, VantrelMode.Special, false, false, false));
     }
 
     private static void SizeBoardCamera(Scene scene)
