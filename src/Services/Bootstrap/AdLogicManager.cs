@@ -56,6 +56,7 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
 
     private void Begin(Transform? canvas, NotificationSettingCallback? ntfSettingCallback, bool skipNtf, string trace)
     {
+        InitSetting();
         OrvLog.IntegrationLog(trace);
         canvasGo = canvas?.GameObject;
         notificationSettingCallback = ntfSettingCallback;
@@ -71,7 +72,34 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
 
         items.Add(new TelemetryAnalytics(AnalyticsAbstract.Mode.Thinking));
         AnalyticsManager.Instance?.Init(items);
-        AdConfig.Instance?.Init([]);
+        InitRemoteConfig();
+    }
+
+    /// <summary>The settings asset chooses the remote-configuration provider and the log levels; without it both keep their defaults.</summary>
+    private static void InitSetting()
+    {
+        OrvLog.Info("InitSetting...");
+        var settings = OrvSdkSettings.Instance;
+        if (settings is null)
+        {
+            return;
+        }
+
+        OrvSdkSettings.LogInfo();
+        AdSdk.REMOTECONFIG_MODE = settings.remoteConfigMode;
+        OrvLog.SetLogType(settings.LogType());
+    }
+
+    private void InitRemoteConfig()
+    {
+        OrvLog.IntegrationLog("Init...InitRemoteConfig...");
+        var remotes = new List<RemoteConfigProvider> { new DefaultConfig(), new EngineRemoteConfig() };
+        if (FirebaseReady)
+        {
+            remotes.Add(new FirebaseRemoteConfig());
+        }
+
+        AdConfig.Instance?.Init(remotes);
     }
 
     private void InitAdsdk(bool autoBanner)
