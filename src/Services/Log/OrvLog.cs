@@ -63,6 +63,12 @@ public static partial class OrvLog
     {
         flag = logType;
         Vantrel.Engine.Logging.Log.Enabled = logType != Enable_None;
+
+        // Straight to the engine's log, without time or tag, so the start-up shows which levels remain.
+        Vantrel.Engine.Logging.Log.Info("Orv", "IsAllow Enable_Debug" + (IsAllow(Enable_Debug) ? "True" : "False"));
+        Vantrel.Engine.Logging.Log.Info("Orv", "IsAllow Enable_Info" + (IsAllow(Enable_Info) ? "True" : "False"));
+        Vantrel.Engine.Logging.Log.Info("Orv", "IsAllow Enable_Warning" + (IsAllow(Enable_Warning) ? "True" : "False"));
+        Vantrel.Engine.Logging.Log.Info("Orv", "IsAllow Enable_Error" + (IsAllow(Enable_Error) ? "True" : "False"));
     }
 
     private static void Write(int permission, LogLevel level, string tag, string text)
@@ -83,6 +89,6 @@ public static partial class OrvLog
         }
     }
 
-    [GeneratedRegex(@"(?<name>\b(?!key\b)(?i:\w*(?:key|token|secret|password|device_?id|app_?id|unit_?id)\w*)|\bid[A-Z]\w*)(?<sep>\s*[=:]\s*)(?<q>""?)(?<value>[^;,&\s""]+)")]
+    [GeneratedRegex(@"(?<name>\b(?!key\b)(?i:\w*(?:key|token|secret|password|device_?id|app_?id|unit_?id)\w*)|\bid[A-Z]\w*)(?<sep>""?\s*[=:]\s*)(?<q>""?)(?<value>[^;,&\s""]+)")]
     private static partial Regex SecretPattern();
 }
