@@ -57,6 +57,9 @@ public sealed class OrvSdkSettings
     /// <summary>Where the HTTP remote-configuration provider fetches its values; empty, it is never used.</summary>
     public string remoteConfigUrl = string.Empty;
 
+    /// <summary>The game's store page, opened by a five-star rating; empty, nothing is opened.</summary>
+    public string storePageUrl = string.Empty;
+
     /// <summary>How long one remote-configuration fetch may take before the defaults stand.</summary>
     public float remoteConfigTimeoutSeconds = 10f;
 
