@@ -76,7 +76,7 @@ public class AdConfigTests
     {
         using var host = new HeadlessHost();
         var config = AdConfig.Instance!;
-        var provider = new Scripted { Values = { ["ad_opts"] = "banner_on=1", ["n"] = "2.5" } };
+        var provider = new ScriptedRemote { Values = { ["ad_opts"] = "banner_on=1", ["n"] = "2.5" } };
         config.Init([provider]);
 
         Assert.False(config.ready);
@@ -102,7 +102,7 @@ public class AdConfigTests
         using var host = new HeadlessHost(frameSeconds: 0.25f);
         var ready = 0;
         host.World.GetRequiredService<Broadcaster>().AddListener(AdMessages.MESSAGE_ADCONFIG_READY, () => ready++);
-        var remote = new Scripted { Values = { ["ad_opts"] = "banner_on=0" }, ReadyWhen = () => host.Clock.RealTime >= readyAfterSeconds };
+        var remote = new ScriptedRemote { Values = { ["ad_opts"] = "banner_on=0" }, ReadyWhen = () => host.Clock.RealTime >= readyAfterSeconds };
         var config = AdConfig.Instance!;
         config.Init([remote]);
         host.RunSeconds(20);
@@ -120,7 +120,7 @@ public class AdConfigTests
     {
         using var host = new HeadlessHost();
         var config = AdConfig.Instance!;
-        config.Init([new Scripted { Mode = RemoteMode.Firebase, IsReady = true }]);
+        config.Init([new ScriptedRemote { Mode = RemoteMode.Firebase, IsReady = true }]);
 
         Assert.True(config.ready);
         Assert.IsType<DefaultConfig>(config.remoteConfig);
@@ -140,9 +140,9 @@ public class AdConfigTests
         Log.AddSink(sink);
         try
         {
-            var first = new Scripted();
+            var first = new ScriptedRemote();
             AdConfig.Instance!.Init([first]);
-            AdConfig.Instance.Init([new Scripted { IsReady = true }]);
+            AdConfig.Instance.Init([new ScriptedRemote { IsReady = true }]);
             host.RunSeconds(3.5f);
 
             Assert.Same(first, AdConfig.Instance.remoteConfig);
@@ -164,7 +164,7 @@ public class AdConfigTests
         try
         {
             var config = AdConfig.Instance!;
-            config.Init([new Scripted { IsReady = true, Throws = true }]);
+            config.Init([new ScriptedRemote { IsReady = true, Throws = true }]);
 
             Assert.True(config.ready);
             Assert.Empty(config.GetOpts("ad_opts"));
@@ -182,7 +182,7 @@ public class AdConfigTests
     private static AdConfig Ready(Dictionary<string, string> groups)
     {
         var config = AdConfig.Instance!;
-        var provider = new Scripted { IsReady = true };
+        var provider = new ScriptedRemote { IsReady = true };
         foreach (var (key, value) in groups)
         {
             provider.Values[key] = value;
@@ -191,30 +191,5 @@ public class AdConfigTests
         config.Init([provider]);
         Assert.True(config.ready);
         return config;
-    }
-
-    internal sealed class Scripted : RemoteConfigProvider
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public bool IsReady { get; set; }
-
-        public bool Throws { get; set; }
-
-        public RemoteMode Mode { get; set; } = AdSdk.REMOTECONFIG_MODE;
-
-        public Func<bool>? ReadyWhen { get; set; }
-
-        public override bool Ready() => ReadyWhen?.Invoke() ?? IsReady;
-
-        public override RemoteMode GetMode() => Mode;
-
-        public override string GetValue(string key) => StringValue(key);
-
-        public override string StringValue(string key) =>
-            Throws ? throw new InvalidOperationException("provider down") : Values.GetValueOrDefault(key, string.Empty);
-
-        public override double DoubleValue(string key) =>
-            double.Parse(StringValue(key), System.Globalization.CultureInfo.InvariantCulture);
     }
 }

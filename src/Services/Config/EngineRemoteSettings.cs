@@ -1,8 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Vantrel.Engine.Core;
-using Vantrel.Engine.Storage;
 
 namespace Orv;
 
@@ -35,27 +33,11 @@ public sealed class EngineRemoteSettings
     public string FilePath => filePath;
 
     /// <summary>The running world's remote settings, made on first use over its data folder; none without one.</summary>
-    public static EngineRemoteSettings? Current
+    public static EngineRemoteSettings? Current => WorldServices.GetOrCreate((world, storage) =>
     {
-        get
-        {
-            var world = GameWorld.CurrentOrNull;
-            if (world is null)
-            {
-                return null;
-            }
-
-            var settings = world.GetService<EngineRemoteSettings>();
-            if (settings is null && world.GetService<StorageRoot>() is { } storage)
-            {
-                var clock = world.Clock;
-                settings = new EngineRemoteSettings(Path.Combine(storage.DataDirectory, FileName), () => clock.RealTime);
-                world.SetService(settings);
-            }
-
-            return settings;
-        }
-    }
+        var clock = world.Clock;
+        return new EngineRemoteSettings(Path.Combine(storage.DataDirectory, FileName), () => clock.RealTime);
+    });
 
     public int Count
     {
@@ -74,14 +56,17 @@ public sealed class EngineRemoteSettings
             return defaultValue;
         }
 
-        return token.Type switch
-        {
-            JTokenType.String => (string)token!,
-            JTokenType.Boolean => (bool)token ? "true" : "false",
-            JTokenType.Integer or JTokenType.Float => Convert.ToString(((JValue)token).Value, CultureInfo.InvariantCulture) ?? defaultValue,
-            _ => defaultValue,
-        };
+        return TextOf(token) ?? defaultValue;
     }
+
+    /// <summary>A remote value as text: texts as they stand, numbers and truth values in their invariant form; none for others.</summary>
+    internal static string? TextOf(JToken token) => token.Type switch
+    {
+        JTokenType.String => (string)token!,
+        JTokenType.Boolean => (bool)token ? "true" : "false",
+        JTokenType.Integer or JTokenType.Float => Convert.ToString(((JValue)token).Value, CultureInfo.InvariantCulture),
+        _ => null,
+    };
 
     public bool GetBool(string key, bool defaultValue = false)
     {

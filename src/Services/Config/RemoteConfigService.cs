@@ -3,7 +3,6 @@ using System.Net;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Vantrel.Engine.Core;
 using Vantrel.Engine.Storage;
 
 namespace Orv;
@@ -88,28 +87,12 @@ public sealed class RemoteConfigService
     public int NetworkFetches { get; private set; }
 
     /// <summary>The running world's service, over the settings' address and the data folder's cache.</summary>
-    public static RemoteConfigService? DefaultInstance
+    public static RemoteConfigService? DefaultInstance => WorldServices.GetOrCreate((world, storage) =>
     {
-        get
-        {
-            var world = GameWorld.CurrentOrNull;
-            if (world is null)
-            {
-                return null;
-            }
-
-            var service = world.GetService<RemoteConfigService>();
-            if (service is null && world.GetService<StorageRoot>() is { } storage)
-            {
-                var settings = OrvSdkSettings.Instance;
-                var seconds = settings?.remoteConfigTimeoutSeconds is > 0 and var s ? s : 10f;
-                service = new RemoteConfigService(settings?.remoteConfigUrl, Path.Combine(storage.DataDirectory, CacheFileName), world.Clock.WallClock, TimeSpan.FromSeconds(seconds));
-                world.SetService(service);
-            }
-
-            return service;
-        }
-    }
+        var settings = OrvSdkSettings.Instance;
+        var seconds = settings?.remoteConfigTimeoutSeconds is > 0 and var s ? s : 10f;
+        return new RemoteConfigService(settings?.remoteConfigUrl, Path.Combine(storage.DataDirectory, CacheFileName), world.Clock.WallClock, TimeSpan.FromSeconds(seconds));
+    });
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, string> values)
     {
@@ -217,14 +200,9 @@ public sealed class RemoteConfigService
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var property in root.Properties())
         {
-            values[property.Name] = property.Value.Type switch
-            {
-                JTokenType.String => (string)property.Value!,
-                JTokenType.Boolean => (bool)property.Value ? "true" : "false",
-                JTokenType.Null => string.Empty,
-                JTokenType.Integer or JTokenType.Float => Convert.ToString(((JValue)property.Value).Value, CultureInfo.InvariantCulture) ?? string.Empty,
-                _ => property.Value.ToString(Formatting.None),
-            };
+            values[property.Name] = property.Value.Type == JTokenType.Null
+                ? string.Empty
+                : EngineRemoteSettings.TextOf(property.Value) ?? property.Value.ToString(Formatting.None);
         }
 
         return values;

@@ -18,16 +18,17 @@ public abstract class JsonCreationConverter<T> : JsonConverter
         }
 
         var jObject = JObject.Load(reader);
-        var target = Create(objectType, jObject);
+        var target = Create(objectType, jObject)
+            ?? throw new JsonSerializationException($"No record to read {objectType.Name} into.");
         using (var objectReader = CopyReaderForObject(reader, jObject))
         {
-            serializer.Populate(objectReader, target!);
+            serializer.Populate(objectReader, target);
         }
 
         return target;
     }
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotImplementedException();
 
     /// <summary>A reader over <paramref name="jToken"/> with the outer reader's parse settings.</summary>
     public static JsonReader CopyReaderForObject(JsonReader reader, JToken jToken)
