@@ -127,4 +127,14 @@ public class DefaultsResourceTests
         Assert.Equal(RemoteMode.Engine, AdSdk.REMOTECONFIG_MODE);
         Assert.IsType<EngineRemoteConfig>(AdConfig.Instance.remoteConfig);
     }
+
+    [Fact]
+    public void The_plain_start_brings_the_ads_up_one_frame_later_whatever_delay_it_is_given()
+    {
+        using var host = new HeadlessHost();
+        AdLogicManager.Instance!.Init(null, 30f, null, true, true);
+        Assert.False(AdSdk.Instance!.isInited);
+        host.RunFrames(1);
+        Assert.True(AdSdk.Instance.isInited);
+    }
 }

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
 
 namespace Orv;
 
@@ -29,7 +30,10 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
     /// <summary>Handed to the local reminders when they start; none from the game.</summary>
     public NotificationSettingCallback? notificationSettingCallback { get; private set; }
 
-    /// <summary>The plain start, without the consent step.</summary>
+    /// <summary>
+    /// The plain start, without the consent step. The facade starts one frame later whatever
+    /// <paramref name="delayInitAds"/> says: the delay is carried for callers but never waited for.
+    /// </summary>
     public void Init(Transform? canvas, float delayInitAds, NotificationSettingCallback? ntfSettingCallback, bool skipNtf, bool autoShowBanner)
     {
         if (inited)
@@ -38,7 +42,7 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
         }
 
         Begin(canvas, ntfSettingCallback, skipNtf, "Init...");
-        InitAdsdk(autoShowBanner);
+        this.StartRoutine(StartAdsAfterAFrame(autoShowBanner, delayInitAds));
     }
 
     /// <summary>The start with the consent step, which the desktop answers at once.</summary>
@@ -100,6 +104,14 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
         }
 
         AdConfig.Instance?.Init(remotes);
+    }
+
+    private System.Collections.IEnumerator StartAdsAfterAFrame(bool autoShowBanner, float delayInitAds)
+    {
+        OrvLog.Debug("Init ads after a frame, delayInitAds:" + delayInitAds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        yield return null;
+        InitAdsdk(autoShowBanner);
+        yield return null;
     }
 
     private void InitAdsdk(bool autoBanner)
