@@ -101,14 +101,16 @@ public class DefaultsResourceTests
             Assert.Null(OrvSdkSettings.Instance);
         }
 
-        using (var host = new HeadlessHost(assets: new AssetsWith(new() { [path] = "{\"remoteConfigMode\": " })))
+        foreach (var broken in new[] { "{\"remoteConfigMode\": ", "{\"remoteConfigMode\": \"Secret-42\"}" })
         {
+            using var host = new HeadlessHost(assets: new AssetsWith(new() { [path] = broken }));
             var sink = new MemoryLogSink();
             Log.AddSink(sink);
             try
             {
                 Assert.Null(OrvSdkSettings.Instance);
                 Assert.Contains(sink.Entries, e => e.Message.Contains("Error getting Settings: ", StringComparison.Ordinal));
+                Assert.DoesNotContain(sink.Entries, e => e.Message.Contains("Secret-42", StringComparison.Ordinal));
             }
             finally
             {

@@ -88,14 +88,22 @@ public sealed class OrvSdkSettings
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
-                // The message names the place of the fault, never the asset's values.
-                OrvLog.Info("Error getting Settings: " + e.Message);
+                // A parser's message can quote the value it choked on; the asset's values never reach the log.
+                OrvLog.Info("Error getting Settings: " + Describe(e));
                 instance = null;
             }
 
             return instance;
         }
     }
+
+    private static string Describe(Exception e) => e switch
+    {
+        JsonReaderException r => "unreadable JSON at line " + r.LineNumber + ", position " + r.LinePosition + " (" + r.Path + ")",
+        JsonSerializationException s => "a value of the wrong kind at " + s.Path,
+        JsonException => "unreadable JSON",
+        _ => e.Message,
+    };
 
     /// <summary>Makes <paramref name="settings"/> the running world's settings, as if read from the asset.</summary>
     public static void Use(OrvSdkSettings? settings)
