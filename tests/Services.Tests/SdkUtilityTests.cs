@@ -206,4 +206,33 @@ public class SdkUtilityTests
             Log.RemoveSink(sink);
         }
     }
+
+    [Fact]
+    public void A_local_picture_reaches_its_widget_and_a_missing_or_broken_one_still_calls_back()
+    {
+        using var host = new HeadlessHost();
+        var folder = host.Storage.DataDirectory;
+        var image = new Vantrel.Engine.Core.GameObject(host.World, "picture").AddComponent<Vantrel.Engine.UI.RawImage>();
+        var runner = host.World.GetRequiredService<Vantrel.Engine.Timing.RoutineRunner>();
+        File.WriteAllBytes(Path.Combine(folder, "ad.png"), Convert.FromBase64String(OnePixelPng));
+        File.WriteAllText(Path.Combine(folder, "broken.png"), "not a picture");
+
+        var calls = 0;
+        var routine = runner.Start(UIUtils.SetTexture(image, Path.Combine(folder, "ad.png"), () => calls++));
+        host.RunUntil(() => !routine.IsRunning, 300, "picture load");
+        var shown = image.Texture;
+        Assert.Equal((1, 1, 1), (shown!.Width, shown.Height, calls));
+
+        foreach (var name in new[] { "missing.png", "broken.png" })
+        {
+            routine = runner.Start(UIUtils.SetTexture(image, UIUtils.FileScheme + Path.Combine(folder, name).TrimStart('/'), () => calls++));
+            host.RunUntil(() => !routine.IsRunning, 300, "picture load");
+            Assert.Same(shown, image.Texture);
+        }
+
+        Assert.Equal(3, calls);
+    }
+
+    // One opaque red pixel.
+    private const string OnePixelPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP4z8DwHwAFAAH/iZk9HQAAAABJRU5ErkJggg==";
 }

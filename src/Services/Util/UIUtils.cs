@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine.Drawing;
@@ -5,9 +6,13 @@ using Vantrel.Engine.UI;
 
 namespace Orv;
 
-/// <summary>Colour and position helpers for the services' dialogs.</summary>
+/// <summary>Picture loading, colour and position helpers for the services' dialogs.</summary>
 public static class UIUtils
 {
+    public const string FileScheme = "file:///";
+
+    /// <summary>Local pictures larger than this are not read: a cached ad picture is a few hundred kilobytes.</summary>
+    public const long MaxPictureBytes = 8 << 20;
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["red"] = new(1f, 0f, 0f),
@@ -36,6 +41,30 @@ public static class UIUtils
     };
 
     /// <summary>
+    /// A routine that loads a local PNG picture into <paramref name="uiImage"/> and then calls
+    /// <paramref name="finCallback"/>, on success and failure alike; a failure is logged and leaves the
+    /// widget's old picture. The file is read off the main thread; the widget changes only on it.
+    /// </summary>
+    public static IEnumerator SetTexture(RawImage? uiImage, string textureLocalUrl, Action? finCallback)
+    {
+        var url = textureLocalUrl.Contains(FileScheme, StringComparison.Ordinal) ? textureLocalUrl : FileScheme + textureLocalUrl.TrimStart('/');
+        var load = Task.Run(() => Load(url));
+        while (!load.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var (texture, error) = load.Result;
+        OrvLog.Debug("SetTexture error: " + error + ", local url: " + url);
+        if (error.Length == 0 && texture is not null && uiImage is not null && !uiImage.IsDestroyed)
+        {
+            uiImage.Texture = texture;
+        }
+
+        finCallback?.Invoke();
+    }
+
+    /// <summary>
     /// The colour of an HTML colour text ("#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a colour name); an
     /// unreadable text is a warning and answers a clear colour.
     /// </summary>
@@ -56,6 +85,30 @@ public static class UIUtils
         var world = new Vector2(from.Transform.Position.X, from.Transform.Position.Y) + PivotOffset(from);
         var local = Matrix4x4.Invert(to.Transform.LocalToWorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
         return to.AnchoredPosition + local - PivotOffset(to);
+    }
+
+    private static (Texture? Texture, string Error) Load(string url)
+    {
+        try
+        {
+            var path = new Uri(url).LocalPath;
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return (null, "no such file");
+            }
+
+            if (info.Length > MaxPictureBytes)
+            {
+                return (null, "the picture is larger than " + MaxPictureBytes + " bytes");
+            }
+
+            return (PngReader.ReadTexture(Path.GetFileName(path), File.ReadAllBytes(path)), string.Empty);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or UriFormatException)
+        {
+            return (null, e.Message);
+        }
     }
 
     private static Vector2 PivotOffset(RectTransform rect)
