@@ -184,15 +184,7 @@ public class HttpRemoteConfigTests
             provider.Init();
         }
 
-        // The fetch runs on the network's threads; frames are pumped until its continuations are done.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!provider.Running!.IsCompleted && DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            Thread.Sleep(2);
-        }
-
-        Assert.True(provider.Running.IsCompleted, "the fetch did not end");
+        Pump.Until(host, () => provider.Running!.IsCompleted, "the fetch");
         host.RunFrames(2);
     }
 

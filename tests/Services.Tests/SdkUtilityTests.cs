@@ -219,14 +219,14 @@ public class SdkUtilityTests
 
         var calls = 0;
         var routine = runner.Start(UIUtils.SetTexture(image, Path.Combine(folder, "ad.png"), () => calls++));
-        host.RunUntil(() => !routine.IsRunning, 300, "picture load");
+        Pump.Until(host, () => !routine.IsRunning, "the picture load");
         var shown = image.Texture;
         Assert.Equal((1, 1, 1), (shown!.Width, shown.Height, calls));
 
         foreach (var name in new[] { "missing.png", "broken.png" })
         {
             routine = runner.Start(UIUtils.SetTexture(image, UIUtils.FileScheme + Path.Combine(folder, name).TrimStart('/'), () => calls++));
-            host.RunUntil(() => !routine.IsRunning, 300, "picture load");
+            Pump.Until(host, () => !routine.IsRunning, "the picture load");
             Assert.Same(shown, image.Texture);
         }
 
