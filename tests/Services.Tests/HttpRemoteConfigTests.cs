@@ -54,18 +54,36 @@ public class HttpRemoteConfigTests
     [Theory]
     [InlineData(500, false)]
     [InlineData(200, true)]
-    public void A_failed_or_silent_fetch_leaves_the_provider_not_ready(int status, bool silent)
+    public void A_failed_or_silent_fetch_leaves_the_provider_not_ready_and_the_defaults_stand(int status, bool silent)
     {
-        using var server = new LoopbackServer { Status = status, Silent = silent, Body = "{\"k\":\"v\"}" };
-        using var host = new HeadlessHost();
+        using var server = new LoopbackServer { Status = status, Silent = silent, Body = "{\"k\":\"v\",\"ad_opts\":\"banner_on=0\"}" };
+        using var host = new HeadlessHost(frameSeconds: 0.25f);
         var (provider, service) = Provider(host, server.Address, new FakeTimeProvider(Start), timeoutSeconds: 0.5f);
+        var previous = AdSdk.REMOTECONFIG_MODE;
+        AdSdk.REMOTECONFIG_MODE = RemoteMode.Firebase;
+        try
+        {
+            var config = AdConfig.Instance!;
+            config.Init([new DefaultConfig(), provider]);
+            Run(host, provider);
 
-        Run(host, provider);
+            Assert.False(provider.Ready());
+            Assert.Equal(RemoteFetchStatus.Failure, service.LastFetchStatus);
+            Assert.Equal(string.Empty, provider.GetValue("k"));
+            Assert.False(File.Exists(service.CachePath));
 
-        Assert.False(provider.Ready());
-        Assert.Equal(RemoteFetchStatus.Failure, service.LastFetchStatus);
-        Assert.Equal(string.Empty, provider.GetValue("k"));
-        Assert.False(File.Exists(service.CachePath));
+            host.RunSeconds(11);
+            Assert.True(config.ready);
+            Assert.IsType<DefaultConfig>(config.remoteConfig);
+            Assert.True(config.showBanner);
+
+            // The local provider answers single keys with empty text, so the game's tunables use their own defaults.
+            Assert.Equal(string.Empty, config.StringValue("k", "remote"));
+        }
+        finally
+        {
+            AdSdk.REMOTECONFIG_MODE = previous;
+        }
     }
 
     [Fact]
