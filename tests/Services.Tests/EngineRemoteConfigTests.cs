@@ -22,6 +22,8 @@ public class EngineRemoteConfigTests
         Assert.True(config.BoolValue("flag_text", false));
         Assert.Equal(0.5, config.DoubleValue("factor", 3), 6);
         Assert.Equal(1.25, config.DoubleValue("n", 3), 6);
+        Assert.Equal(4f, EngineRemoteSettings.Current!.GetFloat("flag_text", 4f));
+        Assert.Equal(4f, EngineRemoteSettings.Current.GetFloat("missing", 4f));
     }
 
     [Fact]

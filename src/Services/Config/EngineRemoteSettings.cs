@@ -96,7 +96,7 @@ public sealed class EngineRemoteSettings
         return token.Type switch
         {
             JTokenType.Integer or JTokenType.Float => (float)token,
-            JTokenType.String => (float)AdUtils.ParserDouble((string?)token, 0) is var f && float.IsFinite(f) ? f : defaultValue,
+            JTokenType.String => float.TryParse((string?)token, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : defaultValue,
             _ => defaultValue,
         };
     }
