@@ -136,47 +136,31 @@ public class AdConfigTests
     public void A_second_init_starts_no_second_loader()
     {
         using var host = new HeadlessHost();
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var first = new ScriptedRemote();
-            AdConfig.Instance!.Init([first]);
-            AdConfig.Instance.Init([new ScriptedRemote { IsReady = true }]);
-            host.RunSeconds(3.5f);
+        using var logs = new CapturedLogs();
+        var first = new ScriptedRemote();
+        AdConfig.Instance!.Init([first]);
+        AdConfig.Instance.Init([new ScriptedRemote { IsReady = true }]);
+        host.RunSeconds(3.5f);
 
-            Assert.Same(first, AdConfig.Instance.remoteConfig);
-            Assert.Equal(1, sink.Entries.Count(e => e.Message.EndsWith("Init...AdConfig...", StringComparison.Ordinal)));
-            Assert.Equal(4, sink.Entries.Count(e => e.Message.EndsWith("remoteConfig not ready.", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.Same(first, AdConfig.Instance.remoteConfig);
+        Assert.Equal(1, logs.Entries.Count(e => e.Message.EndsWith("Init...AdConfig...", StringComparison.Ordinal)));
+        Assert.Equal(4, logs.Entries.Count(e => e.Message.EndsWith("remoteConfig not ready.", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void A_failing_group_read_is_a_warning_and_an_empty_group()
     {
         using var host = new HeadlessHost();
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var config = AdConfig.Instance!;
-            config.Init([new ScriptedRemote { IsReady = true, Throws = true }]);
+        using var logs = new CapturedLogs();
+        var config = AdConfig.Instance!;
+        config.Init([new ScriptedRemote { IsReady = true, Throws = true }]);
 
-            Assert.True(config.ready);
-            Assert.Empty(config.GetOpts("ad_opts"));
-            Assert.Equal("d", config.StringValue("k", "d"));
-            Assert.Equal(1.5, config.DoubleValue("k", 1.5));
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("get GetOpts failed:ad_opts provider down", StringComparison.Ordinal));
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("get DoubleValue failed:provider down", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.True(config.ready);
+        Assert.Empty(config.GetOpts("ad_opts"));
+        Assert.Equal("d", config.StringValue("k", "d"));
+        Assert.Equal(1.5, config.DoubleValue("k", 1.5));
+        Assert.True(logs.Has(LogLevel.Warning, "get GetOpts failed:ad_opts provider down"));
+        Assert.Contains(logs.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("get DoubleValue failed:provider down", StringComparison.Ordinal));
     }
 
     private static AdConfig Ready(Dictionary<string, string> groups)

@@ -33,24 +33,16 @@ public class DefaultsResourceTests
     public void Without_its_resource_the_configuration_still_becomes_ready_with_empty_groups_and_says_so()
     {
         using var host = new HeadlessHost(assets: AssetsWith.Defaults(null));
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var config = AdConfig.Instance!;
-            config.Init([]);
+        using var logs = new CapturedLogs();
+        var config = AdConfig.Instance!;
+        config.Init([]);
 
-            Assert.True(config.ready);
-            Assert.Empty(config.GetOpts("ad_opts"));
-            Assert.Empty(config.providers);
-            Assert.False(config.showBanner);
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Text/default is missing", StringComparison.Ordinal));
-            Assert.Empty(FirebaseRemoteConfig.LoadDefaults());
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.True(config.ready);
+        Assert.Empty(config.GetOpts("ad_opts"));
+        Assert.Empty(config.providers);
+        Assert.False(config.showBanner);
+        Assert.True(logs.Has(LogLevel.Error, "Text/default is missing"));
+        Assert.Empty(FirebaseRemoteConfig.LoadDefaults());
     }
 
     [Fact]
@@ -104,18 +96,10 @@ public class DefaultsResourceTests
         foreach (var broken in new[] { "{\"remoteConfigMode\": ", "{\"remoteConfigMode\": \"Secret-42\"}" })
         {
             using var host = new HeadlessHost(assets: new AssetsWith(new() { [path] = broken }));
-            var sink = new MemoryLogSink();
-            Log.AddSink(sink);
-            try
-            {
-                Assert.Null(OrvSdkSettings.Instance);
-                Assert.Contains(sink.Entries, e => e.Message.Contains("Error getting Settings: ", StringComparison.Ordinal));
-                Assert.DoesNotContain(sink.Entries, e => e.Message.Contains("Secret-42", StringComparison.Ordinal));
-            }
-            finally
-            {
-                Log.RemoveSink(sink);
-            }
+            using var logs = new CapturedLogs();
+            Assert.Null(OrvSdkSettings.Instance);
+            Assert.Contains(logs.Entries, e => e.Message.Contains("Error getting Settings: ", StringComparison.Ordinal));
+            Assert.DoesNotContain(logs.Entries, e => e.Message.Contains("Secret-42", StringComparison.Ordinal));
         }
     }
 

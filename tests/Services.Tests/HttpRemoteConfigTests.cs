@@ -118,23 +118,15 @@ public class HttpRemoteConfigTests
     {
         using var server = new LoopbackServer { Body = "{\"k\":\"net\"}" };
         using var host = new HeadlessHost();
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var (provider, service) = Provider(host, server.Address, new FakeTimeProvider(Start));
-            File.WriteAllText(service.CachePath, cache);
+        using var logs = new CapturedLogs();
+        var (provider, service) = Provider(host, server.Address, new FakeTimeProvider(Start));
+        File.WriteAllText(service.CachePath, cache);
 
-            Run(host, provider);
+        Run(host, provider);
 
-            Assert.Equal("net", provider.GetValue("k"));
-            Assert.Equal(1, service.NetworkFetches);
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cache", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.Equal("net", provider.GetValue("k"));
+        Assert.Equal(1, service.NetworkFetches);
+        Assert.True(logs.Has(LogLevel.Warning, "cache"));
     }
 
     [Fact]

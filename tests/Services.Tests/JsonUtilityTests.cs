@@ -11,26 +11,18 @@ public class JsonUtilityTests
     [Fact]
     public void Safe_reads_answer_the_default_for_empty_null_and_malformed_text()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            Assert.False(JsonUtils.TryGetJsonValue<int[]>(string.Empty, out var empty, [9]));
-            Assert.Equal([9], empty);
-            Assert.True(JsonUtils.TryGetJsonValue<int[]>("null", out var none, [9]));
-            Assert.Equal([9], none);
-            Assert.True(JsonUtils.TryGetJsonValue<int[]>("[1,2]", out var read, [9]));
-            Assert.Equal([1, 2], read);
-            Assert.False(JsonUtils.TryGetJsonValue<int[]>("[1,", out var broken, [9]));
-            Assert.Equal([9], broken);
-            var warning = Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning);
-            Assert.Contains("TryGetJsonValue failed, error:", warning.Message, StringComparison.Ordinal);
-            Assert.EndsWith("content:<masked:3>", warning.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var logs = new CapturedLogs();
+        Assert.False(JsonUtils.TryGetJsonValue<int[]>(string.Empty, out var empty, [9]));
+        Assert.Equal([9], empty);
+        Assert.True(JsonUtils.TryGetJsonValue<int[]>("null", out var none, [9]));
+        Assert.Equal([9], none);
+        Assert.True(JsonUtils.TryGetJsonValue<int[]>("[1,2]", out var read, [9]));
+        Assert.Equal([1, 2], read);
+        Assert.False(JsonUtils.TryGetJsonValue<int[]>("[1,", out var broken, [9]));
+        Assert.Equal([9], broken);
+        var warning = Assert.Single(logs.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("TryGetJsonValue failed, error:", warning.Message, StringComparison.Ordinal);
+        Assert.EndsWith("content:<masked:3>", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -13,28 +13,19 @@ public class LogAndPrefsTests
     [InlineData("token=t0k3n&page=2", "token=<masked:5>&page=2")]
     public void Keys_ids_and_tokens_in_a_log_line_come_out_masked(string text, string expected)
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            OrvLog.Info(text);
-            Assert.EndsWith("[Orv] " + expected, Assert.Single(sink.Entries).Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var logs = new CapturedLogs();
+        OrvLog.Info(text);
+        Assert.EndsWith("[Orv] " + expected, Assert.Single(logs.Entries).Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Setting_the_log_type_reports_the_four_levels_without_time_or_tag()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        using var logs = new CapturedLogs();
         try
         {
             OrvLog.SetLogType(OrvLog.Enable_Error);
-            Assert.Equal(["IsAllow Enable_DebugFalse", "IsAllow Enable_InfoFalse", "IsAllow Enable_WarningFalse", "IsAllow Enable_ErrorTrue"], sink.Entries.Select(e => e.Message));
+            Assert.Equal(["IsAllow Enable_DebugFalse", "IsAllow Enable_InfoFalse", "IsAllow Enable_WarningFalse", "IsAllow Enable_ErrorTrue"], logs.Entries.Select(e => e.Message));
 
             var quiet = new OrvSdkSettings { isDebugLogEnable = false, isInfoLogEnable = false, isWarringLogEnable = false, isExceptionLogEnable = false };
             Assert.Equal(OrvLog.Enable_None, quiet.LogType());
@@ -43,7 +34,6 @@ public class LogAndPrefsTests
         finally
         {
             OrvLog.SetLogType(15);
-            Log.RemoveSink(sink);
         }
     }
 
@@ -78,20 +68,12 @@ public class LogAndPrefsTests
         var back = OrvPlayerPrefs.LoadFromJson<Record>("r")!;
         Assert.Equal((3, 0.5f, "n"), (back.count, back.ratio, back.name));
 
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            OrvPlayerPrefs.SaveString("r", "{\"count\": \"many\"");
-            Assert.Null(OrvPlayerPrefs.LoadFromJson<Record>("r"));
-            OrvPlayerPrefs.SaveJsonData<Record>("r", null);
-            Assert.Equal("{\"count\": \"many\"", OrvPlayerPrefs.GetString("r"));
-            Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Warning));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var logs = new CapturedLogs();
+        OrvPlayerPrefs.SaveString("r", "{\"count\": \"many\"");
+        Assert.Null(OrvPlayerPrefs.LoadFromJson<Record>("r"));
+        OrvPlayerPrefs.SaveJsonData<Record>("r", null);
+        Assert.Equal("{\"count\": \"many\"", OrvPlayerPrefs.GetString("r"));
+        Assert.Equal(2, logs.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 
     [Fact]

@@ -45,20 +45,12 @@ public class RateAndOpenerTests
                 OrvPlayerPrefs.SaveString(RateController.SaveKey, "{\"askedRateTime\":\"x\"");
             }
 
-            var sink = new MemoryLogSink();
-            Log.AddSink(sink);
-            try
-            {
-                using var host = new HeadlessHost(dataDirectory: folder);
-                var rate = RateController.Instance!;
-                Assert.False(rate.rated);
-                Assert.Equal(0, rate.saveData.askedRateTime);
-                Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("RateCtrlSaveDate", StringComparison.Ordinal));
-            }
-            finally
-            {
-                Log.RemoveSink(sink);
-            }
+            using var logs = new CapturedLogs();
+            using var third = new HeadlessHost(dataDirectory: folder);
+            var rate = RateController.Instance!;
+            Assert.False(rate.rated);
+            Assert.Equal(0, rate.saveData.askedRateTime);
+            Assert.True(logs.Has(LogLevel.Warning, "RateCtrlSaveDate"));
         }
         finally
         {
@@ -137,17 +129,15 @@ public class RateAndOpenerTests
     {
         using var host = new HeadlessHost();
         OrvUrlOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        using var logs = new CapturedLogs();
         try
         {
             Assert.False(OrvUrlOpener.Open("https://example.org/"));
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no xdg-open", StringComparison.Ordinal));
+            Assert.True(logs.Has(LogLevel.Warning, "no xdg-open"));
         }
         finally
         {
             OrvUrlOpener.Launcher = null;
-            Log.RemoveSink(sink);
         }
     }
 }

@@ -62,18 +62,10 @@ public class SdkUtilityTests
     [Fact]
     public void A_relative_address_is_logged_and_answers_the_empty_text()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            Assert.Equal(string.Empty, Utils.GetUrlParameter("/p?id=x", "id"));
-            Assert.Equal(string.Empty, AdUtils.GetUrlParameter(null, "id"));
-            Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Warning));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var logs = new CapturedLogs();
+        Assert.Equal(string.Empty, Utils.GetUrlParameter("/p?id=x", "id"));
+        Assert.Equal(string.Empty, AdUtils.GetUrlParameter(null, "id"));
+        Assert.Equal(2, logs.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 
     [Theory]
@@ -194,17 +186,9 @@ public class SdkUtilityTests
     [Fact]
     public void An_unreadable_colour_is_a_warning()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            Assert.Equal(Vantrel.Engine.Drawing.Color.Clear, UIUtils.ColorWithHtmlStr("#12345"));
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("Parse html color str : #12345 error!", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var logs = new CapturedLogs();
+        Assert.Equal(Vantrel.Engine.Drawing.Color.Clear, UIUtils.ColorWithHtmlStr("#12345"));
+        Assert.Contains(logs.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("Parse html color str : #12345 error!", StringComparison.Ordinal));
     }
 
     [Fact]
