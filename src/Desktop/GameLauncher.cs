@@ -55,6 +55,7 @@ public static class GameLauncher
         }
 
         using var host = new RaylibHost(dataDirectory: options.DataDirectory);
+        Orv.OrvUrlOpener.Launcher = Orv.SystemUrlLauncher.Open;
         StartScene.Build(host.World, options.Demo);
         var frames = host.Run(options.Frames);
         if (options.ScreenshotPath is { } path)

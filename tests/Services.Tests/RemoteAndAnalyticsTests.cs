@@ -14,8 +14,8 @@ public class RemoteAndAnalyticsTests
         Assert.Equal("d", config.StringValue("k", "d"));
         Assert.True(config.BoolValue("k", true));
 
-        var provider = new Scripted { Values = { ["k"] = "remote" } };
-        config.Init([new Scripted { Mode = RemoteMode.Firebase }, provider]);
+        var provider = new ScriptedRemote { Values = { ["k"] = "remote" } };
+        config.Init([new ScriptedRemote { Mode = RemoteMode.Firebase }, provider]);
         Assert.Equal("d", config.StringValue("k", "d"));
 
         provider.IsReady = true;
@@ -28,7 +28,7 @@ public class RemoteAndAnalyticsTests
         Assert.Equal("changed", config.StringValue("k", "d"));
 
         // A later Init keeps the first choice.
-        config.Init([new Scripted { IsReady = true }]);
+        config.Init([new ScriptedRemote { IsReady = true }]);
         Assert.Same(provider, config.remoteConfig);
     }
 
@@ -40,7 +40,7 @@ public class RemoteAndAnalyticsTests
         Log.AddSink(sink);
         try
         {
-            AdConfig.Instance!.Init([new Scripted { IsReady = true, Throws = true }]);
+            AdConfig.Instance!.Init([new ScriptedRemote { IsReady = true, Throws = true }]);
             Assert.Equal("d", AdConfig.Instance.StringValue("k", "d"));
             Assert.True(AdConfig.Instance.BoolValue("k", true));
             Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("[Orv] get StringValue failed:provider down", StringComparison.Ordinal));
@@ -206,27 +206,6 @@ public class RemoteAndAnalyticsTests
         Assert.Equal(33, (int)AdBase.AdEvent.banner_is_show);
         Assert.Equal(18, (int)AdBase.AdEvent.rewardvideo_finished);
         Assert.Equal(3, (int)AdSdkError.rewardvideo_show_nofill);
-    }
-
-    private sealed class Scripted : RemoteConfigProvider
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public bool IsReady { get; set; }
-
-        public bool Throws { get; set; }
-
-        public RemoteMode Mode { get; set; } = AdSdk.REMOTECONFIG_MODE;
-
-        public override bool Ready() => IsReady;
-
-        public override RemoteMode GetMode() => Mode;
-
-        public override string StringValue(string key) =>
-            Throws ? throw new InvalidOperationException("provider down") : Values.GetValueOrDefault(key, string.Empty);
-
-        public override bool BoolValue(string key) =>
-            Throws ? throw new InvalidOperationException("provider down") : bool.TryParse(StringValue(key), out var b) && b;
     }
 
     private sealed class Recording(AnalyticsAbstract.Mode mode) : AnalyticsAbstract

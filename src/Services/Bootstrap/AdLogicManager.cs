@@ -1,4 +1,5 @@
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
 
 namespace Orv;
 
@@ -29,7 +30,10 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
     /// <summary>Handed to the local reminders when they start; none from the game.</summary>
     public NotificationSettingCallback? notificationSettingCallback { get; private set; }
 
-    /// <summary>The plain start, without the consent step.</summary>
+    /// <summary>
+    /// The plain start, without the consent step. The facade starts one frame later whatever
+    /// <paramref name="delayInitAds"/> says: the delay is carried for callers but never waited for.
+    /// </summary>
     public void Init(Transform? canvas, float delayInitAds, NotificationSettingCallback? ntfSettingCallback, bool skipNtf, bool autoShowBanner)
     {
         if (inited)
@@ -38,7 +42,7 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
         }
 
         Begin(canvas, ntfSettingCallback, skipNtf, "Init...");
-        InitAdsdk(autoShowBanner);
+        this.StartRoutine(StartAdsAfterAFrame(autoShowBanner, delayInitAds));
     }
 
     /// <summary>The start with the consent step, which the desktop answers at once.</summary>
@@ -56,6 +60,7 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
 
     private void Begin(Transform? canvas, NotificationSettingCallback? ntfSettingCallback, bool skipNtf, string trace)
     {
+        InitSetting();
         OrvLog.IntegrationLog(trace);
         canvasGo = canvas?.GameObject;
         notificationSettingCallback = ntfSettingCallback;
@@ -71,7 +76,42 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
 
         items.Add(new TelemetryAnalytics(AnalyticsAbstract.Mode.Thinking));
         AnalyticsManager.Instance?.Init(items);
-        AdConfig.Instance?.Init([]);
+        InitRemoteConfig();
+    }
+
+    /// <summary>The settings asset chooses the remote-configuration provider and the log levels; without it both keep their defaults.</summary>
+    private static void InitSetting()
+    {
+        OrvLog.Info("InitSetting...");
+        var settings = OrvSdkSettings.Instance;
+        if (settings is null)
+        {
+            return;
+        }
+
+        OrvSdkSettings.LogInfo();
+        AdSdk.REMOTECONFIG_MODE = settings.remoteConfigMode;
+        OrvLog.SetLogType(settings.LogType());
+    }
+
+    private void InitRemoteConfig()
+    {
+        OrvLog.IntegrationLog("Init...InitRemoteConfig...");
+        var remotes = new List<RemoteConfigProvider> { new DefaultConfig(), new EngineRemoteConfig() };
+        if (FirebaseReady)
+        {
+            remotes.Add(new FirebaseRemoteConfig());
+        }
+
+        AdConfig.Instance?.Init(remotes);
+    }
+
+    private System.Collections.IEnumerator StartAdsAfterAFrame(bool autoShowBanner, float delayInitAds)
+    {
+        OrvLog.Debug("Init ads after a frame, delayInitAds:" + delayInitAds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        yield return null;
+        InitAdsdk(autoShowBanner);
+        yield return null;
     }
 
     private void InitAdsdk(bool autoBanner)

@@ -1,0 +1,30 @@
+namespace Orv.Services.Tests;
+
+/// <summary>A remote-configuration provider whose values, readiness and failures the test sets.</summary>
+internal sealed class ScriptedRemote : RemoteConfigProvider
+{
+    public Dictionary<string, string> Values { get; } = [];
+
+    public bool IsReady { get; set; }
+
+    /// <summary>Asked at every readiness check in place of <see cref="IsReady"/>, for readiness that follows a clock.</summary>
+    public Func<bool>? ReadyWhen { get; set; }
+
+    public bool Throws { get; set; }
+
+    public RemoteMode Mode { get; set; } = AdSdk.REMOTECONFIG_MODE;
+
+    public override bool Ready() => ReadyWhen?.Invoke() ?? IsReady;
+
+    public override RemoteMode GetMode() => Mode;
+
+    public override string GetValue(string key) => StringValue(key);
+
+    public override string StringValue(string key) =>
+        Throws ? throw new InvalidOperationException("provider down") : Values.GetValueOrDefault(key, string.Empty);
+
+    public override bool BoolValue(string key) => bool.TryParse(StringValue(key), out var b) && b;
+
+    public override double DoubleValue(string key) =>
+        double.Parse(StringValue(key), System.Globalization.CultureInfo.InvariantCulture);
+}
