@@ -56,6 +56,7 @@ public sealed class MainThreadContextTests : IDisposable
     public void Throwing_handler_is_logged_with_its_source_and_the_next_one_still_runs()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("boom");
         var context = host.World.GetRequiredService<MainThreadContext>();
         var ranAfter = false;
         context.Post(_ => throw new InvalidOperationException("boom"), null);
@@ -74,6 +75,7 @@ public sealed class MainThreadContextTests : IDisposable
     public void Async_void_handler_failure_is_logged_by_name_and_frames_go_on()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("handler broke");
         var gate = new TaskCompletionSource();
         var handler = new FailingHandler(gate.Task);
         StartInFrame(host, () =>
@@ -139,6 +141,7 @@ public sealed class MainThreadContextTests : IDisposable
     public void Forgotten_task_that_fails_is_logged_with_the_callers_name()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("failed");
         var gate = new TaskCompletionSource();
 
         async Task Fails()

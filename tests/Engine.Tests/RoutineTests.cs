@@ -162,6 +162,7 @@ public sealed class RoutineTests : IDisposable
     {
         var (host, owner) = RoutineOwner.Make();
         using var _ = host;
+        host.ExpectError("step failed");
         var other = 0;
 
         IEnumerator Bad()
@@ -264,6 +265,7 @@ public sealed class RoutineTests : IDisposable
     {
         var (host, owner) = RoutineOwner.Make();
         using var _ = host;
+        host.ExpectError("disk gone");
         var resumed = false;
 
         IEnumerator Body()

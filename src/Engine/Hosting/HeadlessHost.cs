@@ -11,8 +11,13 @@ namespace Vantrel.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     /// <param name="dataDirectory">The player's data folder; none gives a fresh temp folder removed on dispose.</param>
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null)
+    /// <param name="failOnErrorLog">
+    /// Whether an Error logged while this host runs makes the next frame throw (tests); the game run
+    /// with --headless turns it off and keeps going as the window does.
+    /// </param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true)
     {
+        errors = failOnErrorLog ? new ErrorLogGuard() : null;
         FrameSeconds = frameSeconds;
         previousContext = SynchronizationContext.Current;
         World = new GameWorld(new GameClock(wallClock));
@@ -28,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     private readonly SynchronizationContext? previousContext;
+    private readonly ErrorLogGuard? errors;
 
     public GameWorld World { get; }
 
@@ -52,7 +58,22 @@ public sealed class HeadlessHost : IDisposable
         {
             World.Tick(FrameSeconds);
         }
+
+        // Errors logged between frames (by the test itself) are raised here too.
+        errors?.ThrowIfErrorsLogged();
     }
+
+    /// <summary>
+    /// Declares an Error this run provokes on purpose: from now on an Error entry whose tag, message or
+    /// exception contains <paramref name="fragment"/> no longer fails the frame.
+    /// </summary>
+    public void ExpectError(string fragment) => errors?.Expect(fragment);
+
+    /// <summary>Declares that this run may log any Error (a test of many failure paths at once).</summary>
+    public void ExpectErrors() => errors?.ExpectAny();
+
+    /// <summary>Raises the errors logged since the last frame now, for a test that ends without another frame.</summary>
+    public void ThrowIfErrorsLogged() => errors?.ThrowIfErrorsLogged();
 
     public void RunFrames(int count)
     {
@@ -106,6 +127,7 @@ public sealed class HeadlessHost : IDisposable
         Framework.FrameworkModules.Shutdown(World);
         World.Dispose();
         Storage.Dispose();
+        errors?.Dispose();
 
         // The main-thread context only runs while frames are pumped; leave the thread as we found it.
         SynchronizationContext.SetSynchronizationContext(previousContext);

@@ -62,6 +62,7 @@ public sealed class PreloadTests
                     break;
             }
         });
+        game.Host.ExpectError(item);
 
         game.Host.RunUntil(() => game.Overlays.uiLoadError.IsShown, (int)((ProcedurePreload.ItemTimeoutSeconds + 2) * 60), "error screen");
 

@@ -151,6 +151,7 @@ public class FormOpenerTests
     public void UnreadableRemoteTextLeavesTheTablePath()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Invalid character");
         var ui = NewUI(host, UIFormID.UIHome);
         RemoteValues.Install().Values["uiform_assets"] = "{not json";
 
