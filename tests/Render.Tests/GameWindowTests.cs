@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vantrel.Desktop;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Raylib;
 
 namespace Vantrel.Render.Tests;
@@ -76,13 +78,13 @@ public sealed class GameWindowTests : IDisposable
         return Assert.IsType<ProcedureGamePlay>(procedures.CurrentProcedure);
     }
 
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what, [CallerArgumentExpression(nameof(condition))] string conditionText = "")
     {
         for (var i = 0; i < 1200 && !condition(); i++)
         {
             host.Run(1);
         }
-        Assert.True(condition(), "timed out waiting for " + what);
+        Assert.True(condition(), HeadlessHost.TimedOut(what, conditionText, 1200));
     }
 
     private static Vector2 Screen(ProcedureGamePlay play, int slotId, Vector3 local) =>

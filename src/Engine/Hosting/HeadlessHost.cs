@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Storage;
 using Vantrel.Engine.Timing;
@@ -88,9 +89,14 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, checking before each frame.
-    /// Throws <see cref="TimeoutException"/> when it still fails after <paramref name="maxFrames"/> frames.
+    /// Throws <see cref="TimeoutException"/> naming <paramref name="what"/> and the condition's own text
+    /// when it still fails after <paramref name="maxFrames"/> frames.
     /// </summary>
-    public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    public int RunUntil(
+        Func<bool> condition,
+        int maxFrames = 600,
+        string? what = null,
+        [CallerArgumentExpression(nameof(condition))] string conditionText = "")
     {
         for (var i = 0; i <= maxFrames; i++)
         {
@@ -105,20 +111,34 @@ public sealed class HeadlessHost : IDisposable
             }
         }
 
-        throw new TimeoutException($"{what ?? "Condition"} did not hold within {maxFrames} frames.");
+        throw new TimeoutException(TimedOut(what, conditionText, maxFrames));
     }
 
     /// <summary>Runs frames until the task completes; rethrows its exception.</summary>
-    public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600)
+    public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600, [CallerArgumentExpression(nameof(task))] string taskText = "")
     {
-        RunUntil(() => task.IsCompleted, maxFrames, "Task");
+        RunUntil(() => task.IsCompleted, maxFrames, "Task", taskText);
         return task.GetAwaiter().GetResult();
     }
 
-    public void RunUntilComplete(Task task, int maxFrames = 600)
+    public void RunUntilComplete(Task task, int maxFrames = 600, [CallerArgumentExpression(nameof(task))] string taskText = "")
     {
-        RunUntil(() => task.IsCompleted, maxFrames, "Task");
+        RunUntil(() => task.IsCompleted, maxFrames, "Task", taskText);
         task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The message of a wait that ran out: what was awaited, in words and as the caller wrote it.</summary>
+    public static string TimedOut(string? what, string conditionText, int maxFrames)
+    {
+        var written = string.IsNullOrWhiteSpace(conditionText) ? null : conditionText.Trim();
+        var subject = (what, written) switch
+        {
+            (null, null) => "Condition",
+            (null, _) => written,
+            (_, null) => what,
+            _ => $"{what} ({written})",
+        };
+        return $"{subject} did not hold within {maxFrames} frames.";
     }
 
     public void Dispose()
