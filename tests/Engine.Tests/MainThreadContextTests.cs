@@ -31,7 +31,7 @@ public sealed class MainThreadContextTests : IDisposable
             workerThread = await Task.Run(() =>
             {
                 // Held until the await is in place, so the continuation cannot run inline in frame 0.
-                release.Wait();
+                Assert.True(release.Wait(TimeSpan.FromSeconds(10)));
                 workerDone.Set();
                 return Environment.CurrentManagedThreadId;
             });
@@ -85,7 +85,7 @@ public sealed class MainThreadContextTests : IDisposable
         });
         var worker = new Thread(() => gate.SetResult());
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         host.RunFrames(3);
 
@@ -188,7 +188,7 @@ public sealed class MainThreadContextTests : IDisposable
             }
         });
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         Assert.IsType<MainThreadContext>(installed);
         Assert.Equal(mainThread, resumedThread);

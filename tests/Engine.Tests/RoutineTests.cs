@@ -253,7 +253,7 @@ public sealed class RoutineTests : IDisposable
             }
         });
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(2, errors.Count);
         Assert.All(errors, e => Assert.Contains("main thread", e.Message));

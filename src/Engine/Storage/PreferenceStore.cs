@@ -1,3 +1,5 @@
+using Vantrel.Engine.Core;
+
 namespace Vantrel.Engine.Storage;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class PreferenceStore
 
     public PreferenceStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? TimeProvider.System, Tag);
+        store = new JsonValueStore(filePath, clock ?? GameClock.MachineWallClock, Tag);
         store.Load();
     }
 

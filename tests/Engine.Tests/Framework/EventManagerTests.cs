@@ -213,7 +213,7 @@ public sealed class EventManagerTests : IDisposable
 
         foreach (var t in threads)
         {
-            t.Join();
+            Assert.True(t.Join(TimeSpan.FromSeconds(10)));
         }
 
         host.RunFrame();
