@@ -16,14 +16,15 @@ public sealed class HeadlessHost : IDisposable
     /// Whether an Error logged while this host runs makes the next frame throw (tests); the game run
     /// with --headless turns it off and keeps going as the window does.
     /// </param>
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true)
+    /// <param name="audio">The audio device; none gives the silent one.</param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null)
     {
         errors = failOnErrorLog ? new ErrorLogGuard() : null;
         FrameSeconds = frameSeconds;
         previousContext = SynchronizationContext.Current;
         World = new GameWorld(new GameClock(wallClock));
         Input = new ScriptedInput();
-        Audio = new SilentAudioDevice();
+        Audio = audio ?? new SilentAudioDevice();
         Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
 
         // The world's context is the thread's own until the host is disposed, so work a test starts
