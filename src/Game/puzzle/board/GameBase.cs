@@ -118,7 +118,7 @@ public abstract partial class GameBase
         {
             gameStateData.star = StarFor(totalStep - gameStateData.step);
         }
-        Fire(GameProgressEvent.Create(totalStep, gameStateData.step, totalStep - gameStateData.step, gameStateData.star));
+        Fire(GameProgressEvent.Create(totalStep, gameStateData.step, Math.Max(totalStep - gameStateData.step, 0), gameStateData.star));
         Rules = BoardState.FromConfig(gameConfig, restored: true);
         await gameBoard.RestoreGame(gameConfig, this);
         if (IsShutdown)
