@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Vantrel.Desktop;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
-using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Raylib;
+using static Vantrel.Render.Tests.GameWindow;
 
 namespace Vantrel.Render.Tests;
 
@@ -70,9 +69,6 @@ public sealed class GameXEventTests : IDisposable
         host.SaveScreenshot(Path.Combine(folder, "first-frames-of-level-2.png"));
     }
 
-    private static Vector2 Screen(ProcedureGamePlay play, int slotId, Vector3 local) =>
-        WorldCamera.FindMain(play.Board!.GameObject.World)!.WorldToScreen(play.Board.GetSlot(slotId)!.CachedTransform.TransformPoint(local));
-
     /// <summary>A press and release on the screw held 0 ms, through the X server at the window's place on the screen.</summary>
     private static void Click(RaylibHost host, ProcedureGamePlay play, int slotId)
     {
@@ -87,23 +83,6 @@ public sealed class GameXEventTests : IDisposable
 
         Assert.True(process.HasExited && process.ExitCode == 0, "xdotool clicked");
         host.Run(4);
-    }
-
-    private static ProcedureGamePlay WaitForLevel(RaylibHost host, int level)
-    {
-        var procedures = host.World.GetRequiredService<ProcedureManager>();
-        RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame: { State: GameState.RoundSettle } game } && game.currentLevel == level && UIControl.Instance!.uiWelcome.IsClosed);
-        return Assert.IsType<ProcedureGamePlay>(procedures.CurrentProcedure);
-    }
-
-    private static void RunUntil(RaylibHost host, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string conditionText = "")
-    {
-        for (var i = 0; i < 1200 && !condition(); i++)
-        {
-            host.Run(1);
-        }
-
-        Assert.True(condition(), HeadlessHost.TimedOut(null, conditionText, 1200));
     }
 
     public void Dispose()

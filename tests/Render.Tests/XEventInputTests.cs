@@ -39,11 +39,7 @@ public sealed class XEventInputTests : IDisposable
     [XEventFact]
     public void Clicks_held_0_5_and_30_ms_each_reach_the_pointer_as_one_press_and_one_release()
     {
-        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
-        var counter = new GameObject(host.World, "Counter").AddComponent<InputCounter>();
-        host.Run(10);
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        var (x, y) = ((int)window.X + 270, (int)window.Y + 480);
+        using var host = OpenCounting(out var counter, out var x, out var y);
         Assert.True(host.Input.SeesShortClicks, "the X server's raw button events are read");
 
         foreach (var held in new[] { 0, 5, 30, 0, 0, 5 })
@@ -63,16 +59,24 @@ public sealed class XEventInputTests : IDisposable
     [XEventFact]
     public void The_escape_key_reaches_the_input_as_the_back_key_once_per_press()
     {
-        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
-        var counter = new GameObject(host.World, "Counter").AddComponent<InputCounter>();
-        host.Run(10);
-        var window = Raylib_cs.Raylib.GetWindowPosition();
+        using var host = OpenCounting(out var counter, out var x, out var y);
 
-        Send(host, $"mousemove {(int)window.X + 270} {(int)window.Y + 480} key Escape");
+        Send(host, $"mousemove {x} {y} key Escape");
         Send(host, "key Escape");
 
         Assert.Equal(2, counter.Backs);
         Assert.False(host.ShouldClose);
+    }
+
+    /// <summary>A window that counts its input, and the screen point of the middle of its picture.</summary>
+    private RaylibHost OpenCounting(out InputCounter counter, out int x, out int y)
+    {
+        var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        counter = new GameObject(host.World, "Counter").AddComponent<InputCounter>();
+        host.Run(10);
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        (x, y) = ((int)window.X + 270, (int)window.Y + 480);
+        return host;
     }
 
     /// <summary>Runs xdotool while pumping frames (the window must keep taking its events), then a few frames more.</summary>

@@ -13,7 +13,6 @@ public sealed class ErrorLogGuard : ILogSink, IDisposable
     private readonly object gate = new();
     private readonly List<string> expected = [];
     private readonly List<LogEntry> unexpected = [];
-    private bool anyExpected;
 
     public ErrorLogGuard()
     {
@@ -27,15 +26,6 @@ public sealed class ErrorLogGuard : ILogSink, IDisposable
         lock (gate)
         {
             expected.Add(fragment);
-        }
-    }
-
-    /// <summary>Admits every Error entry from now on; for tests whose subject is the error handling of many paths at once.</summary>
-    public void ExpectAny()
-    {
-        lock (gate)
-        {
-            anyExpected = true;
         }
     }
 
@@ -77,11 +67,6 @@ public sealed class ErrorLogGuard : ILogSink, IDisposable
 
     private bool IsExpected(in LogEntry entry)
     {
-        if (anyExpected)
-        {
-            return true;
-        }
-
         foreach (var fragment in expected)
         {
             if (entry.Tag.Contains(fragment, StringComparison.Ordinal)

@@ -71,12 +71,6 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public void ExpectError(string fragment) => errors?.Expect(fragment);
 
-    /// <summary>Declares that this run may log any Error (a test of many failure paths at once).</summary>
-    public void ExpectErrors() => errors?.ExpectAny();
-
-    /// <summary>Raises the errors logged since the last frame now, for a test that ends without another frame.</summary>
-    public void ThrowIfErrorsLogged() => errors?.ThrowIfErrorsLogged();
-
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++)
