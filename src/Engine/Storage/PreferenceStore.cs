@@ -1,5 +1,3 @@
-using Vantrel.Engine.Core;
-
 namespace Vantrel.Engine.Storage;
 
 /// <summary>
@@ -17,7 +15,7 @@ public sealed class PreferenceStore
 
     public PreferenceStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? GameClock.MachineWallClock, Tag);
+        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag);
         store.Load();
     }
 
