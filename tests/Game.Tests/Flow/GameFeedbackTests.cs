@@ -102,4 +102,19 @@ public class GameFeedbackTests
         game.Host.RunFrame();
         Assert.True(level.HadSelectedNutList());
     }
+
+    [Fact]
+    public void A_tap_whose_press_and_release_both_fall_between_two_frames_still_picks_up_the_screw()
+    {
+        using var game = new GameStartFixture();
+        var level = game.RunUntilPlaying(1);
+        var (from, _) = GameStartFixture.Solve(level)[0];
+        var point = level.gameBoard.GetSlot(from)!.Slot.GetScrenPosition();
+
+        game.Host.Input.Press(new System.Numerics.Vector2(point.X, point.Y - 10f));
+        game.Host.Input.Release();
+        game.Host.RunFrame();
+
+        Assert.True(level.HadSelectedNutList());
+    }
 }
