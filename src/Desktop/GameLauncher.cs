@@ -34,12 +34,7 @@ public static class GameLauncher
 
     private static int RunHeadless(LaunchOptions options)
     {
-        if (options.ScreenshotPath is not null)
-        {
-            Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless.");
-        }
-
-        using var host = new HeadlessHost(dataDirectory: options.DataDirectory);
+        using var host = new HeadlessHost(dataDirectory: options.DataDirectory, failOnErrorLog: false);
         StartScene.Build(host.World, options.Demo);
         host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");

@@ -127,6 +127,7 @@ public sealed class RaylibHost : IDisposable
         rasterizer.Dispose();
         fonts.Dispose();
         audio.Dispose();
+        Input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         SynchronizationContext.SetSynchronizationContext(previousContext);
     }

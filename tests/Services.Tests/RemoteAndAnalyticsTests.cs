@@ -128,7 +128,7 @@ public class RemoteAndAnalyticsTests
         using var start = new ManualResetEventSlim();
         var workers = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
         {
-            start.Wait();
+            Assert.True(start.Wait(TimeSpan.FromSeconds(10)));
             for (var i = 0; i < PerThread; i++)
             {
                 analytics.OnEvent($"{t}:{i}");
@@ -142,7 +142,7 @@ public class RemoteAndAnalyticsTests
         start.Set();
         foreach (var w in workers)
         {
-            w.Join();
+            Assert.True(w.Join(TimeSpan.FromSeconds(10)));
         }
 
         Assert.Equal(Threads * PerThread, app.Events.Count);

@@ -17,7 +17,7 @@ public sealed class SettingsStore
 
     public SettingsStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? TimeProvider.System, Tag);
+        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag);
         store.Load();
     }
 

@@ -21,7 +21,7 @@ public static partial class OrvLog
     private static volatile int flag = Enable_Debug | Enable_Info | Enable_Warning | Enable_Error;
 
     /// <summary>Local clock of the line stamps; the game points it at its wall clock, tests at a fake one.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get; set; } = Vantrel.Engine.Core.GameClock.MachineWallClock;
 
     public static int Flag => flag;
 

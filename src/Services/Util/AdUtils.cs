@@ -117,7 +117,7 @@ public static class AdUtils
     /// <summary>The player's time zone as the running world's clock sees it.</summary>
     internal static TimeZoneInfo LocalZone => WallClock.LocalTimeZone;
 
-    private static TimeProvider WallClock => GameWorld.CurrentOrNull?.Clock.WallClock ?? TimeProvider.System;
+    private static TimeProvider WallClock => GameWorld.CurrentOrNull?.Clock.WallClock ?? GameClock.MachineWallClock;
 
     private static void TryDelete(string path)
     {

@@ -66,6 +66,7 @@ public sealed class LevelLoadingTests
     {
         var missing = VantrelUtils.getLevelConfigAsset_B(1, "");
         using var game = new GameStartFixture(prepare: g => g.Assets.Remove(missing));
+        game.Host.ExpectError("could not be loaded");
         var homeAsset = Constant.UiFormOpenConfigs[UIFormID.UIHome].AssetPath;
         game.Host.RunUntil(() => GameEntry.UI?.GetUIForm(homeAsset) is not null, 600, "home screen after the failed load");
         game.Host.RunUntil(() => game.Overlays.uiWelcome.IsClosed, 60, "splash closed");
@@ -83,6 +84,7 @@ public sealed class LevelLoadingTests
             g.Assets.Set(VantrelUtils.getLevelConfigAsset_B(2, ""), "{\"slotCount\":2,\"oneSlotNutCount\":4,\"nutDatas\":[]}");
             g.Assets.Remove(VantrelUtils.getSpecialLevelConfigAsset(5, ""));
         });
+        game.Host.ExpectError("could not be loaded");
         var first = GameStartFixture.Solve(game.RunUntilPlaying(1))[0];
         game.Move(first.From, first.To);
         var saved = game.Account.GetSaveGameData();
@@ -127,6 +129,7 @@ public sealed class LevelLoadingTests
         var progress = new List<int>();
         GameEntry.Event.Subscribe(GameProgressEvent.EventId, (_, e) => progress.Add(((GameProgressEvent)e).remainStep));
 
+        game.Host.ExpectError("cannot be restored");
         var played = game.Host.RunUntilComplete(game.GamePlay.LoadNextGame(1));
         game.Host.RunFrames(2);
 

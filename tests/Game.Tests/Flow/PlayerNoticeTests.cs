@@ -11,6 +11,7 @@ public sealed class PlayerNoticeTests
     {
         var broken = VantrelUtils.getLevelConfigAsset_B(1, "");
         using var game = new GameStartFixture(prepare: g => g.Assets.Set(broken, "{\"slotCount\": \"two\"}"));
+        game.Host.ExpectError("could not be loaded");
         var homeAsset = Constant.UiFormOpenConfigs[UIFormID.UIHome].AssetPath;
         game.Host.RunUntil(() => GameEntry.UI?.GetUIForm(homeAsset) is not null, 600, "home screen after the failed load");
         var notice = game.Overlays.uiNotice;
@@ -40,28 +41,33 @@ public sealed class PlayerNoticeTests
         using var game = new GameStartFixture();
         var level = game.RunUntilPlaying(1);
         var moves = GameStartFixture.Solve(level);
+
+        // The first move also saves the level's first-tap reports; play it before the disk goes, so
+        // that the failing save below is the one made when a move lands.
+        game.Move(moves[0].From, moves[0].To);
         var settings = Path.Combine(game.DataDirectory, SettingsStore.FileName);
         File.Delete(settings);
         Directory.CreateDirectory(settings);
         var notice = game.Overlays.uiNotice;
+        game.Host.ExpectError("Could not save");
 
-        game.Move(moves[0].From, moves[0].To);
+        game.Move(moves[1].From, moves[1].To);
         Assert.True(notice.IsShown);
         Assert.StartsWith(UINotice.SaveFailedTitle, notice.Message, StringComparison.Ordinal);
         Assert.Contains("is a folder", notice.Message, StringComparison.Ordinal);
         game.TapUi(notice.button!);
         Assert.False(notice.IsShown);
 
-        game.Move(moves[1].From, moves[1].To);
+        game.Move(moves[2].From, moves[2].To);
         Assert.False(notice.IsShown);
         Assert.Equal(1, notice.ShownCount);
         Assert.Single(game.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Could not save", StringComparison.Ordinal));
 
         Directory.Delete(settings);
-        game.Move(moves[2].From, moves[2].To);
+        game.Move(moves[3].From, moves[3].To);
         var stored = new SettingsStore(settings).GetString(AccountComponent.GetAccountDataSaveKey(1))!;
         var save = (Newtonsoft.Json.Linq.JObject)AccountHost.Document(stored)["saveGame"]!;
-        Assert.Equal(3, (int)save["step"]!);
+        Assert.Equal(4, (int)save["step"]!);
         Assert.DoesNotContain(Directory.EnumerateFiles(game.DataDirectory), f => f.EndsWith(AtomicFileWriter.TempSuffix, StringComparison.Ordinal));
     }
 }

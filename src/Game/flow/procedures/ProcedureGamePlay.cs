@@ -3,6 +3,7 @@ using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Timing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -59,9 +60,14 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
         return size < 29f ? 29f : MathF.Min(size, 32f);
     }
 
-    protected override async void OnEnter()
+    protected override void OnEnter()
     {
         base.OnEnter();
+        EnterGuardedAsync().Forget();
+    }
+
+    private async Task EnterGuardedAsync()
+    {
         try
         {
             await EnterAsync();
@@ -168,14 +174,19 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
 
     public Task<GameBase> LoadMaskColorGame(int level) => LoadGame(level, VantrelMode.ColorMask, false, false, false);
 
-    public async void RestartGame(bool addStep)
+    /// <summary>Replays the current level; fire and forget, a failure is logged with this name.</summary>
+    public void RestartGame(bool addStep) => RestartGameAsync(addStep).Forget();
+
+    public void StartSpecialGame(int level) => StartSpecialGameAsync(level).Forget();
+
+    private async Task RestartGameAsync(bool addStep)
     {
         Log.Info(Tag, "ProcedureGamePlay - RestartGame, currentLevel: " + _currentLevel);
         await CloseGame();
         await OrReport(() => LoadGame(_currentLevel, _gameMode, addStep, true, false));
     }
 
-    public async void StartSpecialGame(int level)
+    private async Task StartSpecialGameAsync(int level)
     {
         await CloseGame();
         await OrReport(() => LoadGame(level, VantrelMode.Special, false, false, false));

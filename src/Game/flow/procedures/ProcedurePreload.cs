@@ -68,10 +68,9 @@ public sealed partial class ProcedurePreload : ProcedureBase
         failures.Clear();
         finished = false;
         CompletedAfter = -1f;
-        if (GameWorld.Current.GetService<SoundComponent>() is { } sound)
-        {
-            sound.SetBgMusicMuted(GameEntry.Setting.IsMusicMuted());
-        }
+        // The sound component is made on first use: asking for it here makes it, so the player's
+        // choice is in place before the first music can start.
+        SoundComponent.Current.SetBgMusicMuted(GameEntry.Setting.IsMusicMuted());
 
         PreloadResources();
     }

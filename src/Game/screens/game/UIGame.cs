@@ -4,6 +4,7 @@ using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Timing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -177,12 +178,40 @@ public sealed class UIGame : UGuiForm
     {
         try
         {
+            if (gamePlay.CurrentGame is { } won)
+            {
+                await WaitForTheBoardToSettle(won);
+            }
+
             await gamePlay.LoadGameOrReport(level, VantrelMode.Normal);
         }
         catch (Exception ex)
         {
             Log.Error("UIGame", "Loading the next level failed: " + ex.Message, ex);
         }
+    }
+
+    /// <summary>Longest wait for the won board's last cap and effects; a stuck effect must not hold the next level back.</summary>
+    public const float EndSettleLimitSeconds = 4f;
+
+    // The last screw shows its cap and the ripples finish before the board goes.
+    private static Task WaitForTheBoardToSettle(GameBase won)
+    {
+        var done = new TaskCompletionSource();
+        Scheduler.Run(SettleWait(won, done));
+        return done.Task;
+    }
+
+    private static System.Collections.IEnumerator SettleWait(GameBase won, TaskCompletionSource done)
+    {
+        var clock = GameWorld.Current.Clock;
+        var until = clock.RealTime + EndSettleLimitSeconds;
+        while (!won.IsShutdown && !won.IsEndSettled && clock.RealTime < until)
+        {
+            yield return Scheduler.WaitForOneFrame;
+        }
+
+        done.TrySetResult();
     }
 
     private void OnGameNoMove(object? sender, GameEventArgs e) => GameEntry.Account.ClearGameConfig();
