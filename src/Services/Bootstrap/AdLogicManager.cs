@@ -22,7 +22,7 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
     private bool inited;
     private bool adsInited;
 
-    public bool FirebaseReady { get; private set; }
+    public bool FirebaseReady { get; internal set; }
 
     public bool initSkipNtf { get; private set; }
 
@@ -67,10 +67,10 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
         var items = new List<AnalyticsAbstract>();
         if (FirebaseReady)
         {
-            items.Add(new TelemetryAnalytics(AnalyticsAbstract.Mode.Firebase));
+            items.Add(new FirebaseAnalytics());
         }
 
-        items.Add(new TelemetryAnalytics(AnalyticsAbstract.Mode.Thinking));
+        items.Add(new ThinkingAnalytics());
         AnalyticsManager.Instance?.Init(items);
         InitRemoteConfig();
     }
