@@ -53,6 +53,15 @@ public sealed class FirebaseAnalytics : AnalyticsAbstract
         }
     }
 
+    /// <summary>An event with typed parameters, for the reporters that talk to the service directly.</summary>
+    public void LogEvent(string eventName, Dictionary<string, object> parameters)
+    {
+        if (Accepts(eventName))
+        {
+            Log(eventName, parameters);
+        }
+    }
+
     private bool Accepts(string eventName) => ready && eventName is not null && !eventName.Contains(':', StringComparison.Ordinal);
 
     private static void Log(string eventName, Dictionary<string, object>? parameters) =>
