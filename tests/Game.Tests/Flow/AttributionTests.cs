@@ -10,11 +10,7 @@ public class AttributionTests
 {
     private static readonly DateTimeOffset Day1 = new(2024, 5, 1, 10, 0, 0, TimeSpan.Zero);
 
-    private static List<JObject> Lines(AccountHost run, string kind)
-    {
-        var path = Path.Combine(run.DataDirectory, "telemetry", kind + ".jsonl");
-        return File.Exists(path) ? File.ReadAllLines(path).Select(JObject.Parse).ToList() : [];
-    }
+    private static List<JObject> Lines(AccountHost run, string kind) => TelemetryFiles.Lines(run.DataDirectory, kind);
 
     private static List<string?> Milestones(AccountHost run) =>
         Lines(run, "attribution").Where(l => (string?)l["op"] == "event").Select(l => (string?)l["milestone"]).ToList();

@@ -70,9 +70,5 @@ public sealed class ScriptedTelemetryRunTests
         game.Host.RunUntil(() => playing.State == GameState.GameOver, 120, $"level {playing.currentLevel} won");
     }
 
-    private static List<JObject> Lines(GameStartFixture game, string kind)
-    {
-        var path = Path.Combine(game.DataDirectory, "telemetry", kind + ".jsonl");
-        return File.Exists(path) ? File.ReadAllLines(path).Select(AccountHost.Document).ToList() : [];
-    }
+    private static List<JObject> Lines(GameStartFixture game, string kind) => TelemetryFiles.Lines(game.DataDirectory, kind);
 }
