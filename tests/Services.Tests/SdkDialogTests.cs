@@ -87,6 +87,48 @@ public class SdkDialogTests
         Assert.Same(parent, CurrentTopDialog.Instance!.mCurrentTopDialog);
     }
 
+    [Fact]
+    public void The_message_dialog_lays_out_cancel_left_of_ok_and_a_button_runs_its_callback_once_and_closes_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject(host.World, "AdCanvas");
+        var confirmed = 0;
+        var dialog = OrvCommonMsgDialog.Show("Upgrade", "There is a New Version Available.", () => confirmed++, null, canvas)!;
+
+        Assert.Equal(["1", "2"], dialog.buttons.Select(b => b.Name));
+        Assert.Equal(["Cancel", "Ok"], dialog.btnDataList.Select(d => d.text));
+        Assert.Equal(50, dialog.btnLayoutGroup!.Spacing);
+        Assert.True(dialog.buttons[0].GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition.X + 260 + 50 <= dialog.buttons[1].GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition.X + 0.01f);
+
+        dialog.buttons[1].OnClick.Invoke();
+        Assert.Equal(1, confirmed);
+        Assert.True(dialog.IsDestroyed);
+
+        var three = OrvCommonMsgDialog.Show("t", "c", [new MsgBtnData { id = 1 }, new MsgBtnData { id = 2 }, new MsgBtnData { id = 3 }], canvas)!;
+        Assert.Equal(10, three.btnLayoutGroup!.Spacing);
+        Assert.Null(OrvCommonMsgDialog.Show("t", "c", [], canvas));
+    }
+
+    [Fact]
+    public void The_privacy_record_and_the_age_are_stored_and_an_unreadable_record_starts_with_both_flags_on()
+    {
+        using var host = new HeadlessHost();
+        OrvPlayerPrefs.SaveString(DataGDPRConfirm.PrefsKey, "{broken");
+        var record = DataGDPRConfirm.Instance!;
+        Assert.True(record.GetGDPRFirstShow() && record.GetGDPRAgreeState());
+        record.SetGDPRAgreeState(false);
+        Assert.Equal("{\"firstShow\":true,\"agree\":false}", OrvPlayerPrefs.GetString(DataGDPRConfirm.PrefsKey));
+
+        var age = AgeGateController.Instance!;
+        Assert.True(age.AgeGateOn());
+        Assert.False(age.IsADForChild());
+        ScriptedRemote.Start(("age_opts", "forchild=16"));
+        age.SetUserAge(15);
+        Assert.True(age.IsADForChild());
+        age.SetUserAge(16);
+        Assert.False(age.IsADForChild() || age.AgeGateOn());
+    }
+
     private sealed class Steps : OrvFloatDialog
     {
     }
