@@ -129,6 +129,35 @@ public class SdkDialogTests
         Assert.False(age.IsADForChild() || age.AgeGateOn());
     }
 
+    [Fact]
+    public void The_quit_dialog_toggles_stays_away_while_another_dialog_is_open_and_the_privacy_dialog_shows_once()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject(host.World, "AdCanvas");
+        var bootstrap = AdLogicManager.Instance!;
+        bootstrap.Init(canvas.Transform);
+
+        bootstrap.ShowQuit();
+        Assert.True(bootstrap.IsQuitDialogActive());
+        bootstrap.ShowQuit();
+        Assert.False(bootstrap.IsQuitDialogActive());
+
+        var other = OrvFloatDialog.Create<Steps>(canvas, "Other");
+        other.Show();
+        bootstrap.ShowQuit();
+        Assert.False(bootstrap.IsQuitDialogActive());
+        Assert.True(bootstrap.CloseSelfAdDialog());
+        Assert.False(bootstrap.CloseSelfAdDialog());
+
+        bootstrap.ShowGDPRDialog(null);
+        host.RunFrames(2);
+        var privacy = Assert.Single(canvas.GetComponentsInChildren<UIGDPRConfirmDialog>());
+        privacy.Answer(agree: false);
+        bootstrap.ShowGDPRDialog(null);
+        Assert.DoesNotContain(canvas.GetComponentsInChildren<UIGDPRConfirmDialog>(), d => !d.IsDestroyed);
+        Assert.False(DataGDPRConfirm.Instance!.GetGDPRAgreeState());
+    }
+
     private sealed class Steps : OrvFloatDialog
     {
     }

@@ -21,7 +21,7 @@ public delegate OrvNotificationSetting NotificationSettingCallback();
 /// consent step; and the advertising facade when consent allows it or the step has answered,
 /// whichever comes first, exactly once.
 /// </summary>
-public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
+public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
 {
     public const string TestDevicesFile = "StreamingAssets/test_devices.txt";
 
