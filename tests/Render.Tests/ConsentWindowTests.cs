@@ -37,8 +37,14 @@ public sealed class ConsentWindowTests : IDisposable
             Assert.True(picture.HasColourNear(0, picture.Height / 2, picture.Width / 2, picture.Height, DeclineColour, 12), "Decline is drawn on the left");
         }
 
-        dialog.Choose(agree: true);
+        // The player's tap, through the window's input, on the middle of Agree.
+        var r = Vantrel.Engine.UI.UiTree.Bounds(dialog.AgreeButton!.GetComponent<Vantrel.Engine.UI.RectTransform>()!);
+        var h = host.PictureSize.Y;
+        host.Input.ScriptPress(new System.Numerics.Vector2((r.X + r.XMax) / 2f, h - ((r.Y + r.YMax) / 2f)));
+        host.Run(2);
+        host.Input.ScriptRelease();
         host.Run(3);
+        Assert.True(dialog.IsDestroyed, "Agree closes the form");
         Assert.True(UmpManager.Instance!.CanRequestAds());
         if (Environment.GetEnvironmentVariable("VANTREL_SCREENSHOTS") is { Length: > 0 } keep)
         {

@@ -168,6 +168,26 @@ public class AttributionTests
         }
     }
 
+    [Fact]
+    public void The_product_wrapper_sends_nothing_for_empty_names_values_or_maps_and_logs_only_the_map_forms()
+    {
+        using var run = new AccountHost(Day1);
+        var wrapper = OrvThinking.Instance!;
+        var before = run.Logs.Entries.Count;
+        wrapper.UserSet("last_view", string.Empty);
+        Assert.Equal(before, run.Logs.Entries.Count);
+        wrapper.Track(string.Empty);
+        wrapper.Track("gameshow", new Dictionary<string, string>());
+        wrapper.SetSuperProperties(null);
+        Assert.Empty(Lines(run, "analytics"));
+        Assert.Empty(Lines(run, "user_properties"));
+
+        wrapper.Track("gameshow", new Dictionary<string, object> { ["level"] = 3 });
+        var line = Assert.Single(Lines(run, "analytics"));
+        Assert.Equal(3, (int)line["properties"]!["level"]!);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", OrvThinking.GetTimeStamp());
+    }
+
     private sealed class Source : AdBase
     {
         public override string ToString() => "maxm";

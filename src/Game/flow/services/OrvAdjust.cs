@@ -139,6 +139,46 @@ public sealed class OrvAdjust : SingletonComponent<OrvAdjust>
         }
     }
 
+    // The attribution service's callbacks only log; the desktop service never calls them.
+    public void EventSuccessCallback(string? message) => LogCallback(nameof(EventSuccessCallback), message);
+
+    public void EventFailureCallback(string? message) => LogCallback(nameof(EventFailureCallback), message);
+
+    public void SessionSuccessCallback(string? message) => LogCallback(nameof(SessionSuccessCallback), message);
+
+    public void SessionFailureCallback(string? message) => LogCallback(nameof(SessionFailureCallback), message);
+
+    /// <summary>A deep link is logged, never opened.</summary>
+    public void DeferredDeeplinkCallback(string? link)
+    {
+        OrvLog.Debug(Tag, nameof(DeferredDeeplinkCallback));
+        if (!string.IsNullOrEmpty(link))
+        {
+            OrvLog.Debug(Tag, "DeferredDeeplinkCallback: " + link);
+        }
+    }
+
+    public void AttributionChangedCallback(IReadOnlyDictionary<string, string?> attribution)
+    {
+        OrvLog.Debug(Tag, "Attribution changed!");
+        foreach (var (label, key) in new[] { ("Tracker name: ", "trackerName"), ("Tracker token: ", "trackerToken"), ("Network: ", "network"), ("Campaign: ", "campaign"), ("Adgroup: ", "adgroup"), ("Creative: ", "creative"), ("Click label: ", "clickLabel") })
+        {
+            if (attribution.TryGetValue(key, out var value) && value is not null)
+            {
+                OrvLog.Debug(Tag, label + (key == "trackerToken" ? OrvLog.Mask(value) : value));
+            }
+        }
+    }
+
+    private static void LogCallback(string name, string? message)
+    {
+        OrvLog.Debug(Tag, name);
+        if (!string.IsNullOrEmpty(message))
+        {
+            OrvLog.Debug(Tag, name + " Message: " + message);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (started && GameObject.World.GetService<Broadcaster>() is { } broadcaster)
