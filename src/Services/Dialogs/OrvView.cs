@@ -18,6 +18,7 @@ public class OrvView : Component
     protected bool isAdaptive;
     private Action? beforeShowPending;
     private Action? afterShowPending;
+    private long showFrame;
 
     public Action? JumpToCallback { get; set; }
 
@@ -91,8 +92,6 @@ public class OrvView : Component
         afterShowPending = AfterShow;
         showFrame = GameObject.World.Clock.FrameCount;
     }
-
-    private long showFrame;
 
     public virtual void BeforeShow()
     {
