@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 
@@ -24,14 +23,11 @@ public sealed class ConsentPlaceholderDialog : OrvFloatDialog
 
     protected override void BuildLayout()
     {
-        var world = GameObject.World;
-        GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var box = Widget(world, "Box", GameObject, new Vector2(0.5f, 0.5f), new Vector2(900f, 760f));
-        box.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.95f, 0.92f);
-        Label(world, "Title", box.GameObject, new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), Title, 50);
-        Label(world, "Content", box.GameObject, new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), Body, 36).Wrap = true;
-        DeclineButton = ButtonAt(world, "Decline", box.GameObject, new Vector2(0.28f, 0.15f), new Color(0.66f, 0.66f, 0.66f), () => Choose(false));
-        AgreeButton = ButtonAt(world, "Agree", box.GameObject, new Vector2(0.72f, 0.15f), new Color(0.32f, 0.77f, 0.76f), () => Choose(true));
+        var box = OrvDialogWidgets.Box(GameObject, new Vector2(900f, 760f));
+        OrvDialogWidgets.Label(box, "Title", new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), Title, 50);
+        OrvDialogWidgets.Label(box, "Content", new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), Body, 36).Wrap = true;
+        DeclineButton = OrvDialogWidgets.Button(box, "Decline", new Vector2(0.28f, 0.15f), new Color(0.66f, 0.66f, 0.66f), "Decline", () => Choose(false));
+        AgreeButton = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.15f), new Color(0.32f, 0.77f, 0.76f), "Agree", () => Choose(true));
     }
 
     public void Choose(bool agree)
@@ -51,35 +47,5 @@ public sealed class ConsentPlaceholderDialog : OrvFloatDialog
 
         answered = true;
         Answered?.Invoke(agree);
-    }
-
-    private static RectTransform Widget(GameWorld world, string name, GameObject parent, Vector2 anchor, Vector2 size)
-    {
-        var rect = new GameObject(world, name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    private static Text Label(GameWorld world, string name, GameObject parent, Vector2 anchor, Vector2 size, string content, int fontSize)
-    {
-        var text = Widget(world, name, parent, anchor, size).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.RichText = false;
-        text.Color = new Color(0.1f, 0.1f, 0.12f);
-        return text;
-    }
-
-    private static Button ButtonAt(GameWorld world, string name, GameObject parent, Vector2 anchor, Color color, Action click)
-    {
-        var rect = Widget(world, name, parent, anchor, new Vector2(340f, 120f));
-        rect.GameObject.AddComponent<Image>().Color = color;
-        var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(click);
-        var label = Label(world, "Text", rect.GameObject, new Vector2(0.5f, 0.5f), new Vector2(320f, 100f), name, 40);
-        label.Color = Color.White;
-        return button;
     }
 }

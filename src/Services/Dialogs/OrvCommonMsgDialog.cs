@@ -99,27 +99,11 @@ public sealed class OrvCommonMsgDialog : OrvFloatDialog
 
     protected override void BuildLayout()
     {
-        var world = GameObject.World;
-        GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var box = Place(new GameObject(world, "Box", GameObject), new Vector2(0.5f, 0.5f), new Vector2(900f, 700f));
-        box.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.95f, 0.92f);
-        uiTitle = Place(new GameObject(world, "Title", box.GameObject), new Vector2(0.5f, 0.85f), new Vector2(820f, 100f)).GameObject.AddComponent<Text>();
-        uiTitle.FontSize = 50;
-        uiTitle.Color = new Color(0.1f, 0.1f, 0.12f);
-        uiContent = Place(new GameObject(world, "Content", box.GameObject), new Vector2(0.5f, 0.55f), new Vector2(820f, 300f)).GameObject.AddComponent<Text>();
-        uiContent.FontSize = 36;
+        var box = OrvDialogWidgets.Box(GameObject, new Vector2(900f, 700f));
+        uiTitle = OrvDialogWidgets.Label(box, "Title", new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), string.Empty, 50);
+        uiContent = OrvDialogWidgets.Label(box, "Content", new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), string.Empty, 36);
         uiContent.Wrap = true;
-        uiContent.Color = uiTitle.Color;
-        btnLayoutGroup = Place(new GameObject(world, "Buttons", box.GameObject), new Vector2(0.5f, 0.15f), new Vector2(820f, 120f)).GameObject.AddComponent<HorizontalLayoutGroup>();
+        btnLayoutGroup = OrvDialogWidgets.Place(box, "Buttons", new Vector2(0.5f, 0.15f), new Vector2(820f, 120f)).GameObject.AddComponent<HorizontalLayoutGroup>();
         btnLayoutGroup.ChildAlignment = TextAnchor.MiddleCenter;
-    }
-
-    private static RectTransform Place(GameObject go, Vector2 anchor, Vector2 size)
-    {
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        return rect;
     }
 }
