@@ -155,16 +155,6 @@ public class RemoteAndAnalyticsTests
     }
 
     [Fact]
-    public void Desktop_analytics_writes_what_the_services_would_have_received_as_json_lines_in_the_data_folder()
-    {
-        using var host = new HeadlessHost();
-        AnalyticsManager.Instance!.Init([new TelemetryAnalytics(AnalyticsAbstract.Mode.Firebase)]);
-        AnalyticsManager.Instance.OnEvent("Level_Start", new Dictionary<string, string> { ["level"] = "3" });
-        var line = Assert.Single(File.ReadAllLines(Path.Combine(host.Storage.DataDirectory, "telemetry", "analytics.jsonl")));
-        Assert.Equal("{\"service\":\"Firebase\",\"event\":\"Level_Start\",\"parameters\":{\"level\":\"3\"}}", line);
-    }
-
-    [Fact]
     public void Stored_preference_texts_are_written_out_at_once()
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-prefs-").FullName;

@@ -3,7 +3,7 @@ namespace Orv.Services.Tests;
 /// <summary>A remote-configuration provider whose values, readiness and failures the test sets.</summary>
 internal sealed class ScriptedRemote : RemoteConfigProvider
 {
-    public Dictionary<string, string> Values { get; } = [];
+    public Dictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
 
     public bool IsReady { get; set; }
 
@@ -27,4 +27,19 @@ internal sealed class ScriptedRemote : RemoteConfigProvider
 
     public override double DoubleValue(string key) =>
         double.Parse(StringValue(key), System.Globalization.CultureInfo.InvariantCulture);
+
+    public override bool HasKey(string key) => Values.ContainsKey(key);
+
+    /// <summary>Makes the running world's configuration ready at once with these values.</summary>
+    public static ScriptedRemote Start(params (string Key, string Value)[] values)
+    {
+        var remote = new ScriptedRemote { IsReady = true };
+        foreach (var (key, value) in values)
+        {
+            remote.Values[key] = value;
+        }
+
+        AdConfig.Instance!.Init([remote]);
+        return remote;
+    }
 }

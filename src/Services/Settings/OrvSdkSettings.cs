@@ -54,6 +54,12 @@ public sealed class OrvSdkSettings
     public string? AppsFlyer_iOS_AppId;
     public bool Appsflyer_debug;
 
+    /// <summary>The attribution account's app token; with none the attribution service is not started.</summary>
+    public string? AdjustAppToken;
+
+    /// <summary>The attribution account's event token of each milestone, by the milestone's name.</summary>
+    public Dictionary<string, string>? AdjustEventTokens;
+
     /// <summary>Where the HTTP remote-configuration provider fetches its values; empty, it is never used.</summary>
     public string remoteConfigUrl = string.Empty;
 
