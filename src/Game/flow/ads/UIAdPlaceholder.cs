@@ -53,13 +53,13 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         var panel = Rect(new GameObject(world, "Panel", root), Vector2.Zero, Vector2.One, Vector2.Zero);
         panel.GameObject.AddComponent<Image>().Color = new Color(0.07f, 0.07f, 0.1f, 0.96f);
 
-        var stripe = Rect(new GameObject(world, "Stripe", root), new Vector2(0f, 0.66f), new Vector2(1f, 0.66f), new Vector2(0f, 220f));
+        var stripe = Rect(new GameObject(world, "Stripe", root), new Vector2(0f, 0.74f), new Vector2(1f, 0.74f), new Vector2(0f, 220f));
         stripe.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.75f, 0.1f);
         Label(world, stripe.GameObject, "Banner", Vector2.Zero, 110, new Color(0.1f, 0.08f, 0.02f)).Content = Banner;
 
         overlay.title = Label(world, root, "Title", new Vector2(0f, 180f), 64, Color.White);
         Label(world, root, "Notice", new Vector2(0f, 60f), 40, new Color(0.8f, 0.8f, 0.85f)).Content = Notice;
-        overlay.countdown = Label(world, root, "Countdown", new Vector2(0f, -140f), 72, new Color(0.98f, 0.85f, 0.3f));
+        overlay.countdown = Label(world, root, "Countdown", new Vector2(0f, -140f), 60, new Color(0.98f, 0.85f, 0.3f));
 
         var track = Rect(new GameObject(world, "ProgressTrack", root), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(800f, 30f));
         track.AnchoredPosition = new Vector2(0f, -260f);
