@@ -110,29 +110,6 @@ public sealed class AdLogicManager : SingletonComponent<AdLogicManager>
         }
 
         adsInited = true;
-        AdSdk.Instance?.Init(canvasGo, OnCreateAdItem, autoBanner);
-    }
-
-    /// <summary>
-    /// The sources by name: "maxm" is the mediation source on the world's mediation service, or on the
-    /// simulated network scripted by the data folder when none is given. Self-promotion is not part of
-    /// this build, so "own", like any other name, makes none.
-    /// </summary>
-    public static AdBase? OnCreateAdItem(string name)
-    {
-        if (name != AdMaxM.Name)
-        {
-            return null;
-        }
-
-        var world = GameWorld.Current;
-        var service = world.GetService<IMediationService>();
-        if (service is null)
-        {
-            service = new SimulatedAdNetwork(AdNetworkScript.Load(world.GetService<Vantrel.Engine.Storage.StorageRoot>()?.DataDirectory));
-            world.SetService(service);
-        }
-
-        return new AdMaxM(service, world.GetService<IHeaderBiddingService>());
+        AdSdk.Instance?.Init(canvasGo, AdSourceFactory.Create, autoBanner);
     }
 }

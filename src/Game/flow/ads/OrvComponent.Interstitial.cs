@@ -77,20 +77,6 @@ public sealed partial class OrvComponent
         return (now - showADTime).TotalSeconds <= gap ? AdCheckResult.TimeLess30Seconds : AdCheckResult.Valid;
     }
 
-    /// <summary>"ad_view": an ad the player saw, with the top unlocked level and the account's age.</summary>
-    public void ReportAd(string adSource, string adType)
-    {
-        var account = GameEntry.Account;
-        AnalyticsInstance?.OnEvent("ad_view", new Dictionary<string, string>
-        {
-            ["level"] = (account?.GetTopLevelUnlocked() ?? 1).ToString(CultureInfo.InvariantCulture),
-            ["ad_source"] = adSource,
-            ["ad_type"] = adType,
-            ["sbsolute_day"] = (account?.GetDaysSinceCreated() ?? 0).ToString(CultureInfo.InvariantCulture),
-            ["is_new"] = account?.IsNew() == true ? "true" : "false",
-        });
-    }
-
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     private IEnumerator PlayInterstitial(string remoteConfigKey, Constant.AD.AdEventType adEventType, Action? callback)
