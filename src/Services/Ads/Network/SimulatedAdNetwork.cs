@@ -21,6 +21,7 @@ public sealed class SimulatedAdNetwork : IMediationService
     private readonly AdNetworkScript script;
     private readonly string? telemetryFolder;
     private readonly TimeProvider clock;
+    private readonly GameWorld? world;
     private Action<MediationEvent>? listener;
     private bool muted;
 
@@ -28,7 +29,8 @@ public sealed class SimulatedAdNetwork : IMediationService
     {
         this.script = script ?? new AdNetworkScript();
         telemetryFolder = OrvTelemetry.TelemetryFolder;
-        clock = GameWorld.CurrentOrNull?.Clock.WallClock ?? TimeProvider.System;
+        world = GameWorld.CurrentOrNull;
+        clock = world?.Clock.WallClock ?? TimeProvider.System;
     }
 
     public AdNetworkScript Script => script;
@@ -167,7 +169,11 @@ public sealed class SimulatedAdNetwork : IMediationService
             record["watched"] = toEnd;
         }
 
-        OrvTelemetry.WriteTo(telemetryFolder, TelemetryKind, record);
+        // A late answer after the game has ended must not bring back a data folder that was removed.
+        if (world?.IsQuitting != true && telemetryFolder is not null && Directory.Exists(Path.GetDirectoryName(telemetryFolder)))
+        {
+            OrvTelemetry.WriteTo(telemetryFolder, TelemetryKind, record);
+        }
     }
 
     private AdNetworkScript.FormatScript For(MediationFormat format) => script.For(format);
@@ -205,13 +211,19 @@ public sealed class SimulatedAdNetwork : IMediationService
     private void Emit(MediationEvent e) => listener?.Invoke(e);
 
     // A pool thread after the delay: the answers of a phone service never come on the game's thread.
-    private static void OnWorker(int delayMs, Action action)
+    // Once the game has ended nothing is answered.
+    private void OnWorker(int delayMs, Action action)
     {
         _ = Task.Run(async () =>
         {
             if (delayMs > 0)
             {
                 await Task.Delay(delayMs).ConfigureAwait(false);
+            }
+
+            if (world?.IsQuitting == true)
+            {
+                return;
             }
 
             try
