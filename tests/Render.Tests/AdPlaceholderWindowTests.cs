@@ -52,6 +52,19 @@ public sealed class AdPlaceholderWindowTests : IDisposable
         RunUntil(host, () => outcomes.Count > 0, "the reward");
         Assert.Equal([(true, true)], outcomes);
         Assert.False(overlay.IsShowing);
+
+        // An interstitial can be closed at once; it has no countdown.
+        RunUntil(host, () => AdSdk.Instance!.IsInterstitialReady(), "an interstitial loaded");
+        var closed = false;
+        Assert.True(AdSdk.Instance!.ShowInterstitial(null, () => closed = true));
+        RunUntil(host, () => overlay.IsShowing, "the interstitial");
+        host.Run(5);
+        var interstitial = Path.Combine(folder, "interstitial.png");
+        host.SaveScreenshot(interstitial);
+        host.Input.ScriptPress(ScreenPoint(host, overlay.closeButton));
+        host.Run(2);
+        host.Input.ScriptRelease();
+        RunUntil(host, () => closed, "the interstitial's close");
     }
 
     public void Dispose()

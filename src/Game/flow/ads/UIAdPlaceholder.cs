@@ -31,6 +31,7 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
     public Text title = null!;
     public Text countdown = null!;
     public RectTransform progress = null!;
+    public GameObject progressTrack = null!;
     public Button closeButton = null!;
     public Text closeLabel = null!;
 
@@ -64,6 +65,7 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         var track = Rect(new GameObject(world, "ProgressTrack", root), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(800f, 30f));
         track.AnchoredPosition = new Vector2(0f, -260f);
         track.GameObject.AddComponent<Image>().Color = new Color(0.25f, 0.25f, 0.3f);
+        overlay.progressTrack = track.GameObject;
         overlay.progress = Rect(new GameObject(world, "Progress", track.GameObject), Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero);
         overlay.progress.Pivot = new Vector2(0f, 0.5f);
         overlay.progress.GameObject.AddComponent<Image>().Color = new Color(0.98f, 0.78f, 0.25f);
@@ -144,10 +146,10 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         }
 
         var total = ad.WatchSeconds;
+        progressTrack.SetActive(total > 0f);
         if (total <= 0f)
         {
             countdown.Content = string.Empty;
-            progress.AnchorMax = new Vector2(1f, 1f);
             return;
         }
 
