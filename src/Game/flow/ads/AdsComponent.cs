@@ -147,6 +147,18 @@ public sealed class AdsComponent : Component
         _bannerShowed = false;
     }
 
+    protected override void OnDestroy()
+    {
+        if (!IsInitialized)
+        {
+            return;
+        }
+
+        var events = GameObject.World.GetService<EventManager>();
+        events?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnUIFormOpenSuccess);
+        events?.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnUIFormCloseSuccess);
+    }
+
     private static void NoCallback(bool ready, bool success)
     {
     }
