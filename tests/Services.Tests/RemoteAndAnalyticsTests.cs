@@ -181,11 +181,15 @@ public class RemoteAndAnalyticsTests
     {
         using var host = new HeadlessHost();
         var facade = AdSdk.Instance!;
-        var called = false;
-        facade.ShowRewardedVideo(_ => called = true);
+        bool? watched = null;
+        var closed = false;
+        facade.ShowRewardedVideo(w => watched = w);
         Assert.False(facade.IsVideoReady());
-        Assert.False(facade.ShowSmartInterstitial(0, null, () => called = true));
-        Assert.False(called);
+        Assert.False(facade.ShowSmartInterstitial(0, null, () => closed = true));
+
+        // A video that cannot start is "not shown" at once rather than never; a refused interstitial's caller goes on by the answer.
+        Assert.False(watched);
+        Assert.False(closed);
 
         var states = new List<int>();
         facade.bannerStateCallback += states.Add;

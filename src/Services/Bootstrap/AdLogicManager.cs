@@ -123,7 +123,7 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
     /// The facade's source factory for the names the ad configuration lists ("own", "maxm"). No ad
     /// source is part of this layer yet, so every name makes none and the facade shows no ad.
     /// </summary>
-    public AdBase? OnCreateAdItem(string adProvider) => null;
+    public AdBase? OnCreateAdItem(string adProvider) => AdSourceFactory.Create(adProvider);
 
     /// <summary>The overlay shown around an interstitial, made under the ad canvas.</summary>
     public GameObject GetAdBreakItem() =>

@@ -47,6 +47,7 @@ public static class EntryScene
         go.AddComponent<ThemeManager>();
         go.AddComponent<ProcedureStarter>();
         UIControl.Create(world, go);
+        UIAdPlaceholder.Create(world, go);
         return entry;
     }
 
