@@ -40,7 +40,7 @@ internal sealed class AssetServer : IDisposable
     }
 
     /// <summary>The sample campaign as the game's own generator wrote it.</summary>
-    public static string SampleFolder => Path.GetFullPath(Path.Combine(Vantrel.Engine.Hosting.FileAssetSource.LocateDefaultRoot(), "..", "tests", "Content", "SelfAd"));
+    public static string SampleFolder { get; } = FindSample();
 
     public string Root { get; }
 
@@ -85,6 +85,21 @@ internal sealed class AssetServer : IDisposable
         catch (AggregateException)
         {
         }
+    }
+
+    // The test binaries sit somewhere below the repository, however deep the build puts them.
+    private static string FindSample()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Content", "SelfAd");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("tests/Content/SelfAd is not above " + AppContext.BaseDirectory);
     }
 
     private async Task Serve()
