@@ -109,6 +109,20 @@ public abstract class SelfAdDialog : Component
         }));
     }
 
+    /// <summary>A tap on the picture: reported under <paramref name="eventName"/>, the app's address opened, the dialog closed.</summary>
+    protected void OnCampaignClick(SelfAdCampaign? adUnit, string eventName)
+    {
+        if (adUnit is null)
+        {
+            return;
+        }
+
+        OrvSelfAdUtils.OnAdRecommendEvent(eventName, adUnit.id);
+        OrvLog.Debug("OnAdClick : " + adUnit.url);
+        OrvSelfAdUtils.OpenAd(adUnit);
+        Close(true);
+    }
+
     protected static RectTransform Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;

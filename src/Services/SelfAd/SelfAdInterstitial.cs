@@ -35,18 +35,7 @@ public sealed class SelfAdInterstitial : SelfAdDialog
         }
     }
 
-    public void OnAdClick()
-    {
-        if (adUnit is not { } campaign)
-        {
-            return;
-        }
-
-        OrvSelfAdUtils.OnAdRecommendEvent(EventDefine.AD_RECOMMEND_INTERSTITIAL, campaign.id);
-        OrvLog.Debug("OnAdClick : " + campaign.url);
-        OrvSelfAdUtils.OpenAd(campaign);
-        Close(true);
-    }
+    public void OnAdClick() => OnCampaignClick(adUnit, EventDefine.AD_RECOMMEND_INTERSTITIAL);
 
     protected override void BuildLayout(GameWorld world)
     {

@@ -42,18 +42,7 @@ public sealed class SelfAdQuitDialog : SelfAdDialog
 
     public void OnCancelBtn() => Close(true);
 
-    public void OnAdClick()
-    {
-        if (adUnit is not { } campaign)
-        {
-            return;
-        }
-
-        OrvSelfAdUtils.OnAdRecommendEvent(EventDefine.AD_RECOMMEND_QUIT, campaign.id);
-        OrvLog.Debug("OnAdClick : " + campaign.url);
-        OrvSelfAdUtils.OpenAd(campaign);
-        Close(true);
-    }
+    public void OnAdClick() => OnCampaignClick(adUnit, EventDefine.AD_RECOMMEND_QUIT);
 
     protected override void BuildLayout(GameWorld world)
     {
