@@ -145,14 +145,23 @@ public class AssetDownloaderTests
         Assert.Equal(Png, File.ReadAllBytes(heard[0]));
     }
 
-    [Fact]
-    public void A_damaged_cached_file_is_deleted_so_the_caller_fetches_it_again()
+    [Theory]
+    [InlineData("cut off")]
+    [InlineData("one byte changed")]
+    [InlineData("not a picture")]
+    public void A_damaged_cached_file_is_deleted_so_the_caller_fetches_it_again(string damage)
     {
         using var host = new HeadlessHost();
         var downloader = AssetDownloader.Instance!;
         const string url = "https://cdn.vantrel.example/pic.png";
         var path = downloader.CachePath(url)!;
-        File.WriteAllBytes(path, Png[..100]);
+        var bad = damage switch
+        {
+            "cut off" => Png[..^20],
+            "one byte changed" => Png.Select((b, i) => i == Png.Length / 2 ? (byte)(b ^ 0x40) : b).ToArray(),
+            _ => "<html>gone</html>"u8.ToArray(),
+        };
+        File.WriteAllBytes(path, bad);
 
         Assert.Equal(string.Empty, downloader.GetCachedAssetFilePath(url));
         Assert.False(File.Exists(path));

@@ -74,7 +74,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     public void DownloadFileDisableCache(string url, int retry, Action<string>? callback) => DownloadFile(url, retry, callback);
 
     /// <summary>
-    /// The cache file of the address when it holds a picture that decodes; a file that does not is deleted,
+    /// The cache file of the address when it holds a whole picture; a cut-off or damaged file is deleted,
     /// so the caller fetches it again.
     /// </summary>
     public string GetCachedAssetFilePath(string url)
@@ -93,7 +93,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
                 return path;
             }
 
-            var error = info.Length > MaxFileBytes ? "larger than " + MaxFileBytes + " bytes" : CheckPicture(File.ReadAllBytes(path));
+            var error = info.Length > MaxFileBytes ? "larger than " + MaxFileBytes + " bytes" : PngCheck.Problem(File.ReadAllBytes(path));
             if (error is null)
             {
                 checkedFiles[path] = (info.Length, info.LastWriteTimeUtc);
@@ -126,11 +126,16 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, AdUtils.Md5Sum(url));
     }
 
-    /// <summary>Why the bytes are not a picture the game can show, or none when they are.</summary>
+    /// <summary>Why the bytes are not a picture the game can show, or none when they are; it decodes them whole.</summary>
     public static string? CheckPicture(ReadOnlySpan<byte> data)
     {
         try
         {
+            if (PngCheck.Problem(data) is { } problem)
+            {
+                return problem;
+            }
+
             PngReader.Read(data);
             return null;
         }
