@@ -41,7 +41,7 @@ public class SelfAdTests
     }
 
     [Fact]
-    public void A_later_start_fetches_the_campaign_file_again_and_takes_its_pictures_from_the_cache_without_a_message()
+    public void A_later_start_fetches_the_campaign_file_again_takes_whole_pictures_from_the_cache_without_a_message_and_fetches_a_damaged_one_again()
     {
         using var server = new AssetServer().WithSample();
         var data = Directory.CreateTempSubdirectory("vantrel-selfad-").FullName;
@@ -52,14 +52,18 @@ public class SelfAdTests
                 Start(first, server);
             }
 
+            // One picture's cache file was cut short since: it alone is fetched again.
+            var damaged = Path.Combine(data, AdUtils.Md5Sum(server.PicUrl + "tilebloom_l.png"));
+            File.WriteAllBytes(damaged, File.ReadAllBytes(damaged)[..1000]);
             var before = server.Requests.Count;
             using var second = new HeadlessHost(dataDirectory: data);
             var completed = 0;
             second.World.GetRequiredService<Broadcaster>().AddListener<SelfAdAsset>(SelfAdAsset.AD_ASSET_DOWNLOAD_COMPLETED, _ => completed++);
             var selfAd = Start(second, server);
 
-            Assert.Equal([ConfPath], server.Requests.Skip(before));
-            Assert.Equal(0, completed);
+            Assert.Equal([ConfPath, "/remote_config/pic/tilebloom_l.png"], server.Requests.Skip(before));
+            Assert.Equal(1, completed);
+            Assert.Null(PngCheck.Problem(File.ReadAllBytes(damaged)));
             Assert.All(selfAd.GetAllAds(), c => Assert.True(c.IsPortraitLoaded() && c.IsLandscapeLoaded() && c.IsIconLoaded()));
         }
         finally
