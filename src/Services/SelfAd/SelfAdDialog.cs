@@ -91,6 +91,9 @@ public abstract class SelfAdDialog : Component
 
     protected abstract void BuildLayout(GameWorld world);
 
+    /// <summary>Canvas units of the box's height the picture leaves to the buttons around it.</summary>
+    protected virtual float ReservedHeight => 240f;
+
     /// <summary>Reads the campaign's picture into the picture widget, then runs <paramref name="shown"/>.</summary>
     protected void LoadPicture(SelfAdCampaign adUnit, Action shown)
     {
@@ -154,7 +157,7 @@ public abstract class SelfAdDialog : Component
         return button;
     }
 
-    // The picture keeps its proportions inside the box, with a margin for the close button.
+    // The picture keeps its proportions inside the box, with room left for the buttons.
     private void Fit(RawImage image)
     {
         var texture = image.Texture;
@@ -165,7 +168,7 @@ public abstract class SelfAdDialog : Component
 
         var room = boxRectTrans.Rect;
         var width = MathF.Max(1f, room.Width - 120f);
-        var height = MathF.Max(1f, room.Height - 240f);
+        var height = MathF.Max(1f, room.Height - ReservedHeight);
         var scale = MathF.Min(width / texture.Width, height / texture.Height);
         image.RectTransform.SizeDelta = new Vector2(texture.Width * scale, texture.Height * scale);
     }

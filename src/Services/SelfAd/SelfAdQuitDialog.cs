@@ -24,6 +24,9 @@ public sealed class SelfAdQuitDialog : SelfAdDialog
 
     public void SetAd(SelfAdCampaign? campaign) => adUnit = campaign;
 
+    // Below the picture sit the two buttons, above it the close button.
+    protected override float ReservedHeight => 380f;
+
     public void ShowQuitDialog()
     {
         uiChild.SetActive(false);
@@ -49,7 +52,7 @@ public sealed class SelfAdQuitDialog : SelfAdDialog
         uiChild = new GameObject(world, "Content", boxRectTrans.GameObject);
         Stretch(uiChild.AddComponent<RectTransform>());
         var picture = new GameObject(world, "AdImage", uiChild);
-        Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 1300f));
+        Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(810f, 1440f));
         uiAdImage = picture.AddComponent<RawImage>();
         uiAdImg = picture.AddComponent<Button>();
         uiAdImg.OnClick.AddListener(OnAdClick);
