@@ -114,9 +114,33 @@ public sealed partial class AdSdk
     /// The next ready campaign in rotation. The cross-promotion store is not part of this build, so no
     /// campaign is ever ready and the list stays as it is.
     /// </summary>
-    public SelfAdCampaign? GetRecommendCampaign() => null;
+    /// <summary>The next ready campaign of the remote recommend list; the id that gave it goes to the back, so the ids take turns.</summary>
+    public SelfAdCampaign? GetRecommendCampaign()
+    {
+        if (!SelfAd.HasInstance)
+        {
+            return null;
+        }
 
-    public SelfAdCampaign? GetQuitSelfAdCampaign() => null;
+        var store = SelfAd.Instance!;
+        for (var i = 0; i < recommendAds.Count; i++)
+        {
+            var id = recommendAds[i];
+            if (store.TryGetAdCampaign(id, IsPortrait, out var campaign) && campaign is not null)
+            {
+                recommendAds.RemoveAt(i);
+                recommendAds.Add(id);
+                return campaign;
+            }
+        }
+
+        return null;
+    }
+
+    public SelfAdCampaign? GetQuitSelfAdCampaign() => SelfAd.HasInstance ? SelfAd.Instance!.GetInterstitial(IsPortrait) : null;
+
+    // The desktop window keeps the phone's upright 9:16 picture.
+    private static bool IsPortrait => true;
 
     public bool IsShowSelfAd()
     {

@@ -4,13 +4,18 @@ namespace Orv;
 
 /// <summary>
 /// The bootstrap's source factory. "maxm" is the mediation source on the world's mediation service, or on
-/// the simulated network scripted by the data folder when none is given. Self-promotion is not part of
-/// this build, so "own", like any other name, makes none.
+/// the simulated network scripted by the data folder when none is given; "own" is our cross-promotion;
+/// any other name makes none.
 /// </summary>
 public static class AdSourceFactory
 {
     public static AdBase? Create(string name)
     {
+        if (name == SelfAdWrapper.Name)
+        {
+            return new SelfAdWrapper();
+        }
+
         if (name != AdMaxM.Name)
         {
             return null;

@@ -63,6 +63,9 @@ public sealed class OrvSdkSettings
     /// <summary>Where the HTTP remote-configuration provider fetches its values; empty, it is never used.</summary>
     public string remoteConfigUrl = string.Empty;
 
+    /// <summary>The cross-promotion campaign server (campaign file, icons, pictures); empty, no campaign is fetched.</summary>
+    public string selfAdServerUrl = string.Empty;
+
     /// <summary>The game's store page, opened by a five-star rating; empty, nothing is opened.</summary>
     public string storePageUrl = string.Empty;
 
