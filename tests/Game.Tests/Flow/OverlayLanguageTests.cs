@@ -94,6 +94,20 @@ public sealed class OverlayLanguageTests
         Assert.EndsWith("\nUIGame: the heads-up display did not warm up", error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("/home/player/.local/share/vantrel/data/settings.json is a folder, not a file.", "settings.json is a folder, not a file.")]
+    [InlineData(@"Access to the path 'C:\Users\Player\AppData\Roaming\Vantrel\settings.json' is denied.", "Access to the path 'settings.json' is denied.")]
+    [InlineData("Disk full; /a/b/c/d/e/f/g/h/i/j/k/l/m/n/settings.json", "Disk full")]
+    [InlineData("Assets/Levels/B1.json: slotCount is not a number", "Assets/Levels/B1.json: slotCount is not a number")]
+    public void A_reason_shows_its_gist_with_long_paths_cut_to_their_file_name(string reason, string gist)
+    {
+        using var host = new HeadlessHost();
+        host.World.SetService(new LocalizationPackage(I2LocalizationComponent.LanguageCodes, null));
+        var notice = new Engine.Core.GameObject(host.World, "UINotice").AddComponent<UINotice>();
+        notice.ShowSaveFailed(reason);
+        Assert.Equal(UINotice.SaveFailedTitle + "\n\n" + gist + "\n\n" + UINotice.SaveFailedRetry, notice.Message);
+    }
+
     public static TheoryData<string, string> EnglishFallbacks => new()
     {
         { TermKeys.LoadError_Title, UILoadError.Title },

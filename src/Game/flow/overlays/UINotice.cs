@@ -17,6 +17,9 @@ public sealed class UINotice : LocalizedOverlay
     public const string OkLabel = "OK";
     public const string BackLabel = "Back";
 
+    // About what one line of the message holds.
+    private const int MaxWordLength = 32;
+
     public Text? message;
     public Text? buttonLabel;
     public Button? button;
@@ -81,9 +84,24 @@ public sealed class UINotice : LocalizedOverlay
     }
 
     // A system's message may name long paths or list many faults; the player needs the gist, on a few lines.
+    // A path is one word that no line can hold, so it shows by its file's name; the log keeps it whole.
     private static string TrimReason(string reason)
     {
         var first = reason.Trim().Split("; ", 2)[0];
+        first = string.Join(' ', first.Split(' ').Select(ShortenPath));
         return first.Length <= 200 ? first : first[..200] + "...";
+    }
+
+    private static string ShortenPath(string word)
+    {
+        var cut = word.TrimEnd('/', '\\').LastIndexOfAny(['/', '\\']);
+        if (word.Length <= MaxWordLength || cut < 0)
+        {
+            return word;
+        }
+
+        // A quote around the path stays, so that the sentence still reads as the system wrote it.
+        var quote = word.Length - word.TrimStart('\'', '"').Length;
+        return word[..quote] + word[(cut + 1)..];
     }
 }
