@@ -13,7 +13,7 @@ public sealed class UILoadError : LocalizedOverlay
     public Text? message;
 
     // The missing items name files and parts of the game; they stay as the log has them.
-    private IReadOnlyList<string> missing = [];
+    private IReadOnlyList<string>? missing;
 
     public string Message { get; private set; } = "";
 
@@ -28,6 +28,11 @@ public sealed class UILoadError : LocalizedOverlay
 
     protected override void Refresh()
     {
+        if (missing is null)
+        {
+            return;
+        }
+
         Message = Term(TermKeys.LoadError_Title, Title) + "\n" + string.Join("\n", missing);
         if (message is not null)
         {
