@@ -24,7 +24,7 @@ public sealed partial class UIEditorGame
         form.BuildPalette(world, content);
         form.slotParent = new GameObject(world, "Slots", content);
         var slots = form.slotParent.AddComponent<RectTransform>();
-        slots.AnchoredPosition = new Vector2(0f, -190f);
+        slots.AnchoredPosition = new Vector2(0f, -80f);
         slots.SizeDelta = Vector2.Zero;
         form.textLastLog = EditorWidgets.Label(world, content, string.Empty, new Vector2(0f, -920f), new Vector2(1040f, 70f), 24, new Color(1f, 0.9f, 0.6f));
         form.textLastLog.Wrap = true;

@@ -317,16 +317,18 @@ public sealed partial class UIEditorGame : UGuiFormAdaptive
 
     private static T At<T>(List<T> list, int index) where T : struct => index < list.Count ? list[index] : default;
 
-    /// <summary>Collects the last line logged while the editor is open; lines may come from any thread.</summary>
+    /// <summary>Collects the last line the editor's own work logged while it is open; lines may come from any thread.</summary>
     private sealed class LastLineSink : ILogSink
     {
+        private static readonly string[] Tags = [EditorLevelFolder.Tag, "RandomLevelFill", "Level"];
+
         private volatile string? line;
 
         public string? Line => line;
 
         public void Write(in LogEntry entry)
         {
-            if (entry.Level >= LogLevel.Info)
+            if (entry.Level >= LogLevel.Info && Tags.Contains(entry.Tag))
             {
                 line = entry.Level + " " + entry.Tag + ": " + entry.Message;
             }

@@ -26,6 +26,7 @@ public class UIEditorNutSlot : Component
     public GameObject? objFrozen;
     public GameObject? objBoard;
     public GameObject? objLocked;
+    public GameObject? objFrozenButton;
     public int slotId;
     public List<UIEditorNut> nutList = [];
     public int totalNutCount;
@@ -66,7 +67,7 @@ public class UIEditorNutSlot : Component
         slot.inputFieldNutCount.OnEndEdit.AddListener(_ => slot.UpdateNutCount());
         slot.uiEditorColorMask = UIEditorColorMask.Create(world, go, new Vector2(-27f, -200f));
         slot.uiEditorColorSlot = UIEditorColorSlot.Create(world, go, new Vector2(27f, -200f));
-        EditorWidgets.Button(world, go, "Frozen", new Vector2(0f, -250f), new Vector2(104f, 40f), slot.SetFrozen, new Color(0.3f, 0.5f, 0.65f));
+        slot.objFrozenButton = EditorWidgets.Button(world, go, "Frozen", new Vector2(0f, -250f), new Vector2(104f, 40f), slot.SetFrozen, new Color(0.3f, 0.5f, 0.65f)).GameObject;
         return slot;
     }
 
@@ -95,15 +96,15 @@ public class UIEditorNutSlot : Component
 
         uiEditorColorMask?.Init(colorMask);
         uiEditorColorSlot?.Init(colorSlot);
+        // A locked slot holds nothing to edit: only its number matters.
         objLocked?.SetActive(isLockNutSlot);
-        if (isLockNutSlot)
-        {
-            SetInputFieldNutActive(false);
-            objBoard?.SetActive(false);
-        }
+        objBoard?.SetActive(!isLockNutSlot);
+        uiEditorColorMask?.GameObject.SetActive(!isLockNutSlot && !isEmptyNutSlot);
+        uiEditorColorSlot?.GameObject.SetActive(!isLockNutSlot);
+        objFrozenButton?.SetActive(!isLockNutSlot);
 
-        // Only a filled slot has a count of its own to show; its nuts are its count.
-        SetInputFieldNutActive(isEmptyNutSlot);
+        // A filled slot's nuts are its count; only an empty slot shows a count of its own.
+        SetInputFieldNutActive(isEmptyNutSlot && !isLockNutSlot);
     }
 
     public void SetInputFieldNutActive(bool active) => inputFieldNutCount?.GameObject.SetActive(active);
