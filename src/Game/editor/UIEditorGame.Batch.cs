@@ -71,12 +71,12 @@ public sealed partial class UIEditorGame
         Log.Info(Tag, "CheckLevelIsGood - " + read.ToString(CultureInfo.InvariantCulture) + " levels read");
     }
 
-    /// <summary>Logs every level whose colours do not all hold one slot's count of nuts.</summary>
+    /// <summary>Logs every level with a colour whose nuts cannot fill whole slots.</summary>
     public void BtnCheckLevelCorrect()
     {
         foreach (var (level, config) in Levels(20, 300))
         {
-            if (config.nutDatas.GroupBy(n => n.nutColor).Any(g => g.Count() != config.oneSlotNutCount))
+            if (config.oneSlotNutCount < 1 || config.nutDatas.GroupBy(n => n.nutColor).Any(g => g.Count() % config.oneSlotNutCount != 0))
             {
                 Log.Error(Tag, "level:" + level.ToString(CultureInfo.InvariantCulture) + " is not correct");
             }

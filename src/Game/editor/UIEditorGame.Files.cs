@@ -218,7 +218,6 @@ public sealed partial class UIEditorGame
 
     private VantrelLevelConfig? BuildConfig(bool hiddenLevel, out string? refusal)
     {
-        var perSlot = new List<List<NutBaseData>>();
         refusal = null;
         if (!ReadCount(inputOneSlotNutCount, "nuts per slot", 1, VantrelLevelValidator.MaxNutsPerSlot, out var n))
         {
@@ -255,7 +254,6 @@ public sealed partial class UIEditorGame
                 }
             }
 
-            perSlot.Add(records);
             flat.AddRange(records);
         }
 
@@ -278,9 +276,27 @@ public sealed partial class UIEditorGame
             frozen.Add(slot.isFrozen ? 1 : 0);
         }
 
-        var faults = perSlot.SelectMany(x => x).GroupBy(x => x.nutColor).Where(g => !hiddenLevel && g.Count() != n)
-            .Select(g => $"colour {(int)g.Key} has {g.Count()} nuts, not {n}").ToList();
-        faults.AddRange(VantrelLevelValidator.CheckConfig(config));
+        // Lists of nothing but zeros say no more than empty ones, and the level tool writes them empty:
+        // the same level then has the same bytes whichever of the two wrote it.
+        if (config.colorMaskList.All(c => c == NutColor.UnKnown))
+        {
+            config.colorMaskList.Clear();
+        }
+
+        if (config.colorSlotList.All(c => c == NutColor.UnKnown))
+        {
+            config.colorSlotList.Clear();
+        }
+
+        if (config.frozenSlotList.All(f => f == 0))
+        {
+            config.frozenSlotList.Clear();
+        }
+
+        // The game's own judge decides, so a colour may fill several slots (a count that is a multiple of
+        // n) as it does in many shipped levels; demanding exactly n would refuse those levels and most of
+        // the generation table's rows.
+        var faults = VantrelLevelValidator.CheckConfig(config);
         if (faults.Count > 0)
         {
             refusal = "level is not correct! fail to save! " + string.Join("; ", faults.Distinct());

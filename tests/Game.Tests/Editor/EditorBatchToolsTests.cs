@@ -110,9 +110,10 @@ public sealed class EditorBatchToolsTests
         editor.RandomIndex = new LevelRandom(5).Next;
         dev.Tap(editor.GameObject, "Series 1001+");
         Assert.True(editor.SeriesRunning);
+        var before = Directory.GetFiles(editor.Folder.Folder, "level_1*.json").Length;
         dev.Game.Host.RunFrame();
         var afterOne = Directory.GetFiles(editor.Folder.Folder, "level_1*.json").Length;
-        Assert.InRange(afterOne, 1, UIEditorGame.SeriesLevelsPerFrame);
+        Assert.InRange(afterOne - before, 1, UIEditorGame.SeriesLevelsPerFrame);
         dev.Game.Host.RunFrames(3);
         Assert.True(Directory.GetFiles(editor.Folder.Folder, "level_1*.json").Length > afterOne);
         Assert.StartsWith("series ", editor.textProgress!.Content);

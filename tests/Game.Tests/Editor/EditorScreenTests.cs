@@ -233,4 +233,16 @@ public sealed class EditorScreenTests
         Assert.Empty(report.Faults);
         Assert.True(report.Solve!.Solved);
     }
+
+    [Fact]
+    public void A_shipped_level_whose_colours_fill_two_slots_each_saves_again_unchanged()
+    {
+        using var dev = new EditorFixture();
+        var editor = dev.OpenEditor();
+        var path = RepositoryFiles.Path_(VantrelUtils.getLevelConfigAsset(1002, string.Empty));
+        Assert.True(editor.RestoreLevelConfig(VantrelLevelConfig.ParseFromJsonString(File.ReadAllText(path))!));
+        dev.Type(editor.inputLevel!, "1002");
+        Assert.True(editor.Save(), editor.LastLogLine);
+        Assert.Equal(File.ReadAllText(path), File.ReadAllText(editor.GetLevelConfigFilePath(1002)));
+    }
 }
