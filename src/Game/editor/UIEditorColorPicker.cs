@@ -86,25 +86,13 @@ public sealed class UIEditorColorSlot : UIEditorColorPicker
 }
 
 /// <summary>One colour of a picker's list.</summary>
-public sealed class UIEditorColorButton : Component
+public sealed class UIEditorColorButton : UIEditorColorChoice
 {
-    public Image? imgNut;
-    public Button? btnClick;
     public UIEditorColorPicker? owner;
-
-    public NutColor nutColor { get; private set; }
 
     public void Init(UIEditorColorPicker picker, NutColor color)
     {
         owner = picker;
-        nutColor = color;
-        imgNut = GameObject.GetComponent<Image>();
-        if (imgNut is not null)
-        {
-            imgNut.Color = EditorWidgets.Of(color);
-        }
-
-        btnClick = GameObject.GetOrAddComponent<Button>();
-        btnClick.OnClick.AddListener(() => owner?.OnClickNutColorButton(nutColor));
+        Bind(color, c => owner?.OnClickNutColorButton(c));
     }
 }

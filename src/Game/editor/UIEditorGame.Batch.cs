@@ -177,23 +177,16 @@ public sealed partial class UIEditorGame
         return SaveConfig(level, config);
     }
 
-    /// <summary>Turns the level into its colour-mask version in place; false (the level as it was) when that fails.</summary>
+    /// <summary>Turns the level into its colour-mask version in place, as the game does; false (the level as it was) when that fails.</summary>
     public static bool ChangeToMaskColor(VantrelLevelConfig config, int level)
     {
-        try
+        if (ProcedureGamePlay.ChangeToMaskColor(config))
         {
-            var columns = LevelChanger.TransTo2DList(config.nutDatas, config.slotCount, config.oneSlotNutCount);
-            var masks = new List<NutColor>();
-            LevelChanger.GetColorMaskLevel(columns, out var result, masks);
-            config.nutDatas = LevelChanger.TransTo1DList(result);
-            config.colorMaskList = masks;
             return true;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            Log.Error(Tag, "level " + level.ToString(CultureInfo.InvariantCulture) + ": the colour-mask version failed (" + e.Message + "); the level is left as it was");
-            return false;
-        }
+
+        Log.Error(Tag, "level " + level.ToString(CultureInfo.InvariantCulture) + ": the colour-mask version failed; the level is left as it was");
+        return false;
     }
 
     // A level's own count that is higher than the estimate came from the solver: the estimate is a

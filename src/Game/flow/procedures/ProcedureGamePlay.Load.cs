@@ -186,8 +186,8 @@ public sealed partial class ProcedureGamePlay
         currentDifficulty = policy.currentDifficulty;
     }
 
-    /// <summary>Rewrites the level into a colour-mask level; when the masks cannot be placed the level stays as read.</summary>
-    public static void ChangeToMaskColor(VantrelLevelConfig config)
+    /// <summary>Rewrites the level into a colour-mask level; when the masks cannot be placed the level stays as read and the answer is false.</summary>
+    public static bool ChangeToMaskColor(VantrelLevelConfig config)
     {
         try
         {
@@ -196,10 +196,12 @@ public sealed partial class ProcedureGamePlay
             LevelChanger.GetColorMaskLevel(columns, out var result, masks);
             config.nutDatas = LevelChanger.TransTo1DList(result);
             config.colorMaskList = masks;
+            return true;
         }
         catch (Exception e)
         {
             Log.Error(Tag, "ChangeToMaskColor failed: " + e.Message);
+            return false;
         }
     }
 }
