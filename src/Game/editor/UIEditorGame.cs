@@ -84,6 +84,13 @@ public sealed partial class UIEditorGame : UGuiFormAdaptive
         base.OnClose(isShutdown, userData);
     }
 
+    // A world torn down with the editor still open must not leave its sink in the program-wide log.
+    protected override void OnDestroy()
+    {
+        Log.RemoveSink(lastLine);
+        base.OnDestroy();
+    }
+
     /// <summary>The last line the editor's work logged, since the log is all the feedback it gives.</summary>
     public string? LastLogLine => lastLine.Line;
 

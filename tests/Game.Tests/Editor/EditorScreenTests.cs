@@ -65,7 +65,22 @@ public sealed class EditorScreenTests
         dev.Tap(editor.GameObject, "Save");
         Assert.False(File.Exists(editor.GetLevelConfigFilePath(3)));
         Assert.Contains("not correct", editor.LastLogLine);
+        Assert.Contains("bottom first, no gaps", editor.LastLogLine);
         Assert.Contains("not correct", editor.textLastLog!.Content);
+
+        // A slot with no coloured nut at all, and a negative level number, are refused the same way.
+        Assert.True(editor.RestoreLevelConfig(Shipped(3)));
+        foreach (var nut in editor.nutSlotList[1].nutList)
+        {
+            nut.SetNutColor(NutColor.UnKnown);
+        }
+
+        Assert.False(editor.Save());
+        Assert.Contains("filled slot 2 holds 0 nuts", editor.LastLogLine);
+        Assert.True(editor.RestoreLevelConfig(Shipped(3)));
+        dev.Type(editor.inputLevel!, "-1");
+        Assert.False(editor.Save());
+        Assert.Empty(Directory.Exists(editor.Folder.Folder) ? Directory.GetFiles(editor.Folder.Folder) : []);
     }
 
     [Fact]
