@@ -51,6 +51,13 @@ public sealed class DeveloperWindowTests : IDisposable
         Assert.Equal(NutColor.Red, nut.nutColor);
         Assert.True(edited.HasColourNear(0, edited.Height / 2, edited.Width, edited.Height, Red, 10), "the painted nut shows on the board");
         Assert.True(edited.DistinctColours() > 12, "the palette and the board's colours are drawn");
+
+        // Fifteen slots of six nuts: the slots shrink to fit the grid, two rows of them.
+        editor.RandomIndex = new LevelRandom(3).Next;
+        Assert.True(editor.ShowRandomGame(15, 6, 10, 9, 6, 4, 1, 100));
+        host.Run(3);
+        using var filled = Save(host, "editor-random.png");
+        Assert.True(filled.DistinctColours() > 12);
     }
 
     public void Dispose()

@@ -170,6 +170,9 @@ public sealed partial class UIEditorGame
             return false;
         }
 
+        // The fields describe the board shown; the slot views take their scale from them.
+        SetField(inputSlotCount, s);
+        SetField(inputOneSlotNutCount, n);
         StartGame(0, s, n, [n, n], locks, null, null, null, LevelChanger.TransTo1DList(slots));
         return true;
     }
