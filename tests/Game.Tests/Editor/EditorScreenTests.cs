@@ -247,6 +247,11 @@ public sealed class EditorScreenTests
         var report = global::LevelForge.Checking.CheckRun.CheckFile(path, global::LevelForge.Generation.LevelBuilder.SolverBudget);
         Assert.Empty(report.Faults);
         Assert.True(report.Solve!.Solved);
+
+        // Saved again, the folder holds the previous copy beside it; the check of the whole folder passes.
+        dev.Tap(editor.GameObject, "Save");
+        Assert.True(File.Exists(path + ".bak"));
+        Assert.Equal(0, global::LevelForge.Checking.CheckRun.Run([editor.Folder.Folder], global::LevelForge.Generation.LevelBuilder.SolverBudget));
     }
 
     [Fact]
