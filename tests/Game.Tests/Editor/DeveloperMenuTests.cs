@@ -100,6 +100,19 @@ public sealed class DeveloperMenuTests
 
         Assert.True(dev.Game.Logs.Contains(LogLevel.Error, "没有变动"));
         Assert.True(dev.Menu.IsMenuOpen);
+
+        // With a move made, the same step still changes nothing, and the move's save stays.
+        dev.Tap(dev.Menu.objEditorMenu!, "Close");
+        var level = dev.Game.RunUntilPlaying(1);
+        var first = GameStartFixture.Solve(level)[0];
+        dev.Game.Move(first.From, first.To);
+        var save = dev.Game.Account.GetSaveGameData();
+        Assert.NotNull(save);
+        dev.Menu.BtnOpenEditorMenu();
+        dev.Tap(dev.Menu.objEditorMenu!, "Bottom -");
+        dev.Game.Host.RunFrames(10);
+        Assert.Same(level, dev.Game.Game);
+        Assert.Same(save, dev.Game.Account.GetSaveGameData());
     }
 
     [Fact]
