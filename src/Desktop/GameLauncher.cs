@@ -35,7 +35,7 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options)
     {
         using var host = new HeadlessHost(dataDirectory: options.DataDirectory, failOnErrorLog: false);
-        StartScene.Build(host.World, options.Demo);
+        StartScene.Build(host.World, options.Demo, options.Developer);
         host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");
         return 0;
@@ -51,7 +51,7 @@ public static class GameLauncher
 
         using var host = new RaylibHost(dataDirectory: options.DataDirectory);
         Orv.OrvUrlOpener.Launcher = Orv.SystemUrlLauncher.Open;
-        StartScene.Build(host.World, options.Demo);
+        StartScene.Build(host.World, options.Demo, options.Developer);
         var frames = host.Run(options.Frames);
         if (options.ScreenshotPath is { } path)
         {

@@ -28,6 +28,7 @@ public static class LaunchCommand
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file before exiting (needs the window, so not with --headless)." };
         var demo = new Option<bool>("--demo") { Description = "Show the drawing demo instead of the game." };
+        var developer = new Option<bool>("--developer") { Description = "Turn on the developer menu over levels and the level editor." };
 
         var root = new RootCommand("Vantrel: sort the coloured nuts onto their screws.")
         {
@@ -36,6 +37,7 @@ public static class LaunchCommand
             dataDir,
             screenshot,
             demo,
+            developer,
         };
         root.Validators.Add(r =>
         {
@@ -54,7 +56,7 @@ public static class LaunchCommand
                 return 1;
             }
 
-            return run(new LaunchOptions(parse.GetValue(headless), parse.GetValue(frames), folder, parse.GetValue(screenshot), parse.GetValue(demo)));
+            return run(new LaunchOptions(parse.GetValue(headless), parse.GetValue(frames), folder, parse.GetValue(screenshot), parse.GetValue(demo), parse.GetValue(developer)));
         });
         return root;
     }

@@ -24,6 +24,12 @@ public sealed class RandomLevelFill
     /// <summary>Runs up to <paramref name="maxAttempts"/> attempts with colours 1..T; the first passing slot lists, or none.</summary>
     public List<List<NutBaseData>>? CreateWithAttempts(int slotCount, int oneSlotNutCount, int colorCount, int oneColorCount, int bottomColorCount, int continuousColorCount, int maxAttempts)
     {
+        if (CheckRequest(slotCount, oneSlotNutCount, colorCount, oneColorCount, bottomColorCount, continuousColorCount) is { } impossible)
+        {
+            Log.Warning(Tag, "fail to create random game: " + impossible);
+            return null;
+        }
+
         var colors = Enumerable.Range(1, colorCount).Select(c => (NutColor)c).ToList();
         for (var attempt = 0; attempt < maxAttempts; attempt++)
         {
@@ -42,6 +48,40 @@ public sealed class RandomLevelFill
         }
 
         Log.Warning(Tag, "fail to create random game");
+        return null;
+    }
+
+    /// <summary>
+    /// Why no attempt with these numbers could ever pass, or none. Asked before the first attempt so an
+    /// impossible request stops at once instead of drawing every attempt in vain.
+    /// </summary>
+    public static string? CheckRequest(int slotCount, int oneSlotNutCount, int colorCount, int oneColorCount, int bottomColorCount, int continuousColorCount)
+    {
+        if (slotCount < 1 || oneSlotNutCount < 1 || colorCount < 1 || oneColorCount < 1)
+        {
+            return "slots, nuts per slot, colours and nuts per colour must all be 1 or more";
+        }
+
+        if (bottomColorCount < 1 || continuousColorCount < 0)
+        {
+            return "bottom colours must be 1 or more and runs 0 or more";
+        }
+
+        if (bottomColorCount > colorCount || bottomColorCount > slotCount)
+        {
+            return $"{bottomColorCount} bottom colours need at least as many colours ({colorCount}) and slots ({slotCount})";
+        }
+
+        if ((long)colorCount * oneColorCount != (long)slotCount * oneSlotNutCount)
+        {
+            return $"{colorCount} colours of {oneColorCount} nuts do not fill {slotCount} slots of {oneSlotNutCount}";
+        }
+
+        if ((long)bottomColorCount * oneColorCount < slotCount)
+        {
+            return $"{bottomColorCount} bottom colours of {oneColorCount} nuts cannot cover {slotCount} slots";
+        }
+
         return null;
     }
 

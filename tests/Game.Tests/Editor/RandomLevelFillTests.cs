@@ -60,6 +60,21 @@ public class RandomLevelFillTests
     }
 
     [Theory]
+    [InlineData(4, 4, 4, 4, 5, 0)] // more bottom colours than colours
+    [InlineData(4, 4, 4, 3, 4, 0)] // 12 nuts for 16 places
+    [InlineData(6, 4, 6, 4, 1, 0)] // one bottom colour of four nuts for six slots
+    [InlineData(0, 4, 4, 4, 2, 0)]
+    [InlineData(4, 4, 4, 4, 2, -1)]
+    public void Impossible_requests_stop_before_any_draw(int s, int n, int t, int k, int b, int r)
+    {
+        var draws = 0;
+        var fill = new RandomLevelFill(m => { draws++; return 0; });
+        Assert.NotNull(RandomLevelFill.CheckRequest(s, n, t, k, b, r));
+        Assert.Null(fill.CreateWithAttempts(s, n, t, k, b, r, 100));
+        Assert.Equal(0, draws);
+    }
+
+    [Theory]
     [InlineData(new[] { "RGBY", "GRYB", "BYRG", "YBGR" }, 4, 4, 4, 4, 0, true)]
     [InlineData(new[] { "RGBY", "GRYB", "BYRG", "YBGR" }, 4, 4, 4, 3, 0, false)]
     [InlineData(new[] { "RRBY", "GGYB", "BYRG", "YBGR" }, 4, 4, 4, 3, 2, false)]

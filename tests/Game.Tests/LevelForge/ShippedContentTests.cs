@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Text;
 using global::LevelForge.Checking;
 using global::LevelForge.Generation;
-using global::LevelForge.Json;
 using global::LevelForge.Schedule;
 using global::LevelForge.Solving;
 using global::LevelForge.Tables;

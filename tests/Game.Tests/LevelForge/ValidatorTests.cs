@@ -1,5 +1,4 @@
 using global::LevelForge.Checking;
-using global::LevelForge.Json;
 using global::LevelForge.Solving;
 
 namespace Vantrel.Game.Tests.LevelForge;

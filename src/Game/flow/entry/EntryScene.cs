@@ -28,6 +28,7 @@ public static class EntryScene
         world.SetService(settings ?? new LaunchSettings());
         InstallHelpers(world);
         RegisterForms(world);
+        DeveloperTools.Install(world);
         RegisterGamePlayScene(world);
         BoardArt.RegisterLoaders(world.GetRequiredService<ResourceManager>());
         var puzzle = world.GetService<PuzzleServices>() ?? new PuzzleServices();

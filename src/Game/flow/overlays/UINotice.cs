@@ -53,6 +53,15 @@ public sealed class UINotice : LocalizedOverlay
             (TermKeys.Common_Back, BackLabel));
     }
 
+    /// <summary>A level that could not be loaded while the player stays where they were (the developer menu's jumps).</summary>
+    public void ShowLevelNotLoaded(int level, string fault)
+    {
+        var gist = TrimReason(fault);
+        Show(
+            () => TextFormat.Format(Term(TermKeys.Notice_LevelLoadFailed, LevelLoadFailedFormat), level) + "\n\n" + gist,
+            (TermKeys.Common_OK, OkLabel));
+    }
+
     public void Close() => GameObject.SetActive(false);
 
     protected override void Refresh()

@@ -186,16 +186,17 @@ public sealed partial class ProcedureGamePlay
         currentDifficulty = policy.currentDifficulty;
     }
 
-    /// <summary>Rewrites the level into a colour-mask level; when the masks cannot be placed the level stays as read.</summary>
-    public static void ChangeToMaskColor(VantrelLevelConfig config, int level = 0)
+    /// <summary>Rewrites the level into a colour-mask level; when the masks cannot be placed the level stays as read and the answer is false.</summary>
+    public static bool ChangeToMaskColor(VantrelLevelConfig config, int level = 0)
     {
-        ChangeToMaskColor(config.nutDatas, config.slotCount, config.oneSlotNutCount, level, out var resultDatas, out var colorMaskList);
+        var changed = ChangeToMaskColor(config.nutDatas, config.slotCount, config.oneSlotNutCount, level, out var resultDatas, out var colorMaskList);
         config.nutDatas = resultDatas;
         config.colorMaskList = colorMaskList;
+        return changed;
     }
 
-    /// <summary>The masked level's nuts and masks, or the given nuts and no masks when they cannot be made.</summary>
-    public static void ChangeToMaskColor(List<NutBaseData> nutBaseDataLists, int slotCount, int oneSlotNutCount, int level, out List<NutBaseData> resultDatas, out List<NutColor> colorMaskList)
+    /// <summary>The masked level's nuts and masks, or the given nuts and no masks (and false) when they cannot be made.</summary>
+    public static bool ChangeToMaskColor(List<NutBaseData> nutBaseDataLists, int slotCount, int oneSlotNutCount, int level, out List<NutBaseData> resultDatas, out List<NutColor> colorMaskList)
     {
         colorMaskList = [];
         try
@@ -203,12 +204,14 @@ public sealed partial class ProcedureGamePlay
             var columns = LevelChanger.TransTo2DList(nutBaseDataLists, slotCount, oneSlotNutCount);
             LevelChanger.GetColorMaskLevel(columns, out var result, colorMaskList);
             resultDatas = LevelChanger.TransTo1DList(result);
+            return true;
         }
         catch (Exception e)
         {
             Log.Error(Tag, "关卡" + level.ToString(CultureInfo.InvariantCulture) + "在生成遮罩关卡出现问题: " + e.Message + ",恢复原状");
             colorMaskList = [];
             resultDatas = nutBaseDataLists;
+            return false;
         }
     }
 }

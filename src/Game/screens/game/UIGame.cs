@@ -70,6 +70,7 @@ public sealed class UIGame : UGuiForm
             ShowLevel(data.level);
         }
 
+        UIDeveloperMenu.OnHudOpen(this);
         UIControl.Instance?.uiLoading.Close();
         GameEntry.Orv?.UserSet("last_view", "in_game");
         GameEntry.Orv?.ReportFirstAction("gameshow");

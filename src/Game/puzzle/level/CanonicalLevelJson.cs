@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text;
-using Vantrel;
 
-namespace LevelForge.Json;
+namespace Vantrel;
 
 /// <summary>
 /// Writes a level file in one fixed form: keys in the record's field order, one nut per line, integers
-/// in the invariant culture, LF line ends and a final newline. Same level, same bytes, on every machine.
+/// in the invariant culture, LF line ends and a final newline. Same level, same bytes, on every machine,
+/// whether the level tool or the level editor writes it.
 /// </summary>
 public static class CanonicalLevelJson
 {
