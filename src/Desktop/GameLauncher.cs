@@ -40,7 +40,7 @@ public static class GameLauncher
         }
 
         using var host = new HeadlessHost(dataDirectory: options.DataDirectory);
-        StartScene.Build(host.World, options.Demo);
+        StartScene.Build(host.World, options.Demo, options.Developer);
         host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");
         return 0;
@@ -56,7 +56,7 @@ public static class GameLauncher
 
         using var host = new RaylibHost(dataDirectory: options.DataDirectory);
         Orv.OrvUrlOpener.Launcher = Orv.SystemUrlLauncher.Open;
-        StartScene.Build(host.World, options.Demo);
+        StartScene.Build(host.World, options.Demo, options.Developer);
         var frames = host.Run(options.Frames);
         if (options.ScreenshotPath is { } path)
         {

@@ -7,6 +7,7 @@ var dataDir = new Option<string?>("--data-dir") { Description = $"Folder for the
 var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file before exiting." };
 
 var demo = new Option<bool>("--demo") { Description = "Show the drawing demo instead of the game." };
+var developer = new Option<bool>("--developer") { Description = "Turn on the developer tools (the scrambler check panel)." };
 
 var root = new RootCommand("Vantrel: sort the coloured nuts onto their screws.")
 {
@@ -15,6 +16,7 @@ var root = new RootCommand("Vantrel: sort the coloured nuts onto their screws.")
     dataDir,
     screenshot,
     demo,
+    developer,
 };
 
 root.SetAction(parse =>
@@ -24,7 +26,8 @@ root.SetAction(parse =>
         parse.GetValue(frames),
         DataFolder.Resolve(parse.GetValue(dataDir)),
         parse.GetValue(screenshot),
-        parse.GetValue(demo));
+        parse.GetValue(demo),
+        parse.GetValue(developer));
     return GameLauncher.Run(options);
 });
 

@@ -16,13 +16,18 @@ public static class StartScene
     ];
 
     /// <summary>Builds the start scene; answers whether it is the game.</summary>
-    public static bool Build(GameWorld world, bool demo)
+    public static bool Build(GameWorld world, bool demo, bool developer = false)
     {
         var assets = world.GetRequiredService<IAssetSource>();
         var missing = GameContent.Where(path => !assets.Exists(path)).ToList();
         if (!demo && missing.Count == 0)
         {
             EntryScene.Build(world);
+            if (developer)
+            {
+                ScramblerCheckScreen.Build(world);
+            }
+
             return true;
         }
 
