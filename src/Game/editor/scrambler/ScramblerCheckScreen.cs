@@ -29,21 +29,22 @@ public static class ScramblerCheckScreen
 
         var panel = new GameObject(world, "UIEditorCheckGame", root);
         panel.AddComponent<RectTransform>().Stretch();
-        panel.AddComponent<Image>().Color = new Color(0.1f, 0.11f, 0.15f, 0.97f);
+        panel.AddComponent<Image>().Color = new Color(0.1f, 0.11f, 0.15f);
         var check = panel.AddComponent<UIEditorCheckGame>();
 
         var title = Line(world, panel, "Title", new Vector2(0.5f, 0.95f), 56);
         title.Content = "Scrambler check";
-        check.textLockInfo = Line(world, panel, "LockInfo", new Vector2(0.5f, 0.5f), 44);
-        check.textCurtainInfo = Line(world, panel, "CurtainInfo", new Vector2(0.5f, 0.46f), 44);
-        check.textResult = Line(world, panel, "Result", new Vector2(0.5f, 0.38f), 34);
+        check.textLockInfo = Line(world, panel, "LockInfo", new Vector2(0.5f, 0.43f), 44);
+        check.textCurtainInfo = Line(world, panel, "CurtainInfo", new Vector2(0.5f, 0.39f), 44);
+        check.textResult = Line(world, panel, "Result", new Vector2(0.5f, 0.31f), 34);
         check.textResult.Wrap = true;
 
         var grid = new GameObject(world, "BlockGrid", panel).AddComponent<RectTransform>();
         grid.AnchorMin = new Vector2(0f, 1f);
         grid.AnchorMax = new Vector2(0f, 1f);
         grid.Pivot = new Vector2(0f, 1f);
-        grid.AnchoredPosition = new Vector2(30f, -260f);
+        // Centred: the blocks' centres run from 80 to 850 across eight bottles.
+        grid.AnchoredPosition = new Vector2(75f, -260f);
         grid.SizeDelta = new Vector2(1000f, 500f);
         check.editorBlockTemplate = UIEditorBlock.Create(world, grid.GameObject);
         check.editorBlockTemplate.GameObject.SetActive(false);

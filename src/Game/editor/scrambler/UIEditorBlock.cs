@@ -31,7 +31,6 @@ public sealed class UIEditorBlock : Component
         block.txtBlockIndex = Label(world, rect.GameObject, "Index", 22, new Vector2(0.5f, 0.2f));
         var mark = Label(world, rect.GameObject, "QuestionMark", 64, new Vector2(0.5f, 0.55f));
         mark.Content = "?";
-        mark.Outline = true;
         block.mQuestionMark = mark.GameObject;
         block.mQuestionMark.SetActive(false);
         return block;
@@ -47,6 +46,9 @@ public sealed class UIEditorBlock : Component
         text.FontSize = size;
         text.RichText = false;
         text.Color = Color.White;
+        // Outlined, so the label reads on yellow as well as on the dark empty places.
+        text.Outline = true;
+        text.OutlineWidth = 3f;
         return text;
     }
 
