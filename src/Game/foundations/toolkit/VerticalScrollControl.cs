@@ -1,0 +1,49 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
+using Vantrel.Engine.UI;
+
+namespace DorvenkGame;
+
+/// <summary>Switches off the visuals of list items outside the viewport, so a long list costs little to draw.</summary>
+public sealed class VerticalScrollControl : Component
+{
+    public bool addVisibleListener;
+    public ScrollRect? mScrollRect;
+    public RectTransform? viewPort;
+    public int canShowVerticalItemNum;
+    public RectTransform? itemsParent;
+    public float verticalItemHeight;
+    public float VerticalItemSpacing;
+
+    private Routine? pass;
+
+    public static int VisibleCount(float viewport, float item, float spacing) =>
+        item + spacing <= 0 ? 2 : (int)(viewport / (item + spacing)) + 2;
+
+    protected override void Awake()
+    {
+        canShowVerticalItemNum = VisibleCount(viewPort?.Size.Y ?? 0f, verticalItemHeight, VerticalItemSpacing);
+        if (mScrollRect is not null)
+        {
+            mScrollRect.Horizontal = false;
+            if (addVisibleListener)
+            {
+                mScrollRect.OnValueChanged.AddListener(SetItemsVisible);
+            }
+        }
+    }
+
+    public void SetItemsVisible(Vector2 pos)
+    {
+        if (itemsParent is null)
+        {
+            return;
+        }
+
+        pass?.Stop();
+        var maxY = verticalItemHeight / 2f;
+        var minY = maxY - ((verticalItemHeight + VerticalItemSpacing) * canShowVerticalItemNum);
+        pass = this.StartRoutine(ScrollVisibility.Pass(itemsParent, r => r.AnchoredPosition.Y, minY, maxY));
+    }
+}
