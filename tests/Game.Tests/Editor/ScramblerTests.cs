@@ -13,22 +13,7 @@ public sealed class ScramblerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    public static CreateLevelTools.LevelCreateParams PanelParams() => new()
-    {
-        reverseStepsA = 50,
-        aggregationProbabilityB = 0,
-        totalColorCountC = 6,
-        bottleCapacityD = 4,
-        waterBottleCountE = 6,
-        emptyBottleCountF = 2,
-        generateLevelCountG = 1,
-        curtainBottleCountH = 2,
-        curtainKeyColorCountI = 2,
-        nestedKeyColorCountJ = 1,
-        questionBottleRatioL = 1.0f,
-        questionPositionM = "1,1,1",
-        allowQuestionInCurtainN = true,
-    };
+    private static CreateLevelTools.LevelCreateParams PanelParams() => UIEditorCheckGame.CheckParams();
 
     private sealed record Run(List<Bottle> Bottles, List<List<Bottle>> Snapshots, List<CreateLevelTools.CurtainBottleInfo> Curtains);
 

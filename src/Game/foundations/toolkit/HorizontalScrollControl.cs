@@ -32,27 +32,14 @@ public sealed class HorizontalScrollControl : Component, IBeginDragHandler, IDra
     protected override void Awake()
     {
         canShowHorizontalItemNum = VerticalScrollControl.VisibleCount(viewPort?.Size.X ?? 0f, horizontalItemwidth, horizontalItemSpacing);
-        if (mScrollRect is not null)
-        {
-            mScrollRect.Vertical = false;
-            if (addVisibleListener)
-            {
-                mScrollRect.OnValueChanged.AddListener(SetItemsVisible);
-            }
-        }
+        ScrollVisibility.Attach(mScrollRect, keepHorizontal: true, addVisibleListener, SetItemsVisible);
     }
 
     public void SetItemsVisible(Vector2 pos)
     {
-        if (itemsParent is null)
-        {
-            return;
-        }
-
-        pass?.Stop();
         var minX = -horizontalItemwidth / 2f;
         var maxX = minX + ((horizontalItemwidth + horizontalItemSpacing) * canShowHorizontalItemNum);
-        pass = this.StartRoutine(ScrollVisibility.Pass(itemsParent, r => r.AnchoredPosition.X, minX, maxX));
+        pass = ScrollVisibility.Restart(this, pass, itemsParent, r => r.AnchoredPosition.X, minX, maxX);
     }
 
     public void OnBeginDrag(PointerEventData e) => BeginDragAt(e.Position, e);

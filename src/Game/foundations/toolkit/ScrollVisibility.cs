@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
 using Vantrel.Engine.UI;
 
 namespace DorvenkGame;
@@ -23,6 +24,36 @@ internal static class ScrollVisibility
             {
                 yield return null;
             }
+        }
+    }
+
+    /// <summary>Stops the pass still running and starts a new one over the window from min to max.</summary>
+    public static Routine? Restart(Component owner, Routine? running, RectTransform? itemsParent, Func<RectTransform, float> coordinate, float min, float max)
+    {
+        running?.Stop();
+        return itemsParent is null ? null : owner.StartRoutine(Pass(itemsParent, coordinate, min, max));
+    }
+
+    /// <summary>Turns the view's other direction off and, when asked, runs a pass at every scroll change.</summary>
+    public static void Attach(ScrollRect? view, bool keepHorizontal, bool listen, Action<System.Numerics.Vector2> pass)
+    {
+        if (view is null)
+        {
+            return;
+        }
+
+        if (keepHorizontal)
+        {
+            view.Vertical = false;
+        }
+        else
+        {
+            view.Horizontal = false;
+        }
+
+        if (listen)
+        {
+            view.OnValueChanged.AddListener(pass);
         }
     }
 

@@ -24,26 +24,13 @@ public sealed class VerticalScrollControl : Component
     protected override void Awake()
     {
         canShowVerticalItemNum = VisibleCount(viewPort?.Size.Y ?? 0f, verticalItemHeight, VerticalItemSpacing);
-        if (mScrollRect is not null)
-        {
-            mScrollRect.Horizontal = false;
-            if (addVisibleListener)
-            {
-                mScrollRect.OnValueChanged.AddListener(SetItemsVisible);
-            }
-        }
+        ScrollVisibility.Attach(mScrollRect, keepHorizontal: false, addVisibleListener, SetItemsVisible);
     }
 
     public void SetItemsVisible(Vector2 pos)
     {
-        if (itemsParent is null)
-        {
-            return;
-        }
-
-        pass?.Stop();
         var maxY = verticalItemHeight / 2f;
         var minY = maxY - ((verticalItemHeight + VerticalItemSpacing) * canShowVerticalItemNum);
-        pass = this.StartRoutine(ScrollVisibility.Pass(itemsParent, r => r.AnchoredPosition.Y, minY, maxY));
+        pass = ScrollVisibility.Restart(this, pass, itemsParent, r => r.AnchoredPosition.Y, minY, maxY);
     }
 }

@@ -85,7 +85,15 @@ public sealed class ToolkitUtilsTests : IDisposable
         Assert.Null(image.Texture);
 
         var inside = runner.Start(ToolkitUtils.SetTexture(image, Path.Combine(Data, "pic.png")));
-        host.RunUntil(() => !inside.IsRunning, what: "the picture read");
+        // The read runs on the thread pool, so give it real time, not just frames.
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (inside.IsRunning && limit.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        Assert.False(inside.IsRunning, "the picture read ends");
         Assert.Equal(2, image.Texture!.Width);
     }
 
