@@ -12,6 +12,9 @@ public static class ScrambledLevel
     /// <summary>Boards this small are searched exhaustively well inside the budget.</summary>
     public const int DefaultNodeBudget = 500_000;
 
+    /// <summary>Deep enough for any board the scrambler makes, shallow enough that the stack never runs out.</summary>
+    public const int MaxDepth = 300;
+
     public sealed record Result(VantrelLevelConfig? Config, string? Problem)
     {
         public bool IsPlayable => Config is not null && Problem is null;
@@ -63,22 +66,26 @@ public static class ScrambledLevel
     public static bool Wins(VantrelLevelConfig config, int nodeBudget = DefaultNodeBudget)
     {
         var board = BoardState.FromConfig(config, restored: false);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         var nodes = 0;
-        return Search(board, seen, ref nodes, nodeBudget);
+        return Search(board, seen, 0, ref nodes, nodeBudget);
     }
 
-    private static bool Search(BoardState board, HashSet<string> seen, ref int nodes, int budget)
+    private static bool Search(BoardState board, Dictionary<string, int> seen, int depth, ref int nodes, int budget)
     {
         if (board.IsWin())
         {
             return true;
         }
 
-        if (++nodes > budget || !seen.Add(Key(board)))
+        // A board met again is searched again only when reached in fewer moves: an early, deep visit must not hide a shorter line.
+        var key = Key(board);
+        if (++nodes > budget || depth >= MaxDepth || (seen.TryGetValue(key, out var at) && at <= depth))
         {
             return false;
         }
+
+        seen[key] = depth;
 
         for (var from = 1; from <= board.SlotCount; from++)
         {
@@ -90,7 +97,7 @@ public static class ScrambledLevel
                 }
 
                 var move = board.Move(from, to);
-                var won = Search(board, seen, ref nodes, budget);
+                var won = Search(board, seen, depth + 1, ref nodes, budget);
                 board.Undo(move);
                 if (won)
                 {
