@@ -46,6 +46,9 @@ public sealed class Animator : Component
     public string? CurrentStateName(int layer = 0) => layer < layers.Count ? layers[layer].Current?.Name : null;
 
     /// <summary>Time in the current state as a fraction of its clip (above 1 once a non-looping clip has ended).</summary>
+    /// <summary>The length in seconds of the state a layer is in; 0 when it is in none.</summary>
+    public float CurrentStateLength(int layer = 0) => layer < layers.Count && layers[layer].Current is { } s ? s.Length : 0f;
+
     public float NormalizedTime(int layer = 0)
     {
         var l = layers[layer];

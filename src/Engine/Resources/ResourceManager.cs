@@ -64,6 +64,22 @@ public sealed class ResourceManager : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Makes an asset that code registered, at once rather than at the next frame; none when no factory
+    /// has that name. For built-in objects that are made where they are asked for.
+    /// </summary>
+    public object? CreateFromFactory(string assetName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(assetName);
+        Func<object>? factory;
+        lock (gate)
+        {
+            factories.TryGetValue(assetName, out factory);
+        }
+
+        return factory?.Invoke();
+    }
+
     public bool UnregisterFactory(string assetName)
     {
         lock (gate)
