@@ -21,6 +21,7 @@ public static class EntryScene
         (UIFormID.UIGame, UIGame.Create),
         (UIFormID.UIGameWin, UIGameWin.Create),
         (UIFormID.UIHome, UIHome.Create),
+        (UIFormID.UIAdVideoFail, UIAdVideoFail.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

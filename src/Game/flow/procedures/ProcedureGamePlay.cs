@@ -3,6 +3,7 @@ using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
+using Vantrel.Engine.Timing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -95,11 +96,11 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
     /// A load that cannot produce a level is logged with its file and fault; the saved level stays, and
     /// the player is sent home where the game goes on, instead of a board that never comes.
     /// </summary>
-    public async Task<GameBase?> LoadGameOrReport(int level, VantrelMode mode)
+    public async Task<GameBase?> LoadGameOrReport(int level, VantrelMode mode, bool addStep = false, bool isReplay = false)
     {
         try
         {
-            return await LoadGame(level, mode, false, false, false);
+            return await LoadGame(level, mode, addStep, isReplay, false);
         }
         catch (LevelLoadException)
         {
@@ -165,11 +166,14 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
 
     public Task<GameBase> LoadMaskColorGame(int level) => LoadGame(level, VantrelMode.ColorMask, false, false, false);
 
-    public async void RestartGame(bool addStep)
+    /// <summary>Replays the current level; a replay that cannot load is reported as any failed load is.</summary>
+    public void RestartGame(bool addStep) => RestartGameAsync(addStep).Forget();
+
+    private async Task RestartGameAsync(bool addStep)
     {
         Log.Info(Tag, "ProcedureGamePlay - RestartGame, currentLevel: " + _currentLevel);
         await CloseGame();
-        await LoadGame(_currentLevel, _gameMode, addStep, true, false);
+        await LoadGameOrReport(_currentLevel, _gameMode, addStep, true);
     }
 
     public async void StartSpecialGame(int level)

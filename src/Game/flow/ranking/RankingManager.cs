@@ -6,6 +6,10 @@ namespace Vantrel;
 /// <summary>The star ranking against simulated players.</summary>
 public sealed class RankingManager : Component
 {
+    public const double RankingPeriodDays = 3.0;
+
+    public static readonly TimeSpan RankingPeriod = TimeSpan.FromDays(RankingPeriodDays);
+
     /// <summary>The account on which the ranking was last started.</summary>
     public AccountData? StartedFor { get; private set; }
 
