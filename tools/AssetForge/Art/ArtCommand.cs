@@ -103,7 +103,7 @@ public static class ArtCommand
         hud.Add(HudArt.Particle, HudPainter.Particle());
         var written = hud.Write(assetsRoot, HudFolder);
         var themes = new AtlasBuilder(HudArt.ThemeAtlas, 100f);
-        for (var t = HudArt.FirstPictureTheme; t <= HudArt.LastPictureTheme; t++)
+        for (var t = HudArt.FirstPictureTheme; t <= HudArt.SecondBackgroundTheme; t++)
         {
             themes.Add(HudArt.ThemeSpriteName(t), HudPainter.ThemeBackground(t));
         }

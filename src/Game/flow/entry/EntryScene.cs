@@ -92,6 +92,7 @@ public static class EntryScene
             camera.AddComponent<WorldCamera>();
             camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
             new GameObject(world, "GameBoard").AddComponent<GameBoard>();
+            UIGameThemeBg.Create(world);
         });
     }
 

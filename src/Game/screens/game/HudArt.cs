@@ -39,6 +39,9 @@ public static class HudArt
     public const int FirstPictureTheme = 2;
     public const int LastPictureTheme = 12;
 
+    /// <summary>The theme that replaces the whole background with the second one, drawn as "theme_13".</summary>
+    public const int SecondBackgroundTheme = 13;
+
     public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
 
     public static string ThemeAtlasPath => Folder + ThemeAtlas + SpriteAtlasFile.AtlasExtension;
