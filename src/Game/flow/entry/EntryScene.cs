@@ -22,6 +22,12 @@ public static class EntryScene
         (UIFormID.UIGameWin, UIGameWin.Create),
         (UIFormID.UIHome, UIHome.Create),
         (UIFormID.UIAdVideoFail, UIAdVideoFail.Create),
+        (UIFormID.UIAdVideo, UIAdVideo.Create),
+        (UIFormID.UIGameNoMove, UIGameNoMove.Create),
+        (UIFormID.UIGamePause, UIGamePause.Create),
+        (UIFormID.UISpecialLevel, UISpecialLevel.Create),
+        (UIFormID.UISpecialLevelSkip, UISpecialLevelSkip.Create),
+        (UIFormID.UILevel, UILevel.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

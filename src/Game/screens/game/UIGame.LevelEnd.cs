@@ -234,6 +234,37 @@ public sealed partial class UIGame
     private static async Task LoadGuarded(ProcedureGamePlay procedure, int level) =>
         await procedure.LoadGameOrReport(level, VantrelMode.Normal);
 
+    /// <summary>Loads the top special level and asks, over it, whether to play it or skip it.</summary>
+    public void LoadSpecialGame() => LoadSpecialGameAsync().Forget();
+
+    private async Task LoadSpecialGameAsync()
+    {
+        if (Procedure is not { } procedure || m_FormData is null)
+        {
+            return;
+        }
+
+        var level = GameEntry.Account.GetTopSpecialLevelUnlocked();
+        m_FormData.level = level;
+        var game = await procedure.LoadGameOrReport(level, VantrelMode.Special);
+        if (game is null)
+        {
+            return;
+        }
+
+        game.canClickSlot = false;
+        GameEntry.Orv?.UserSet("last_view", "in_specail_level_tip");
+        GameEntry.UI.OpenUIForm(UIFormID.UISpecialLevel, new UISpecialLevel.UISpecialLevelData
+        {
+            uiGame = this,
+            closeCallBack = () =>
+            {
+                GameEntry.Orv?.UserSet("last_view", "in_game");
+                game.canClickSlot = true;
+            },
+        });
+    }
+
     public void GoToLevelMap()
     {
         CloseButtonAnis();
