@@ -31,13 +31,14 @@ public sealed class GameWindowTests : IDisposable
         var levelPath = Path.Combine(folder, "level1.png");
         host.SaveScreenshot(levelPath);
         using var level = new Picture(levelPath);
-        Assert.False(level.HasColourNear(0, 0, level.Width, level.Height, SplashBar, 10), "the splash is gone");
+        // The header's gold buttons share the splash bar's colour; the splash's bar ran across the board's area.
+        Assert.False(level.HasColourNear(0, level.Height / 5, level.Width, level.Height * 3 / 4, SplashBar, 10), "the splash is gone");
         Assert.True(level.DistinctColours() > 200, "the board's art is drawn");
         AssertEveryScrewIsDrawn(play, level);
     }
 
     [WindowFact]
-    public void Level_1_is_won_by_taps_through_the_window_and_level_2_follows()
+    public void Level_1_is_won_by_taps_through_the_window_and_level_2_follows_the_win_screens_next()
     {
         using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
         Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
@@ -63,6 +64,21 @@ public sealed class GameWindowTests : IDisposable
             RunUntil(host, () => play.Board!.IsStateIdle() || play.CurrentGame != level1, $"move {from}->{to}");
         }
 
+        UIGameWin? win = null;
+        RunUntil(host, () => (win = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGameWin].AssetPath).Select(f => f.Logic).OfType<UIGameWin>()
+            .FirstOrDefault(w => !w.Closed && w.Data is { isPreLoad: false })) is not null, "the win screen");
+        host.Run(40);
+        using (var won = Save(host, "win.png"))
+        {
+            Assert.True(won.DistinctColours() > 100, "the win screen is drawn");
+        }
+
+        var next = Vantrel.Engine.UI.UiTree.Bounds(win!.btnNext!.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!).Center;
+        var screenHeight = host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()!.Size.Y;
+        host.Input.ScriptPress(new Vector2(next.X, screenHeight - next.Y));
+        host.Run(2);
+        host.Input.ScriptRelease();
+        host.Run(2);
         play = WaitForLevel(host, 2);
         host.Run(60);
         using var level2 = Save(host, "level2.png");
