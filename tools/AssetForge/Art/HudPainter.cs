@@ -408,26 +408,7 @@ public static class HudPainter
         return bmp;
     }
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner)
-    {
-        var p = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            var r = i % 2 == 0 ? outer : inner;
-            var pt = new SKPoint(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r));
-            if (i == 0)
-            {
-                p.MoveTo(pt);
-            }
-            else
-            {
-                p.LineTo(pt);
-            }
-        }
-        p.Close();
-        return p;
-    }
+    private static SKPath StarPath(float cx, float cy, float outer, float inner) => Paint.Star(cx, cy, outer, inner, 5, -MathF.PI / 2f);
 
     public static readonly SKColor ButtonBlue = Blue;
     public static readonly SKColor ButtonGold = Gold;

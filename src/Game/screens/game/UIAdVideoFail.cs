@@ -22,16 +22,11 @@ public sealed class UIAdVideoFail : UIPopupForm
     /// <summary>The notice's layout, shared with the second notice of the same shape.</summary>
     internal static GameObject Build<T>(GameWorld world, string name, Func<T, Action> close) where T : UIPopupForm, new()
     {
-        var go = new GameObject(world, name);
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<T>();
-        var dim = Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.6f);
-        var panel = Picture(go, "Panel", HudArt.PopupPanel, new Vector2(0f, 60f), new Vector2(820f, 640f)).GameObject;
+        var (form, panel) = Popup<T>(world, name, new Vector2(0f, 60f), new Vector2(820f, 640f), 0.6f);
         Term(panel, "Title", "AdVideoFail_Title", new Vector2(0f, 220f), new Vector2(740f, 100f), 64, Color.FromBytes(255, 214, 90));
         Term(panel, "Desc", "AdVideoFail_Desc", new Vector2(0f, 40f), new Vector2(700f, 220f), 46, Color.White);
         WideButton(panel, "Close", "Common_OK", new Vector2(0f, -200f), close(form));
-        return go;
+        return form.GameObject;
     }
 
     protected override void OnOpen(object? userData)

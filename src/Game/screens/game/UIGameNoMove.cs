@@ -51,12 +51,8 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIGameNoMove");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGameNoMove>();
-        var dim = Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
-        var panel = Picture(go, "Panel", HudArt.PopupPanel, new Vector2(0f, 120f), new Vector2(860f, 820f)).GameObject;
+        var (form, panel) = Popup<UIGameNoMove>(world, "UIGameNoMove", new Vector2(0f, 120f), new Vector2(860f, 820f));
+        var go = form.GameObject;
         Term(panel, "Title", "NoMove_Title", new Vector2(0f, 300f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
         Term(panel, "Desc", "NoMove_Desc", new Vector2(0f, 160f), new Vector2(740f, 140f), 46, Color.White);
         var playOn = WideButton(panel, "PlayOn", "Common_Continue", new Vector2(0f, -80f), form.BtnPlayOn).GameObject;

@@ -20,18 +20,13 @@ public sealed class UIGamePause : UIPopupForm<UIGamePause.GamePauseData>
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIGamePause");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGamePause>();
-        var dim = Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
-        var panel = Picture(go, "Panel", HudArt.PopupPanel, new Vector2(0f, 60f), new Vector2(860f, 900f)).GameObject;
+        var (form, panel) = Popup<UIGamePause>(world, "UIGamePause", new Vector2(0f, 60f), new Vector2(860f, 900f));
         Term(panel, "Title", "Pause_Title", new Vector2(0f, 340f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
         form.tgBackgroundMusic = Switch(panel, "Music", "Settings_Music", 170f, form.OnMusicMuteChanged);
         form.tgSound = Switch(panel, "Sound", "Settings_Sound", 30f, form.OnSoundMuteChanged);
         form.tgVibrator = Switch(panel, "Vibration", "Settings_Vibration", -110f, form.OnVibratorMuteChanged);
         WideButton(panel, "Settings", "Settings_Title", new Vector2(0f, -300f), () => form.OnButtonClicked("settings"));
-        return go;
+        return form.GameObject;
     }
 
     private static Toggle Switch(GameObject panel, string name, string term, float y, Action<bool> changed)

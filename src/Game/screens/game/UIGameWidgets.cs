@@ -68,6 +68,18 @@ public static class UIGameWidgets
         return button;
     }
 
+    /// <summary>A popup's frame: the form on its root, a dimmed screen behind and the panel its contents go on.</summary>
+    public static (T Form, GameObject Panel) Popup<T>(GameWorld world, string name, Vector2 panelPosition, Vector2 panelSize, float dim = 0.7f)
+        where T : Component, new()
+    {
+        var go = new GameObject(world, name);
+        go.AddComponent<RectTransform>();
+        var form = go.AddComponent<T>();
+        Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.03f, 0.12f, dim);
+        var panel = Picture(go, "Panel", HudArt.PopupPanel, panelPosition, panelSize).GameObject;
+        return (form, panel);
+    }
+
     /// <summary>Gives every picture of a layout its sprite once the atlas is loaded: the warm-up builds the layouts before it is.</summary>
     public static void BindSprites(GameObject root)
     {

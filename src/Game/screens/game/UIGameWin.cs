@@ -34,12 +34,7 @@ public sealed class UIGameWin : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIGameWin");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGameWin>();
-        var dim = Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
-        var panel = Picture(go, "Panel", HudArt.PopupPanel, new Vector2(0f, 80f), new Vector2(860f, 900f)).GameObject;
+        var (form, panel) = Popup<UIGameWin>(world, "UIGameWin", new Vector2(0f, 80f), new Vector2(860f, 900f));
         Term(panel, "Title", "GameWin_Title", new Vector2(0f, 330f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
         form.textLevel = Term(panel, "Level", "Game_Level", new Vector2(0f, 210f), new Vector2(780f, 90f), 54, Color.White);
         for (var i = 0; i < 3; i++)
@@ -49,7 +44,7 @@ public sealed class UIGameWin : UIPopupForm
         }
 
         form.btnNext = WideButton(panel, "Next", "Common_Next", new Vector2(0f, -290f), form.BtnNext);
-        return go;
+        return form.GameObject;
     }
 
     protected override void OnOpen(object? userData)

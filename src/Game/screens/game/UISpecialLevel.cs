@@ -22,17 +22,12 @@ public sealed class UISpecialLevel : UIPopupForm<UISpecialLevel.UISpecialLevelDa
     internal static GameObject Prompt<T>(GameWorld world, string name, string desc, (string Term, Func<T, Action> Click) left, (string Term, Func<T, Action> Click) right)
         where T : UIPopupForm, new()
     {
-        var go = new GameObject(world, name);
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<T>();
-        var dim = Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.03f, 0.12f, 0.7f);
-        var panel = Picture(go, "Panel", HudArt.PopupPanel, new Vector2(0f, 60f), new Vector2(860f, 700f)).GameObject;
+        var (form, panel) = Popup<T>(world, name, new Vector2(0f, 60f), new Vector2(860f, 700f));
         Term(panel, "Title", "Game_SpecialLevel", new Vector2(0f, 240f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
         Term(panel, "Desc", desc, new Vector2(0f, 60f), new Vector2(740f, 200f), 46, Color.White);
         WideButton(panel, "Left", left.Term, new Vector2(-200f, -210f), left.Click(form)).GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 140f);
         WideButton(panel, "Right", right.Term, new Vector2(200f, -210f), right.Click(form)).GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 140f);
-        return go;
+        return form.GameObject;
     }
 
     protected override void OnOpen(object? userData)
