@@ -34,12 +34,7 @@ public static class GameLauncher
 
     private static int RunHeadless(LaunchOptions options)
     {
-        if (options.ScreenshotPath is not null)
-        {
-            Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless.");
-        }
-
-        using var host = new HeadlessHost(dataDirectory: options.DataDirectory);
+        using var host = new HeadlessHost(dataDirectory: options.DataDirectory, failOnErrorLog: false);
         StartScene.Build(host.World, options.Demo);
         host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");
@@ -55,6 +50,7 @@ public static class GameLauncher
         }
 
         using var host = new RaylibHost(dataDirectory: options.DataDirectory);
+        Orv.OrvUrlOpener.Launcher = Orv.SystemUrlLauncher.Open;
         StartScene.Build(host.World, options.Demo);
         var frames = host.Run(options.Frames);
         if (options.ScreenshotPath is { } path)

@@ -72,6 +72,8 @@ public sealed class RaylibHost : IDisposable
 
     public StorageRoot Storage { get; }
 
+    private bool hadFocus;
+
     public GameClock Clock => World.Clock;
 
     /// <summary>True once the player closed the window or the game began to quit.</summary>
@@ -81,9 +83,20 @@ public sealed class RaylibHost : IDisposable
     public void RunFrame()
     {
         Input.Poll();
+        ReportPause();
         var dt = World.Clock.FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         World.Tick(dt);
         Renderer.Render(World);
+    }
+
+    // A display without a window manager may never hand the window focus; focus counts only once the
+    // window has had it, so such a window is not taken for one in the background from its first frame.
+    private void ReportPause()
+    {
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        var paused = Raylib_cs.Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        AppLifecycle.Of(World).SetPaused(paused);
     }
 
     /// <summary>Runs until the window closes, or for <paramref name="maxFrames"/> frames; returns the frames run.</summary>
@@ -127,6 +140,7 @@ public sealed class RaylibHost : IDisposable
         rasterizer.Dispose();
         fonts.Dispose();
         audio.Dispose();
+        Input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         SynchronizationContext.SetSynchronizationContext(previousContext);
     }

@@ -9,11 +9,17 @@ namespace Vantrel.Engine.Raylib;
 /// <summary>
 /// The mouse (or the first touch) as the pointer in picture pixels, Escape as the back key, and typed
 /// characters for input fields. A script may press on top of the device, which the window tests use.
+/// Keys are read from the window's queue of key presses and the left button also from the X server's
+/// raw events, so a press and release that arrive within one frame are both seen, however short.
 /// </summary>
-public sealed class RaylibInput : IInput, ITextInput
+public sealed class RaylibInput : IInput, ITextInput, IDisposable
 {
     private readonly Func<Letterbox> picture;
     private readonly StringBuilder typed = new();
+    private readonly List<KeyboardKey> keysThisFrame = [];
+    private readonly List<bool> rawEdges = [];
+    private readonly XRawButtons? rawButtons;
+    private bool rawPressPending;
     private bool wasDown;
     private Vector2? scriptedPosition;
     private bool scriptedDown;
@@ -21,7 +27,11 @@ public sealed class RaylibInput : IInput, ITextInput
     public RaylibInput(Func<Letterbox> picture)
     {
         this.picture = picture;
+        rawButtons = XRawButtons.TryOpen();
     }
+
+    /// <summary>Whether presses shorter than a frame are recovered from the X server's raw events.</summary>
+    public bool SeesShortClicks => rawButtons is not null;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -52,6 +62,7 @@ public sealed class RaylibInput : IInput, ITextInput
     {
         bool down;
         Vector2 window;
+        var mouse = false;
         if (scriptedPosition is { } scripted)
         {
             down = scriptedDown;
@@ -70,15 +81,61 @@ public sealed class RaylibInput : IInput, ITextInput
         {
             down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
             window = Raylib_cs.Raylib.GetMousePosition();
+            mouse = true;
         }
 
         PointerPosition = picture().ToPicture(window);
         PointerDown = down;
-        PointerPressedThisFrame = down && !wasDown;
-        PointerReleasedThisFrame = !down && wasDown;
+        var pressed = down && !wasDown;
+        var released = !down && wasDown;
+        rawEdges.Clear();
+        rawButtons?.Drain(rawEdges);
+        if (mouse && !pressed && !released && !down && !wasDown && CompletesAClick() && Raylib_cs.Raylib.IsCursorOnScreen())
+        {
+            // The whole click fell between two samples of the button: both ends happen in this frame.
+            pressed = true;
+            released = true;
+        }
+        else if (pressed || released)
+        {
+            // The button's state has this click; the raw events must not make a second one of it.
+            rawPressPending = false;
+        }
+
+        PointerPressedThisFrame = pressed;
+        PointerReleasedThisFrame = released;
         wasDown = down;
-        BackPressedThisFrame = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape);
+
+        keysThisFrame.Clear();
+        for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            keysThisFrame.Add((KeyboardKey)key);
+        }
+
+        BackPressedThisFrame = keysThisFrame.Contains(KeyboardKey.Escape);
     }
+
+    // A raw press followed by a raw release, possibly over two frames, that the button's state never showed.
+    private bool CompletesAClick()
+    {
+        var complete = false;
+        foreach (var isPress in rawEdges)
+        {
+            if (isPress)
+            {
+                rawPressPending = true;
+            }
+            else if (rawPressPending)
+            {
+                rawPressPending = false;
+                complete = true;
+            }
+        }
+
+        return complete;
+    }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     void ITextInput.Poll()
     {
@@ -89,7 +146,7 @@ public sealed class RaylibInput : IInput, ITextInput
         }
 
         TypedThisFrame = typed.ToString();
-        BackspacesThisFrame = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
-        SubmitPressedThisFrame = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        BackspacesThisFrame = keysThisFrame.Count(k => k == KeyboardKey.Backspace) + (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
+        SubmitPressedThisFrame = keysThisFrame.Contains(KeyboardKey.Enter) || keysThisFrame.Contains(KeyboardKey.KpEnter);
     }
 }

@@ -8,9 +8,13 @@ using Vantrel.Engine.Hosting;
 //                    balance once its save has returned; the test kills it at random moments.
 //   tz-write DIR     create an account on the system clock (TZ decides the zone) and print its dates.
 //   tz-read DIR      load the account in DIR and print its dates.
+//   task-claim DIR   finish a daily task, claim its reward and replace it, forever; after each step prints
+//                    "W coins undo addSlot R coins undo addSlot": the wealth now saved and what the next
+//                    step may add to it. The test kills it at random moments.
+//   gift-claim DIR   the same with the rank gift: stars for a row, a period that ends, the gift claimed.
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read DATA_DIR");
+    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim DATA_DIR");
     return 2;
 }
 
@@ -18,6 +22,10 @@ using var host = new HeadlessHost(dataDirectory: args[1]);
 var entry = new GameObject(host.World, "Entry");
 var account = entry.AddComponent<AccountComponent>();
 GameEntry.Account = account;
+var tasks = entry.AddComponent<DailyTaskManager>();
+GameEntry.DailyTaskManager = tasks;
+var ranking = entry.AddComponent<RankingManager>();
+GameEntry.RankingManager = ranking;
 account.Load();
 var data = account.Data!;
 
@@ -42,9 +50,65 @@ switch (args[0])
         Print();
         return 0;
 
+    case "task-claim":
+        tasks.InitAccountTasks(data);
+        while (true)
+        {
+            var list = data.DailyTaskList!;
+            var task = list.FirstOrDefault(t => t.IsClaimable);
+            if (task is null)
+            {
+                task = list[0];
+                Step((task.RewardCoinNum, task.RewardUndoNum, task.RewardExtraNum));
+                task.CurrentNum = task.TargetNum;
+                task.Completed = true;
+                account.Save();
+            }
+
+            Step((0, 0, 0));
+            tasks.Reward(task);
+            Step((0, 0, 0));
+            tasks.RefreshAccountDailyTasks(data);
+        }
+
+    case "gift-claim":
+        if (data.TopLevelUnlocked < Constant.Game.GetEnabledRankingLevel())
+        {
+            data.TopLevelUnlocked = Constant.Game.GetEnabledRankingLevel();
+            account.Save();
+        }
+
+        Step(RankingManager.GetRankGiftGoods(ranking.GetUserRankPosition()));
+        ranking.InitRankingData(data);
+        while (true)
+        {
+            if (data.rankGift == 0)
+            {
+                Step((0, 0, 0));
+                ranking.AddStar(200 + (data.Coins % 7));
+                Step(RankingManager.GetRankGiftGoods(ranking.GetUserRankPosition()));
+
+                // The period ends: its start moves back past the period's length and the daily check runs again.
+                data.RankingRefreshTime = host.World.Clock.Now.AddDays(-4);
+                ranking.isInit = false;
+                ranking.InitRankingData(data);
+            }
+
+            Step((0, 0, 0));
+            ranking.ClaimRankGift();
+        }
+
     default:
         Console.Error.WriteLine("unknown mode " + args[0]);
         return 2;
+}
+
+// The wealth now saved, and what the step about to run may add to it.
+void Step((int Coins, int Undo, int AddSlot) next)
+{
+    var (coins, undo, addSlot) = Vantrel.AccountChild.RewardWealth.Of(data);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"W {coins} {undo} {addSlot} R {next.Coins} {next.Undo} {next.AddSlot}"));
+    Console.Out.Flush();
 }
 
 void Print()

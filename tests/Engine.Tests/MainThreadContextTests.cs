@@ -31,7 +31,7 @@ public sealed class MainThreadContextTests : IDisposable
             workerThread = await Task.Run(() =>
             {
                 // Held until the await is in place, so the continuation cannot run inline in frame 0.
-                release.Wait();
+                Assert.True(release.Wait(TimeSpan.FromSeconds(10)));
                 workerDone.Set();
                 return Environment.CurrentManagedThreadId;
             });
@@ -56,6 +56,7 @@ public sealed class MainThreadContextTests : IDisposable
     public void Throwing_handler_is_logged_with_its_source_and_the_next_one_still_runs()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("boom");
         var context = host.World.GetRequiredService<MainThreadContext>();
         var ranAfter = false;
         context.Post(_ => throw new InvalidOperationException("boom"), null);
@@ -74,6 +75,7 @@ public sealed class MainThreadContextTests : IDisposable
     public void Async_void_handler_failure_is_logged_by_name_and_frames_go_on()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("handler broke");
         var gate = new TaskCompletionSource();
         var handler = new FailingHandler(gate.Task);
         StartInFrame(host, () =>
@@ -83,7 +85,7 @@ public sealed class MainThreadContextTests : IDisposable
         });
         var worker = new Thread(() => gate.SetResult());
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         host.RunFrames(3);
 
@@ -139,6 +141,7 @@ public sealed class MainThreadContextTests : IDisposable
     public void Forgotten_task_that_fails_is_logged_with_the_callers_name()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("failed");
         var gate = new TaskCompletionSource();
 
         async Task Fails()
@@ -185,7 +188,7 @@ public sealed class MainThreadContextTests : IDisposable
             }
         });
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         Assert.IsType<MainThreadContext>(installed);
         Assert.Equal(mainThread, resumedThread);

@@ -162,6 +162,7 @@ public sealed class RoutineTests : IDisposable
     {
         var (host, owner) = RoutineOwner.Make();
         using var _ = host;
+        host.ExpectError("step failed");
         var other = 0;
 
         IEnumerator Bad()
@@ -252,7 +253,7 @@ public sealed class RoutineTests : IDisposable
             }
         });
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(2, errors.Count);
         Assert.All(errors, e => Assert.Contains("main thread", e.Message));
@@ -264,6 +265,7 @@ public sealed class RoutineTests : IDisposable
     {
         var (host, owner) = RoutineOwner.Make();
         using var _ = host;
+        host.ExpectError("disk gone");
         var resumed = false;
 
         IEnumerator Body()

@@ -204,6 +204,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Throwing_callbacks_are_logged_and_the_tween_still_completes()
     {
+        host.ExpectError("threw");
         var completed = false;
         box.TweenScale(2f, 0.1f)
             .OnUpdate(() => throw new InvalidOperationException("update broke"))

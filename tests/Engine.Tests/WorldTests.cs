@@ -102,6 +102,7 @@ public class WorldTests
         try
         {
             using var host = new HeadlessHost();
+            host.ExpectError("boom");
             var go = new GameObject(host.World, "Bad");
             go.AddComponent<Thrower>();
             var r = go.AddComponent<Recorder>();

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Raylib;
 using Vantrel.Engine.Resources;
 
@@ -77,7 +79,7 @@ internal sealed class BoardScene
         Host.Run(2);
     }
 
-    public void RunUntil(Func<bool> condition, string what, int maxFrames = 1200)
+    public void RunUntil(Func<bool> condition, string what, int maxFrames = 1200, [CallerArgumentExpression(nameof(condition))] string conditionText = "")
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -87,7 +89,7 @@ internal sealed class BoardScene
             }
             Host.RunFrame();
         }
-        throw new TimeoutException($"{what} did not happen within {maxFrames} frames");
+        throw new TimeoutException(HeadlessHost.TimedOut(what, conditionText, maxFrames));
     }
 
     private static void Pump(RaylibHost host, Task task, string what)

@@ -3,6 +3,7 @@ using Vantrel.Desktop;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Raylib;
+using static Vantrel.Render.Tests.GameWindow;
 
 namespace Vantrel.Render.Tests;
 
@@ -64,45 +65,19 @@ public sealed class GameWindowTests : IDisposable
             RunUntil(host, () => play.Board!.IsStateIdle() || play.CurrentGame != level1, $"move {from}->{to}");
         }
 
-        UIGameWin? win = null;
-        RunUntil(host, () => (win = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGameWin].AssetPath).Select(f => f.Logic).OfType<UIGameWin>()
-            .FirstOrDefault(w => !w.Closed && w.Data is { isPreLoad: false })) is not null, "the win screen");
+        var win = WaitForWin(host);
         host.Run(40);
         using (var won = Save(host, "win.png"))
         {
             Assert.True(won.DistinctColours() > 100, "the win screen is drawn");
         }
 
-        var next = Vantrel.Engine.UI.UiTree.Bounds(win!.btnNext!.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!).Center;
-        var screenHeight = host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()!.Size.Y;
-        host.Input.ScriptPress(new Vector2(next.X, screenHeight - next.Y));
-        host.Run(2);
-        host.Input.ScriptRelease();
-        host.Run(2);
+        TapButton(host, win.btnNext!);
         play = WaitForLevel(host, 2);
         host.Run(60);
         using var level2 = Save(host, "level2.png");
         AssertEveryScrewIsDrawn(play, level2);
     }
-
-    private static ProcedureGamePlay WaitForLevel(RaylibHost host, int level)
-    {
-        var procedures = host.World.GetRequiredService<ProcedureManager>();
-        RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame: { State: GameState.RoundSettle } game } && game.currentLevel == level && UIControl.Instance!.uiWelcome.IsClosed, $"level {level} in play");
-        return Assert.IsType<ProcedureGamePlay>(procedures.CurrentProcedure);
-    }
-
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 1200 && !condition(); i++)
-        {
-            host.Run(1);
-        }
-        Assert.True(condition(), "timed out waiting for " + what);
-    }
-
-    private static Vector2 Screen(ProcedureGamePlay play, int slotId, Vector3 local) =>
-        WorldCamera.FindMain(play.Board!.GameObject.World)!.WorldToScreen(play.Board.GetSlot(slotId)!.CachedTransform.TransformPoint(local));
 
     /// <summary>A tap through the window's input: press and release over the screw's collider.</summary>
     private static void Tap(RaylibHost host, ProcedureGamePlay play, int slotId)

@@ -14,8 +14,8 @@ public class RemoteAndAnalyticsTests
         Assert.Equal("d", config.StringValue("k", "d"));
         Assert.True(config.BoolValue("k", true));
 
-        var provider = new Scripted { Values = { ["k"] = "remote" } };
-        config.Init([new Scripted { Mode = RemoteMode.Firebase }, provider]);
+        var provider = new ScriptedRemote { Values = { ["k"] = "remote" } };
+        config.Init([new ScriptedRemote { Mode = RemoteMode.Firebase }, provider]);
         Assert.Equal("d", config.StringValue("k", "d"));
 
         provider.IsReady = true;
@@ -28,7 +28,7 @@ public class RemoteAndAnalyticsTests
         Assert.Equal("changed", config.StringValue("k", "d"));
 
         // A later Init keeps the first choice.
-        config.Init([new Scripted { IsReady = true }]);
+        config.Init([new ScriptedRemote { IsReady = true }]);
         Assert.Same(provider, config.remoteConfig);
     }
 
@@ -40,7 +40,7 @@ public class RemoteAndAnalyticsTests
         Log.AddSink(sink);
         try
         {
-            AdConfig.Instance!.Init([new Scripted { IsReady = true, Throws = true }]);
+            AdConfig.Instance!.Init([new ScriptedRemote { IsReady = true, Throws = true }]);
             Assert.Equal("d", AdConfig.Instance.StringValue("k", "d"));
             Assert.True(AdConfig.Instance.BoolValue("k", true));
             Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("[Orv] get StringValue failed:provider down", StringComparison.Ordinal));
@@ -128,7 +128,7 @@ public class RemoteAndAnalyticsTests
         using var start = new ManualResetEventSlim();
         var workers = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
         {
-            start.Wait();
+            Assert.True(start.Wait(TimeSpan.FromSeconds(10)));
             for (var i = 0; i < PerThread; i++)
             {
                 analytics.OnEvent($"{t}:{i}");
@@ -142,7 +142,7 @@ public class RemoteAndAnalyticsTests
         start.Set();
         foreach (var w in workers)
         {
-            w.Join();
+            Assert.True(w.Join(TimeSpan.FromSeconds(10)));
         }
 
         Assert.Equal(Threads * PerThread, app.Events.Count);
@@ -152,16 +152,6 @@ public class RemoteAndAnalyticsTests
             var mine = app.Events.Where(e => e.Name.StartsWith(prefix, StringComparison.Ordinal)).Select(e => int.Parse(e.Name[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
             Assert.Equal(Enumerable.Range(0, PerThread), mine);
         }
-    }
-
-    [Fact]
-    public void Desktop_analytics_writes_what_the_services_would_have_received_as_json_lines_in_the_data_folder()
-    {
-        using var host = new HeadlessHost();
-        AnalyticsManager.Instance!.Init([new TelemetryAnalytics(AnalyticsAbstract.Mode.Firebase)]);
-        AnalyticsManager.Instance.OnEvent("Level_Start", new Dictionary<string, string> { ["level"] = "3" });
-        var line = Assert.Single(File.ReadAllLines(Path.Combine(host.Storage.DataDirectory, "telemetry", "analytics.jsonl")));
-        Assert.Equal("{\"service\":\"Firebase\",\"event\":\"Level_Start\",\"parameters\":{\"level\":\"3\"}}", line);
     }
 
     [Fact]
@@ -191,11 +181,15 @@ public class RemoteAndAnalyticsTests
     {
         using var host = new HeadlessHost();
         var facade = AdSdk.Instance!;
-        var called = false;
-        facade.ShowRewardedVideo(_ => called = true);
+        bool? watched = null;
+        var closed = false;
+        facade.ShowRewardedVideo(w => watched = w);
         Assert.False(facade.IsVideoReady());
-        Assert.False(facade.ShowSmartInterstitial(0, null, () => called = true));
-        Assert.False(called);
+        Assert.False(facade.ShowSmartInterstitial(0, null, () => closed = true));
+
+        // A video that cannot start is "not shown" at once rather than never; a refused interstitial's caller goes on by the answer.
+        Assert.False(watched);
+        Assert.False(closed);
 
         var states = new List<int>();
         facade.bannerStateCallback += states.Add;
@@ -206,27 +200,6 @@ public class RemoteAndAnalyticsTests
         Assert.Equal(33, (int)AdBase.AdEvent.banner_is_show);
         Assert.Equal(18, (int)AdBase.AdEvent.rewardvideo_finished);
         Assert.Equal(3, (int)AdSdkError.rewardvideo_show_nofill);
-    }
-
-    private sealed class Scripted : RemoteConfigProvider
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public bool IsReady { get; set; }
-
-        public bool Throws { get; set; }
-
-        public RemoteMode Mode { get; set; } = AdSdk.REMOTECONFIG_MODE;
-
-        public override bool Ready() => IsReady;
-
-        public override RemoteMode GetMode() => Mode;
-
-        public override string StringValue(string key) =>
-            Throws ? throw new InvalidOperationException("provider down") : Values.GetValueOrDefault(key, string.Empty);
-
-        public override bool BoolValue(string key) =>
-            Throws ? throw new InvalidOperationException("provider down") : bool.TryParse(StringValue(key), out var b) && b;
     }
 
     private sealed class Recording(AnalyticsAbstract.Mode mode) : AnalyticsAbstract

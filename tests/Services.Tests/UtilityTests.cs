@@ -71,7 +71,7 @@ public class UtilityTests
         finally
         {
             OrvLog.SetLogType(OrvLog.Enable_Debug | OrvLog.Enable_Info | OrvLog.Enable_Warning | OrvLog.Enable_Error);
-            OrvLog.Clock = TimeProvider.System;
+            OrvLog.Clock = Vantrel.Engine.Core.GameClock.MachineWallClock;
             Log.RemoveSink(sink);
         }
 

@@ -2,7 +2,7 @@ using AssetForge.Art;
 using AssetForge.Sound;
 
 // AssetForge writes the game's generated assets.
-// Usage: AssetForge sounds [--assets <folder>] | AssetForge art [--assets <folder>]
+// Usage: AssetForge sounds [--assets <folder>] | AssetForge art [--assets <folder>] | AssetForge promo
 var command = args.Length > 0 ? args[0] : string.Empty;
 var assets = "assets";
 for (var i = 1; i < args.Length - 1; i++)
@@ -22,7 +22,12 @@ switch (command)
         var written = ArtCommand.Run(assets);
         Console.WriteLine($"art: {written} files under {Path.GetFullPath(assets)}");
         return 0;
+    case "promo":
+        var promo = Path.Combine("tests", "Content", "SelfAd");
+        var files = PromoPainter.Run(promo, Path.Combine(assets, "Fonts"));
+        Console.WriteLine($"promo: {files} files under {Path.GetFullPath(promo)}");
+        return 0;
     default:
-        Console.Error.WriteLine("usage: AssetForge sounds|art [--assets <folder>]");
+        Console.Error.WriteLine("usage: AssetForge sounds|art|promo [--assets <folder>]");
         return 2;
 }

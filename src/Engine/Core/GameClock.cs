@@ -11,8 +11,16 @@ public sealed class GameClock
 
     public GameClock(TimeProvider? wallClock = null)
     {
-        WallClock = wallClock ?? TimeProvider.System;
+        WallClock = wallClock ?? MachineWallClock;
     }
+
+    /// <summary>
+    /// The machine's own clock: the one place that reads it, for a host or store that was given none.
+    /// Everything else reads the time through a <see cref="GameClock"/> or the provider it was handed.
+    /// </summary>
+#pragma warning disable RS0030 // the single sanctioned read of the machine's clock
+    public static TimeProvider MachineWallClock => TimeProvider.System;
+#pragma warning restore RS0030
 
     /// <summary>Local wall clock: dates, day changes, countdowns.</summary>
     public TimeProvider WallClock { get; set; }

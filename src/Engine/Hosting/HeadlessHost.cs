@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Storage;
 using Vantrel.Engine.Timing;
@@ -11,13 +12,19 @@ namespace Vantrel.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     /// <param name="dataDirectory">The player's data folder; none gives a fresh temp folder removed on dispose.</param>
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null)
+    /// <param name="failOnErrorLog">
+    /// Whether an Error logged while this host runs makes the next frame throw (tests); the game run
+    /// with --headless turns it off and keeps going as the window does.
+    /// </param>
+    /// <param name="audio">The audio device; none gives the silent one.</param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null)
     {
+        errors = failOnErrorLog ? new ErrorLogGuard() : null;
         FrameSeconds = frameSeconds;
         previousContext = SynchronizationContext.Current;
         World = new GameWorld(new GameClock(wallClock));
         Input = new ScriptedInput();
-        Audio = new SilentAudioDevice();
+        Audio = audio ?? new SilentAudioDevice();
         Assets = assets ?? new FileAssetSource(FileAssetSource.LocateDefaultRoot());
 
         // The world's context is the thread's own until the host is disposed, so work a test starts
@@ -28,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     private readonly SynchronizationContext? previousContext;
+    private readonly ErrorLogGuard? errors;
 
     public GameWorld World { get; }
 
@@ -52,7 +60,16 @@ public sealed class HeadlessHost : IDisposable
         {
             World.Tick(FrameSeconds);
         }
+
+        // Errors logged between frames (by the test itself) are raised here too.
+        errors?.ThrowIfErrorsLogged();
     }
+
+    /// <summary>
+    /// Declares an Error this run provokes on purpose: from now on an Error entry whose tag, message or
+    /// exception contains <paramref name="fragment"/> no longer fails the frame.
+    /// </summary>
+    public void ExpectError(string fragment) => errors?.Expect(fragment);
 
     public void RunFrames(int count)
     {
@@ -67,9 +84,14 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, checking before each frame.
-    /// Throws <see cref="TimeoutException"/> when it still fails after <paramref name="maxFrames"/> frames.
+    /// Throws <see cref="TimeoutException"/> naming <paramref name="what"/> and the condition's own text
+    /// when it still fails after <paramref name="maxFrames"/> frames.
     /// </summary>
-    public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    public int RunUntil(
+        Func<bool> condition,
+        int maxFrames = 600,
+        string? what = null,
+        [CallerArgumentExpression(nameof(condition))] string conditionText = "")
     {
         for (var i = 0; i <= maxFrames; i++)
         {
@@ -84,20 +106,34 @@ public sealed class HeadlessHost : IDisposable
             }
         }
 
-        throw new TimeoutException($"{what ?? "Condition"} did not hold within {maxFrames} frames.");
+        throw new TimeoutException(TimedOut(what, conditionText, maxFrames));
     }
 
     /// <summary>Runs frames until the task completes; rethrows its exception.</summary>
-    public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600)
+    public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600, [CallerArgumentExpression(nameof(task))] string taskText = "")
     {
-        RunUntil(() => task.IsCompleted, maxFrames, "Task");
+        RunUntil(() => task.IsCompleted, maxFrames, "Task", taskText);
         return task.GetAwaiter().GetResult();
     }
 
-    public void RunUntilComplete(Task task, int maxFrames = 600)
+    public void RunUntilComplete(Task task, int maxFrames = 600, [CallerArgumentExpression(nameof(task))] string taskText = "")
     {
-        RunUntil(() => task.IsCompleted, maxFrames, "Task");
+        RunUntil(() => task.IsCompleted, maxFrames, "Task", taskText);
         task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The message of a wait that ran out: what was awaited, in words and as the caller wrote it.</summary>
+    public static string TimedOut(string? what, string conditionText, int maxFrames)
+    {
+        var written = string.IsNullOrWhiteSpace(conditionText) ? null : conditionText.Trim();
+        var subject = (what, written) switch
+        {
+            (null, null) => "Condition",
+            (null, _) => written,
+            (_, null) => what,
+            _ => $"{what} ({written})",
+        };
+        return $"{subject} did not hold within {maxFrames} frames.";
     }
 
     public void Dispose()
@@ -106,6 +142,7 @@ public sealed class HeadlessHost : IDisposable
         Framework.FrameworkModules.Shutdown(World);
         World.Dispose();
         Storage.Dispose();
+        errors?.Dispose();
 
         // The main-thread context only runs while frames are pumped; leave the thread as we found it.
         SynchronizationContext.SetSynchronizationContext(previousContext);

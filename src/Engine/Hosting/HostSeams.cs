@@ -48,11 +48,13 @@ public interface IAssetSource
     Stream Open(string path);
 }
 
-/// <summary>Input that a test or a script sets by hand.</summary>
+/// <summary>Input that a test or a script sets by hand; a press and release between two frames both count.</summary>
 public sealed class ScriptedInput : IInput
 {
     private bool wasDown;
     private bool back;
+    private bool pressedSincePoll;
+    private bool releasedSincePoll;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -70,17 +72,26 @@ public sealed class ScriptedInput : IInput
     {
         PointerPosition = position;
         PointerDown = true;
+        pressedSincePoll = true;
     }
 
-    public void Release() => PointerDown = false;
+    public void Release()
+    {
+        releasedSincePoll |= PointerDown;
+        PointerDown = false;
+    }
 
     public void PressBack() => back = true;
 
     public void Poll()
     {
-        PointerPressedThisFrame = PointerDown && !wasDown;
-        PointerReleasedThisFrame = !PointerDown && wasDown;
+        // A whole tap since the last frame is a press and a release in this one.
+        var tapped = !wasDown && pressedSincePoll && releasedSincePoll && !PointerDown;
+        PointerPressedThisFrame = (PointerDown && !wasDown) || tapped;
+        PointerReleasedThisFrame = (!PointerDown && wasDown) || tapped;
         wasDown = PointerDown;
+        pressedSincePoll = false;
+        releasedSincePoll = false;
         BackPressedThisFrame = back;
         back = false;
     }

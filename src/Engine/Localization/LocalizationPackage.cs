@@ -89,6 +89,13 @@ public sealed class LocalizationPackage
         return term is not null && index >= 0 && index < term.Languages.Length ? term.Languages[index] : null;
     }
 
+    /// <summary>
+    /// The term's text in the current language, else its first text; <paramref name="fallback"/> while the
+    /// table is not read yet or lacks the term.
+    /// </summary>
+    public string GetTextOr(string key, string fallback) =>
+        GetTranslation(key) ?? GetTermData(key)?.Languages.FirstOrDefault() ?? fallback;
+
     public void SetTable(TermTable terms)
     {
         ArgumentNullException.ThrowIfNull(terms);

@@ -14,7 +14,7 @@ namespace Vantrel.Engine.Storage;
 /// A file that does not parse is moved aside and logged; the store then starts from the previous good
 /// copy, or empty. What the player saved is never overwritten without a trace.
 /// </summary>
-internal sealed class JsonValueStore
+internal sealed partial class JsonValueStore
 {
     private static readonly JsonSerializerOptions ValueOptions = new()
     {
@@ -30,13 +30,17 @@ internal sealed class JsonValueStore
 
     private readonly object gate = new();
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
-    private readonly SortedDictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, Stored> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly string tag;
     private bool dirty;
 
     // Set when a file that could not be read could not be moved aside either: writing would destroy it.
     private bool writeBlocked;
+
+    // The fault last logged, so a save that fails after every move logs its reason once, not every time.
+    private string? loggedSaveFault;
+    private string? loggedBackupFault;
 
     public JsonValueStore(string filePath, TimeProvider clock, string tag, AtomicFileWriter? writer = null)
     {
@@ -57,6 +61,18 @@ internal sealed class JsonValueStore
             lock (gate)
             {
                 return dirty;
+            }
+        }
+    }
+
+    /// <summary>Why the last save failed; none when it succeeded.</summary>
+    public string? LastSaveError
+    {
+        get
+        {
+            lock (gate)
+            {
+                return loggedSaveFault;
             }
         }
     }
@@ -125,22 +141,45 @@ internal sealed class JsonValueStore
 
             if (writeBlocked)
             {
-                Log.Error(tag, $"Not saving '{FilePath}': the unreadable file there could not be moved aside and would be lost.");
-                return false;
+                return Failed("the unreadable file there could not be moved aside and would be lost", null);
             }
 
             try
             {
                 Writer.Write(FilePath, Serialize());
-                dirty = false;
-                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error(tag, $"Could not save '{FilePath}': {e.Message}", e);
-                return false;
+                return Failed(e.Message, e);
             }
+
+            dirty = false;
+            if (loggedSaveFault is not null)
+            {
+                Log.Info(tag, $"'{FilePath}' is saved again.");
+                loggedSaveFault = null;
+            }
+
+            var backupFault = Writer.LastBackupFault;
+            if (backupFault is not null && backupFault != loggedBackupFault)
+            {
+                Log.Warning(tag, $"'{FilePath}' was saved, but {backupFault}.");
+            }
+
+            loggedBackupFault = backupFault;
+            return true;
         }
+    }
+
+    private bool Failed(string fault, Exception? e)
+    {
+        if (fault != loggedSaveFault)
+        {
+            Log.Error(tag, $"Could not save '{FilePath}': {fault}. The changes are kept and the next save tries again.", e);
+            loggedSaveFault = fault;
+        }
+
+        return false;
     }
 
     public bool Has(string key)
@@ -192,92 +231,75 @@ internal sealed class JsonValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            return values.TryGetValue(key, out value);
+            if (values.TryGetValue(key, out var stored))
+            {
+                value = stored.AsElement();
+                return true;
+            }
+
+            value = default;
+            return false;
         }
+    }
+
+    /// <summary>
+    /// The value the previous good copy of the file holds under the key, read from the disk; the store
+    /// itself is not changed. For a caller whose value in the file is unusable although the file parsed.
+    /// </summary>
+    public bool TryGetFromPreviousCopy(string key, out JsonElement value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var backup = TryRead(AtomicFileWriter.BackupPathOf(FilePath));
+        if (backup.Values is not null && backup.Values.TryGetValue(key, out value))
+        {
+            return true;
+        }
+
+        value = default;
+        return false;
     }
 
     public void Set<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (value is string text)
+        {
+            SetText(key, text);
+            return;
+        }
+
         var element = JsonSerializer.SerializeToElement(value, ValueOptions);
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, element))
+            if (values.TryGetValue(key, out var old) && old.Text is null && JsonElement.DeepEquals(old.Element, element))
             {
                 return;
             }
 
-            values[key] = element;
+            values[key] = new Stored(element, null);
             dirty = true;
         }
     }
 
-    public bool GetBool(string key, bool defaultValue)
+    private void SetText(string key, string text)
     {
-        if (!TryGet(key, out var e))
+        lock (gate)
         {
-            return defaultValue;
+            if (values.TryGetValue(key, out var old) && old.HoldsText(text))
+            {
+                return;
+            }
+
+            values[key] = new Stored(default, text);
+            dirty = true;
         }
-
-        return e.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => Mismatch(key, e, "bool", defaultValue),
-        };
-    }
-
-    public int GetInt(string key, int defaultValue)
-    {
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : Mismatch(key, e, "int", defaultValue);
-    }
-
-    public float GetFloat(string key, float defaultValue)
-    {
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v))
-        {
-            return v;
-        }
-
-        if (e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity")
-        {
-            return float.Parse(e.GetString()!, CultureInfo.InvariantCulture);
-        }
-
-        return Mismatch(key, e, "float", defaultValue);
-    }
-
-    public string? GetString(string key, string? defaultValue)
-    {
-        if (!TryGet(key, out var e))
-        {
-            return defaultValue;
-        }
-
-        return e.ValueKind == JsonValueKind.String ? e.GetString() : Mismatch(key, e, "string", defaultValue);
-    }
-
-    private T Mismatch<T>(string key, JsonElement e, string wanted, T defaultValue)
-    {
-        Log.Warning(tag, $"'{key}' in '{Path.GetFileName(FilePath)}' holds {e.ValueKind}, not a {wanted}; answering the default.");
-        return defaultValue;
     }
 
     private void Fill(Dictionary<string, JsonElement> read)
     {
         foreach (var (key, value) in read)
         {
-            values[key] = value;
+            values[key] = new Stored(value, null);
         }
     }
 
@@ -292,7 +314,14 @@ internal sealed class JsonValueStore
             foreach (var (key, value) in values)
             {
                 json.WritePropertyName(key);
-                value.WriteTo(json);
+                if (value.Text is not null)
+                {
+                    json.WriteStringValue(value.Text);
+                }
+                else
+                {
+                    value.Element.WriteTo(json);
+                }
             }
 
             json.WriteEndObject();
@@ -302,69 +331,17 @@ internal sealed class JsonValueStore
         return buffer.WrittenSpan;
     }
 
-    /// <summary>The values of a file; none and no fault when it does not exist.</summary>
-    private static (Dictionary<string, JsonElement>? Values, string? Fault) TryRead(string path)
+    /// <summary>
+    /// One value: a JSON element as read or set, or a text kept as the text itself. The account stores its
+    /// whole record as one text after every move; making that an element and comparing elements cost more
+    /// than writing the file, and a text compares and writes as it stands.
+    /// </summary>
+    private readonly record struct Stored(JsonElement Element, string? Text)
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return (null, null);
-            }
+        public JsonElement AsElement() => Text is null ? Element : JsonSerializer.SerializeToElement(Text, ValueOptions);
 
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"it could not be read ({e.Message})");
-        }
-
-        if (bytes.Length == 0)
-        {
-            return (null, "it is empty");
-        }
-
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return (null, $"it holds {doc.RootElement.ValueKind}, not an object");
-            }
-
-            var read = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                read[property.Name] = property.Value.Clone();
-            }
-
-            return (read, null);
-        }
-        catch (JsonException e)
-        {
-            return (null, $"it does not parse ({e.Message})");
-        }
-    }
-
-    private void SetAside(string path, string fault)
-    {
-        var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{path}.corrupt-{stamp}-{n}";
-        }
-
-        try
-        {
-            File.Move(path, target);
-            Log.Error(tag, $"'{path}' was not loaded: {fault}. It was kept as '{target}'.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            writeBlocked = true;
-            Log.Error(tag, $"'{path}' was not loaded: {fault}. It could not be moved aside ({e.Message}), so it will not be saved over.", e);
-        }
+        public bool HoldsText(string text) => Text is not null
+            ? string.Equals(Text, text, StringComparison.Ordinal)
+            : Element.ValueKind == JsonValueKind.String && Element.ValueEquals(text);
     }
 }

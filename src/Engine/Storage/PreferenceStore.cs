@@ -15,7 +15,7 @@ public sealed class PreferenceStore
 
     public PreferenceStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? TimeProvider.System, Tag);
+        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag);
         store.Load();
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Vantrel.Engine.Storage;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class SettingsStore
 
     public SettingsStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? TimeProvider.System, Tag);
+        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag);
         store.Load();
     }
 
@@ -36,6 +38,15 @@ public sealed class SettingsStore
 
     /// <summary>Writes pending changes; false (logged) when the file could not be written.</summary>
     public bool Save() => store.Save();
+
+    /// <summary>Why the last save failed, in words for the player; none when it succeeded.</summary>
+    public string? LastSaveError => store.LastSaveError;
+
+    /// <summary>The stored value as it is, whatever its kind; false when there is no such setting.</summary>
+    public bool TryGetValue(string settingName, out JsonElement value) => store.TryGet(settingName, out value);
+
+    /// <summary>The value the previous good copy of the file holds (read from the disk, the store unchanged).</summary>
+    public bool TryGetPreviousValue(string settingName, out JsonElement value) => store.TryGetFromPreviousCopy(settingName, out value);
 
     public bool HasSetting(string settingName) => store.Has(settingName);
 

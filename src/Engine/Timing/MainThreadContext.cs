@@ -13,6 +13,9 @@ public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
 {
     public const string LogTag = "MainThread";
 
+    /// <summary>How long a worker thread's Send waits for the main thread before giving up.</summary>
+    public static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(30);
+
     private readonly object gate = new();
     private readonly int mainThreadId;
     private List<(SendOrPostCallback Callback, object? State)> queue = new(64);
@@ -75,7 +78,11 @@ public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
                 }
             },
             null);
-        done.Wait();
+        if (!done.Wait(SendTimeout))
+        {
+            throw new TimeoutException($"The main thread did not run a sent callback within {SendTimeout.TotalSeconds:0} s: are frames still being pumped?");
+        }
+
         if (failure is not null)
         {
             throw new InvalidOperationException("A callback sent to the main thread threw.", failure);

@@ -19,6 +19,22 @@ public abstract class AnalyticsAbstract
     {
     }
 
+    public virtual void StartLevel(string level01, string level02)
+    {
+    }
+
+    public virtual void FinishLevel(string level01, string level02, string score)
+    {
+    }
+
+    public virtual void FinishLevel(string level01, string level02)
+    {
+    }
+
+    public virtual void FailLevel(string level01, string level02)
+    {
+    }
+
     public virtual void OnEvent(string eventName)
     {
     }
@@ -28,6 +44,34 @@ public abstract class AnalyticsAbstract
     }
 
     public virtual void OnEvent(string eventName, Dictionary<string, string> values)
+    {
+    }
+
+    public virtual void OnResume()
+    {
+    }
+
+    public virtual void OnPause()
+    {
+    }
+
+    public virtual void OnAdEvent(string adForm, string adAction, string adType)
+    {
+    }
+
+    public virtual void OnRecommendEvent(string eventName, string value)
+    {
+    }
+
+    public virtual void SetCustomDimension01(string s)
+    {
+    }
+
+    public virtual void SetCustomDimension02(string s)
+    {
+    }
+
+    public virtual void SetCustomDimension03(string s)
     {
     }
 

@@ -8,7 +8,7 @@ namespace Orv;
 /// may hand in events (ad callbacks arrive on their own); one caller at a time delivers, so an event
 /// a service raises while it handles another still leaves after the ones queued before it.
 /// </summary>
-public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
+public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
     public const string MESSAGE_ANALYTICS_INIT = "MESSAGE_ANALYTICS_INIT";
     public const string Tag = "[Orv.ANALYTICS]";
@@ -58,6 +58,9 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
             {
                 Guard(item, "Init", static (service, _) => service.Init(), default);
             }
+
+            LoadCustomDimension();
+            ListenToAds();
         }
         finally
         {
@@ -68,16 +71,26 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
             }
         }
 
+        Broadcaster?.Broadcast(MESSAGE_ANALYTICS_INIT);
         Flush();
     }
 
     public void SetModeValidEventNameDelegate(AnalyticsAbstract.Mode mode, ValidEventNameDelegate del) => eventNameDelegates[mode] = del;
 
-    public void OnEvent(string eventName) =>
-        Enqueue(new EventCache(EventParamType.None, eventName, 0, null, AnalyticsAbstract.Mode.Undefine));
+    public void OnEvent(string eventName) => OnEvent(eventName, AnalyticsAbstract.Mode.Undefine);
 
-    public void OnEvent(string eventName, Dictionary<string, string> values) =>
-        Enqueue(new EventCache(EventParamType.Dict, eventName, 0, values, AnalyticsAbstract.Mode.Undefine));
+    public void OnEvent(string eventName, AnalyticsAbstract.Mode mode) =>
+        Enqueue(new EventCache(EventParamType.None, eventName, 0, null, mode));
+
+    public void OnEvent(string eventName, float value) => OnEvent(eventName, value, AnalyticsAbstract.Mode.Undefine);
+
+    public void OnEvent(string eventName, float value, AnalyticsAbstract.Mode mode) =>
+        Enqueue(new EventCache(EventParamType.Float, eventName, value, null, mode));
+
+    public void OnEvent(string eventName, Dictionary<string, string> values) => OnEvent(eventName, values, AnalyticsAbstract.Mode.Undefine);
+
+    public void OnEvent(string eventName, Dictionary<string, string>? values, AnalyticsAbstract.Mode mode) =>
+        Enqueue(new EventCache(EventParamType.Dict, eventName, 0, values, mode));
 
     /// <summary>One parameter named after the event itself, for the services of <paramref name="mode"/> only.</summary>
     public void OnEvent(string eventName, string value, AnalyticsAbstract.Mode mode) =>
@@ -85,7 +98,8 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 
     private void Enqueue(EventCache record)
     {
-        OrvLog.Debug(Tag, "OnEvent eventName : " + record.eventName);
+        OrvLog.Debug(Tag, "OnEvent eventName : " + record.eventName
+            + (record.paramType == EventParamType.Float ? " ,value : " + record.value.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty));
         lock (gate)
         {
             eventCacheList.Add(record);

@@ -24,4 +24,8 @@ public static class DateUtils
 
         return calendar.GetWeekOfYear(time, CalendarWeekRule.FirstFourDayWeek, DayOfWeek.Monday);
     }
+
+    /// <summary>23:59:59 of the next Sunday after the date; a Sunday moves a whole week on.</summary>
+    public static DateTime GetWeekEndTime(DateTime time) =>
+        time.Date.AddDays(7 - (int)time.DayOfWeek).AddHours(23).AddMinutes(59).AddSeconds(59);
 }

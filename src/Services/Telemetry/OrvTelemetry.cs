@@ -34,9 +34,11 @@ public static class OrvTelemetry
     }
 
     /// <summary>Appends one record to telemetry/<paramref name="kind"/>.jsonl; failures are logged, never raised.</summary>
-    public static void Write(string kind, object record)
+    public static void Write(string kind, object record) => WriteTo(TelemetryFolder, kind, record);
+
+    /// <summary>As <see cref="Write"/>, into a telemetry folder found earlier: callers on worker threads do not look at the world.</summary>
+    public static void WriteTo(string? folder, string kind, object record)
     {
-        var folder = TelemetryFolder;
         if (folder is null)
         {
             return;

@@ -3,7 +3,7 @@ namespace Orv.Util;
 /// <summary>Unix time helpers of the services layer.</summary>
 public static class TimeUtil
 {
-    private static readonly DateTime UnixTimeStampStart = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+    public static readonly DateTime unixTimeStampStart = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     /// <summary>
     /// Whole seconds from the epoch to the date's clock reading, whatever its zone kind; dates past the
@@ -11,7 +11,15 @@ public static class TimeUtil
     /// </summary>
     public static int GetDateTimeTimestamp(DateTime dateTime)
     {
-        var seconds = (dateTime.Ticks - UnixTimeStampStart.Ticks) / TimeSpan.TicksPerSecond;
+        var seconds = (dateTime.Ticks - unixTimeStampStart.Ticks) / TimeSpan.TicksPerSecond;
         return seconds > int.MaxValue ? int.MaxValue : seconds < int.MinValue ? int.MinValue : (int)seconds;
     }
+
+    public static int GetTimeStamp() => AdUtils.GetTimeStamp();
+
+    public static long GetTimeStampMilliseconds() => (AdUtils.UtcNow().Ticks - unixTimeStampStart.Ticks) / TimeSpan.TicksPerMillisecond;
+
+    public static DateTime GetDateTime(int timestamp) => AdUtils.unixTimeStampStart.AddSeconds(timestamp);
+
+    public static bool IsSameDate(DateTime dateTime1, DateTime dateTime2) => Orv.Date.DateUtils.IsSameDate(dateTime1, dateTime2);
 }

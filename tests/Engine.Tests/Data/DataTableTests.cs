@@ -82,6 +82,7 @@ public class DataTableTests
         using var log = new LogCapture();
         var (host, tables) = Start(content);
         using var _ = host;
+        host.ExpectError("Data table");
         var table = tables.CreateDataTable<SoundRow>("Extra");
         DataTableReadResult? failure = null;
         tables.LoadDataTableFailure += r => failure = r;
@@ -102,6 +103,7 @@ public class DataTableTests
     {
         var (host, tables) = Start(null);
         using var _ = host;
+        host.ExpectError("could not be read");
         var table = tables.CreateDataTable(typeof(SoundRow));
         DataTableReadResult? failure = null;
         tables.LoadDataTableFailure += r => failure = r;
@@ -118,6 +120,7 @@ public class DataTableTests
     {
         var (host, tables) = Start("1\tclick.wav\t0.5\n");
         using var _ = host;
+        host.ExpectError("could not be read");
         var events = host.World.GetRequiredService<EventManager>();
         var heard = new List<string>();
         events.Subscribe(LoadDataTableSuccessEventArgs.EventId, (_, e) => heard.Add("ok " + ((LoadDataTableSuccessEventArgs)e).DataTableAssetName));

@@ -222,6 +222,7 @@ public sealed class EntityManagerTests : IDisposable
     [Fact]
     public async Task Unknown_asset_fails_the_task_and_fires_the_failure_event()
     {
+        host.ExpectError("Entities/Missing");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -304,6 +305,7 @@ public sealed class EntityManagerTests : IDisposable
     [Fact]
     public async Task A_game_helper_places_new_instances_and_may_refuse_them()
     {
+        host.ExpectError("was refused");
         var helper = new ParkingHelper();
         entities.Helper = helper;
 

@@ -105,6 +105,7 @@ public sealed class EventManagerTests : IDisposable
     [Fact]
     public void Throwing_handler_is_logged_and_the_others_still_run()
     {
+        host.ExpectError("boom");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -212,7 +213,7 @@ public sealed class EventManagerTests : IDisposable
 
         foreach (var t in threads)
         {
-            t.Join();
+            Assert.True(t.Join(TimeSpan.FromSeconds(10)));
         }
 
         host.RunFrame();

@@ -61,6 +61,7 @@ public sealed class SceneManagerTests : IDisposable
     [InlineData("Broken", "no camera")]
     public async Task Unknown_or_failing_scene_fails_with_an_event_and_leaves_nothing(string name, string expected)
     {
+        host.ExpectError("Load scene failed");
         string? reported = null;
         events.Subscribe(SceneFailureEventArgs.EventId, (_, e) => reported = ((SceneFailureEventArgs)e).ErrorMessage);
         var sceneCount = host.World.Scenes.Count;

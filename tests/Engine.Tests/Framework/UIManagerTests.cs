@@ -170,6 +170,7 @@ public sealed class UIManagerTests : IDisposable
     [InlineData("NoLogic", "has no UIFormLogic")]
     public async Task Unusable_asset_fails_the_open_and_fires_the_failure_event(string asset, string expected)
     {
+        host.ExpectError("failed");
         string? reported = null;
         events.Subscribe(OpenUIFormFailureEventArgs.EventId, (_, e) => reported = ((OpenUIFormFailureEventArgs)e).ErrorMessage);
 

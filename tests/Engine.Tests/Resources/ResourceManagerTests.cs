@@ -118,6 +118,7 @@ public class ResourceManagerTests
         using var log = new LogCapture();
         var (host, resources) = Start(new MemoryAssetSource().Add(Text, "t").Add("Assets/Broken.bin", "b"));
         using var _ = host;
+        host.ExpectError("threw");
         resources.RegisterLoader<Palette>(_ => throw new InvalidDataException("bad header"));
         var order = new List<string>();
         var broken = resources.LoadAssetAsync<Palette>("Assets/Broken.bin");

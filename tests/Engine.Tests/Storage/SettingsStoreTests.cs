@@ -107,6 +107,31 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_text_set_again_unchanged_is_not_written_again_even_after_the_file_is_read_back()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        const string record = "{\"Coins\":5,\"name\":\"Zo\u00eb \\\"Z\\\"\"}";
+        var settings = new SettingsStore(path);
+        var writes = 0;
+        settings.Writer.BeforeCommit = _ => writes++;
+        settings.SetString("AccountData:1", record);
+        settings.Save();
+        settings.SetString("AccountData:1", record);
+        settings.Save();
+        Assert.Equal(1, writes);
+        Assert.True(settings.TryGetValue("AccountData:1", out var element));
+        Assert.Equal(record, element.GetString());
+
+        var reread = new SettingsStore(path);
+        reread.Writer.BeforeCommit = _ => writes++;
+        reread.SetString("AccountData:1", record);
+        reread.Save();
+        Assert.Equal(1, writes);
+        Assert.Equal(record, reread.GetString("AccountData:1"));
+    }
+
+    [Fact]
     public void Numbers_are_written_and_read_in_the_invariant_culture()
     {
         var before = CultureInfo.CurrentCulture;

@@ -46,6 +46,7 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void AnEffectShownWithoutItsRecordLogsAndIsStillHidden()
     {
+        host.ExpectError("EffectLandData is invalid.");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
@@ -98,6 +99,8 @@ public sealed class NutSlotSkinTests : IDisposable
     [Fact]
     public void TheCupComesOffUpwardsAndGoesBackOnAtItsPlace()
     {
+        // The cup leaves with its lifting effect, so the effect's prefab must be known.
+        FrameworkComponents.Entity.RegisterBoardEntities(host.World);
         skin.SetCapacity(4, 0, NutColor.Red, false);
         var cup = skin.objColorMask!;
         Assert.True(cup.ActiveSelf);
@@ -132,6 +135,7 @@ public sealed class NutSlotSkinTests : IDisposable
     [Fact]
     public void OnlyALockScrewPlaysItsFirstOpeningAndHidesTheBreakingLockAfterItsTime()
     {
+        host.ExpectError("is not addition slot");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try

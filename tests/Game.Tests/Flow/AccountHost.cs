@@ -29,9 +29,13 @@ internal sealed class AccountHost : IDisposable
         Account = entry.AddComponent<AccountComponent>();
         Orv = entry.AddComponent<OrvComponent>();
         Ranking = entry.AddComponent<RankingManager>();
+        Tasks = entry.AddComponent<DailyTaskManager>();
+        Themes = entry.AddComponent<ThemeManager>();
         GameEntry.Account = Account;
         GameEntry.Orv = Orv;
         GameEntry.RankingManager = Ranking;
+        GameEntry.DailyTaskManager = Tasks;
+        GameEntry.ThemeManager = Themes;
         Analytics = new RecordingAnalytics(AnalyticsAbstract.Mode.Thinking);
     }
 
@@ -48,6 +52,10 @@ internal sealed class AccountHost : IDisposable
     public OrvComponent Orv { get; }
 
     public RankingManager Ranking { get; }
+
+    public DailyTaskManager Tasks { get; }
+
+    public ThemeManager Themes { get; }
 
     public RecordingAnalytics Analytics { get; }
 
@@ -68,6 +76,22 @@ internal sealed class AccountHost : IDisposable
     {
         Account.Load();
         return this;
+    }
+
+    /// <summary>A run at <paramref name="at"/> with its account loaded and <paramref name="startUp"/> run on it, as the preload does.</summary>
+    public static AccountHost Started(DateTimeOffset at, Action<AccountHost> startUp)
+    {
+        var run = new AccountHost(at).Loaded();
+        startUp(run);
+        return run;
+    }
+
+    /// <summary>The next run over the same folder, loaded and started as <see cref="Started"/> does.</summary>
+    public AccountHost Restarted(DateTimeOffset at, Action<AccountHost> startUp)
+    {
+        var next = NextRun(at).Loaded();
+        startUp(next);
+        return next;
     }
 
     /// <summary>Ends this run and starts the next over the same data folder at <paramref name="at"/>; the next run owns the folder.</summary>

@@ -11,11 +11,15 @@ public class AccountOperationsTests
     public void Winning_the_level_before_the_ranking_level_starts_the_ranking()
     {
         using var run = new AccountHost(Day1).Loaded();
+        run.Account.SetUnlockedLevel(29);
         run.Account.SetLevelResult(28, 100, 2);
-        Assert.Null(run.Ranking.StartedFor);
+        Assert.Null(run.Data.RankingDataList);
 
+        // A won level is unlocked past before its result is kept, as the game end does it.
+        run.Account.SetUnlockedLevel(30);
         run.Account.SetLevelResult(29, 100, 2);
-        Assert.Same(run.Data, run.Ranking.StartedFor);
+        Assert.True(run.Ranking.isInit);
+        Assert.Equal(RankingManager.MaxRankingCount, AccountHost.Document(run.StoredDocument!)["RankingDataList"]!.Count());
         Assert.Equal(0, run.Data.rankingStar);
     }
 
@@ -45,8 +49,9 @@ public class AccountOperationsTests
     {
         using var run = new AccountHost(Day1).Loaded();
         RemoteValues.Use(new Dictionary<string, string> { ["enabled_ranking_level"] = "10" });
+        run.Account.SetUnlockedLevel(10);
         run.Account.SetLevelResult(9, 100, 1);
-        Assert.Same(run.Data, run.Ranking.StartedFor);
+        Assert.NotNull(run.Data.RankingDataList);
         run.Account.SetLevelResult(10, 100, 2);
         Assert.Equal(2, run.Data.rankingStar);
     }

@@ -18,7 +18,7 @@ internal sealed class GameStartFixture : IDisposable
 {
     private bool ownsFolder;
 
-    public GameStartFixture(string? dataDirectory = null, Action<GameStartFixture>? prepare = null, LaunchSettings? settings = null)
+    public GameStartFixture(string? dataDirectory = null, Action<GameStartFixture>? prepare = null, LaunchSettings? settings = null, IAudioDevice? audio = null)
     {
         ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("vantrel-start-").FullName;
@@ -28,7 +28,7 @@ internal sealed class GameStartFixture : IDisposable
         prepare?.Invoke(this);
         Time = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         Time.SetLocalTimeZone(TimeZoneInfo.Utc);
-        Host = new HeadlessHost(Time, assets: Assets, dataDirectory: DataDirectory);
+        Host = new HeadlessHost(Time, assets: Assets, dataDirectory: DataDirectory, audio: audio);
         Entry = EntryScene.Build(Host.World, settings);
     }
 
@@ -105,15 +105,18 @@ internal sealed class GameStartFixture : IDisposable
     public T? OpenForm<T>(UIFormID id) where T : class => GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[id].AssetPath)
         .Select(f => f.Logic as T).FirstOrDefault(f => f is OrvGame.GFExtend.UGuiForm { Visible: true, Closed: false });
 
-    /// <summary>A press and release on the middle of a button, as a player taps it.</summary>
-    public void TapButton(GameObject button)
+    /// <summary>A press and release on the middle of a widget, as a player taps a button.</summary>
+    public void TapUi(Component widget) => TapUi(widget.GameObject);
+
+    /// <summary>A press and release on the middle of a widget's object, as a player taps a button.</summary>
+    public void TapUi(GameObject widget)
     {
-        // Nothing draws on the headless host, so the rects are laid out here as a frame's drawing would.
-        var screen = Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()!.Size;
+        // Taps find their target on the laid-out UI, which a headless frame does not lay out by itself.
+        var screen = Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f);
         Vantrel.Engine.UI.UiTree.Layout(Host.World, screen);
-        var centre = Vantrel.Engine.UI.UiTree.Bounds(button.GetComponent<Vantrel.Engine.UI.RectTransform>()!).Center;
-        var height = screen.Y;
-        Host.Input.Press(new System.Numerics.Vector2(centre.X, height - centre.Y));
+        var corners = widget.GetComponent<Vantrel.Engine.UI.RectTransform>()!.GetWorldCorners();
+        var middle = (corners[0] + corners[2]) / 2f;
+        Host.Input.Press(new System.Numerics.Vector2(middle.X, screen.Y - middle.Y));
         Host.RunFrame();
         Host.Input.Release();
         Host.RunFrame();
@@ -178,10 +181,16 @@ internal sealed class GameStartFixture : IDisposable
             Move(from, to);
         }
 
+        NextFromWin(playing.currentLevel);
+    }
+
+    /// <summary>Waits for the win screen of the won level and taps its Next.</summary>
+    public void NextFromWin(int level)
+    {
         UIGameWin? win = null;
-        Host.RunUntil(() => (win = OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { Visible: true } w && w.Data is { isPreLoad: false }, 600, $"win screen of level {playing.currentLevel}");
+        Host.RunUntil(() => (win = OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { Visible: true } w && w.Data is { isPreLoad: false }, 600, $"win screen of level {level}");
         Host.RunFrames(30);
-        TapButton(win!.btnNext!.GameObject);
+        TapUi(win!.btnNext!);
         Host.RunUntil(() => win.Closed, 120, "win screen closed by Next");
     }
 

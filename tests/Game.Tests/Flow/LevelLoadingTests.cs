@@ -66,6 +66,7 @@ public sealed class LevelLoadingTests
     {
         var missing = VantrelUtils.getLevelConfigAsset_B(1, "");
         using var game = new GameStartFixture(prepare: g => g.Assets.Remove(missing));
+        game.Host.ExpectError("could not be loaded");
         var homeAsset = Constant.UiFormOpenConfigs[UIFormID.UIHome].AssetPath;
         game.Host.RunUntil(() => GameEntry.UI?.GetUIForm(homeAsset) is not null, 600, "home screen after the failed load");
         game.Host.RunUntil(() => game.Overlays.uiWelcome.IsClosed, 60, "splash closed");
@@ -83,6 +84,7 @@ public sealed class LevelLoadingTests
             g.Assets.Set(VantrelUtils.getLevelConfigAsset_B(2, ""), "{\"slotCount\":2,\"oneSlotNutCount\":4,\"nutDatas\":[]}");
             g.Assets.Remove(VantrelUtils.getSpecialLevelConfigAsset(5, ""));
         });
+        game.Host.ExpectError("could not be loaded");
         var first = GameStartFixture.Solve(game.RunUntilPlaying(1))[0];
         game.Move(first.From, first.To);
         var saved = game.Account.GetSaveGameData();
@@ -103,6 +105,37 @@ public sealed class LevelLoadingTests
         var restored = game.Host.RunUntilComplete(game.GamePlay.LoadNextGame(2));
         Assert.Equal(saved!.step, restored.gameStateData.step);
         Assert.NotNull(game.Account.GetSaveGameData());
+    }
+
+    [Theory]
+    [InlineData("step", int.MinValue)]
+    [InlineData("step", int.MaxValue)]
+    [InlineData("star", 7)]
+    [InlineData("minStep", int.MaxValue)]
+    public void A_saved_level_with_counters_past_any_play_is_not_restored_and_the_level_starts_afresh(string field, int value)
+    {
+        using var game = new GameStartFixture();
+        var first = GameStartFixture.Solve(game.RunUntilPlaying(1))[0];
+        game.Move(first.From, first.To);
+        var save = game.Account.GetSaveGameData()!;
+        switch (field)
+        {
+            case "step": save.step = value; break;
+            case "star": save.star = value; break;
+            default: save.vantrelLevelConfig!.minStep = value; break;
+        }
+
+        game.Account.SaveGameConfig(save);
+        var progress = new List<int>();
+        GameEntry.Event.Subscribe(GameProgressEvent.EventId, (_, e) => progress.Add(((GameProgressEvent)e).remainStep));
+
+        game.Host.ExpectError("cannot be restored");
+        var played = game.Host.RunUntilComplete(game.GamePlay.LoadNextGame(1));
+        game.Host.RunFrames(2);
+
+        Assert.Equal(0, played.gameStateData.step);
+        Assert.All(progress, remaining => Assert.InRange(remaining, 0, VantrelLevelValidator.MaxMinStep + 19));
+        Assert.Contains(game.Logs.Entries, e => e.Message.Contains("cannot be restored", StringComparison.Ordinal));
     }
 
     private static GameStartEvent Copy(GameStartEvent e) => new() { Level = e.Level, IsSpecialGame = e.IsSpecialGame, IsResume = e.IsResume };

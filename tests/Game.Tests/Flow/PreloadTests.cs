@@ -3,6 +3,20 @@ namespace Vantrel.Game.Tests.Flow;
 public sealed class PreloadTests
 {
     [Fact]
+    public void The_players_muted_music_is_applied_to_the_sound_component_at_the_next_start()
+    {
+        var first = new GameStartFixture();
+        first.RunUntilPlaying(1);
+        GameEntry.Setting.SetMusicMuted(true);
+        using var game = first.NextRun();
+
+        game.RunUntilPlaying(1);
+
+        Assert.True(SoundComponent.Current.GetSoundGroup(SoundComponent.MusicGroupName)!.Mute);
+        Assert.False(SoundComponent.Current.GetSoundGroup(SoundComponent.SoundGroupName)!.Mute);
+    }
+
+    [Fact]
     public void Preload_waits_for_all_29_items_and_the_display_warm_up_before_the_account_loads()
     {
         using var game = new GameStartFixture();
@@ -62,6 +76,7 @@ public sealed class PreloadTests
                     break;
             }
         });
+        game.Host.ExpectError(item);
 
         game.Host.RunUntil(() => game.Overlays.uiLoadError.IsShown, (int)((ProcedurePreload.ItemTimeoutSeconds + 2) * 60), "error screen");
 

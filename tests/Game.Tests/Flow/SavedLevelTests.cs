@@ -43,4 +43,29 @@ public sealed class SavedLevelTests
         game.Host.RunFrames(2);
         Assert.Null(game.Account.GetSaveGameData());
     }
+
+    [Fact]
+    public void A_level_restored_past_its_step_budget_shows_no_steps_left_not_a_negative_count()
+    {
+        var first = new GameStartFixture();
+        var playing = first.RunUntilPlaying(1);
+        var move = GameStartFixture.Solve(playing)[0];
+        first.Move(move.From, move.To);
+        var saved = first.Account.GetSaveGameData()!;
+        saved.step = playing.totalStep + 27;
+        first.Account.SaveGameConfig(saved);
+        using var game = first.NextRun();
+        var progress = new List<GameProgressEvent>();
+        game.Host.World.GetRequiredService<Engine.Framework.EventManager>().Subscribe(GameProgressEvent.EventId, (_, e) => progress.Add((GameProgressEvent)e));
+
+        var restored = game.RunUntilPlaying(1);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(saved.step, restored.gameStateData.step);
+        Assert.Equal(0, Assert.Single(progress).remainStep);
+        var hud = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath).Select(f => (UIGame)f.Logic).Single(f => f.Visible);
+        Assert.Equal(0, hud.RemainStep);
+        Assert.False(hud.textRemainStep!.GameObject.ActiveSelf);
+        Assert.Equal(0f, hud.transformBar!.SizeDelta.X);
+    }
 }

@@ -51,7 +51,7 @@ public sealed class ScriptedPlayTests
         Assert.Null(game.Account.GetSaveGameData());
         Assert.Equal(1, game.Account.Data!.noMoveTimesList![^1]);
 
-        game.TapButton(hud.objReplayButton!);
+        game.TapUi(hud.objReplayButton!);
         var replay = game.RunUntilPlaying(level);
         Assert.NotSame(playing, replay);
         Assert.Equal(0, replay.gameStateData.step);

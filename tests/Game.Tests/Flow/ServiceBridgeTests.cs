@@ -164,6 +164,7 @@ public class ServiceBridgeTests
                 entryObject.AddComponent<DailyTaskManager>();
                 entryObject.AddComponent<RankingManager>();
                 entryObject.AddComponent<ThemeManager>();
+                entryObject.AddComponent<I2LocalizationComponent>();
                 var analytics = new RecordingAnalytics(AnalyticsAbstract.Mode.Firebase);
                 AnalyticsManager.Instance!.Init([analytics]);
                 entryObject.AddComponent<GameEntry>();

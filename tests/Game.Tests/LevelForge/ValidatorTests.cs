@@ -13,10 +13,11 @@ public class ValidatorTests
     {
         var text = CanonicalLevelJson.Write(Good());
 
-        var (config, faults) = LevelValidator.CheckText(text);
+        var check = VantrelLevelValidator.Check(text);
 
-        Assert.Empty(faults);
-        Assert.Equal(text, CanonicalLevelJson.Write(config!));
+        Assert.Empty(check.Faults);
+        Assert.Empty(check.Warnings);
+        Assert.Equal(text, CanonicalLevelJson.Write(check.Config!));
         Assert.DoesNotContain("\r", text);
         Assert.EndsWith("}\n", text);
     }
@@ -39,15 +40,15 @@ public class ValidatorTests
     [MemberData(nameof(Broken))]
     public void Each_fault_is_named(string why, Func<VantrelLevelConfig, VantrelLevelConfig> breakIt, string expected)
     {
-        var faults = LevelValidator.CheckConfig(breakIt(Good()));
+        var faults = VantrelLevelValidator.CheckConfig(breakIt(Good()));
         Assert.True(faults.Any(f => f.Contains(expected, StringComparison.Ordinal)), $"{why}: {string.Join("; ", faults)}");
     }
 
     [Fact]
     public void Text_faults_name_missing_keys_and_unreadable_json()
     {
-        Assert.Contains(LevelValidator.CheckText("{\"minStep\": 0}").Faults, f => f.Contains("\"nutDatas\" is missing", StringComparison.Ordinal));
-        Assert.Contains(LevelValidator.CheckText("{not json").Faults, f => f.StartsWith("not a JSON object", StringComparison.Ordinal));
+        Assert.Contains(VantrelLevelValidator.Check("{\"minStep\": 0}").Faults, f => f.Contains("\"nutDatas\" is missing", StringComparison.Ordinal));
+        Assert.Contains(VantrelLevelValidator.Check("{not json").Faults, f => f.StartsWith("not JSON", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ namespace Vantrel.Game.Tests.Puzzle;
 public class LevelValidatorTests
 {
     private const string Good = "{\"minStep\":12,\"slotCount\":2,\"oneSlotNutCount\":2,\"emptySlotNutCountList\":[2],"
+        + "\"lockSlotNutCountList\":[],\"colorMaskList\":[],\"colorSlotList\":[],\"frozenSlotList\":[],"
         + "\"nutDatas\":[{\"nutColor\":1,\"slotX\":1,\"slotY\":1},{\"nutColor\":2,\"slotX\":1,\"slotY\":2},"
         + "{\"nutColor\":2,\"slotX\":2,\"slotY\":1},{\"nutColor\":1,\"slotX\":2,\"slotY\":2}]}";
 
@@ -13,10 +14,10 @@ public class LevelValidatorTests
     [InlineData("\"emptySlotNutCountList\":[2]", "\"emptySlotNutCountList\":[2,2,2,2,2,2,2,2,2,2,2,2,2,2,2,2,2]", "19 slots")]
     [InlineData("{\"nutColor\":1,\"slotX\":2,\"slotY\":2}", "", "filled slot 2 holds 1 nuts")]
     [InlineData("\"slotX\":2,\"slotY\":2", "\"slotX\":3,\"slotY\":1", "outside the filled slots")]
-    [InlineData("\"slotX\":2,\"slotY\":2", "\"slotX\":2,\"slotY\":5", "out of place")]
-    [InlineData("{\"nutColor\":1,\"slotX\":1,\"slotY\":1}", "{\"nutColor\":13,\"slotX\":1,\"slotY\":1}", "unknown colour 13")]
-    [InlineData("{\"nutColor\":1,\"slotX\":2,\"slotY\":2}", "{\"nutColor\":3,\"slotX\":2,\"slotY\":2}", "Red has 1 nuts")]
-    [InlineData("\"oneSlotNutCount\":2", "\"oneSlotNutCount\":0", "0 nuts per slot")]
+    [InlineData("\"slotX\":2,\"slotY\":2", "\"slotX\":2,\"slotY\":5", "where height 2 was due")]
+    [InlineData("{\"nutColor\":1,\"slotX\":1,\"slotY\":1}", "{\"nutColor\":13,\"slotX\":1,\"slotY\":1}", "colour 13, not a nut colour")]
+    [InlineData("{\"nutColor\":1,\"slotX\":2,\"slotY\":2}", "{\"nutColor\":3,\"slotX\":2,\"slotY\":2}", "colour 1 has 1 nuts, not a multiple of 2")]
+    [InlineData("\"oneSlotNutCount\":2", "\"oneSlotNutCount\":0", "0 nuts per slot; a slot holds 1 to 15")]
     public void BrokenLevelsAreRefusedNamingFileAndFault(string find, string replace, string fault)
     {
         var txt = Good.Replace(find, replace).Replace(",]", "]").Replace("[,", "[");

@@ -85,7 +85,7 @@ public class PropsAndSaveTests
         var rules = game.Rules!.Clone();
         var json = f.Account.Saves[^1].ToJsonString();
         var saved = VantrelLevelSave.ParseFromJsonString(json)!;
-        Assert.Null(VantrelLevelValidator.Validate(saved.vantrelLevelConfig!, isSave: true));
+        Assert.Null(VantrelLevelValidator.ValidateSave(saved));
         Assert.Contains(saved.vantrelLevelConfig!.nutDatas, n => n.nutType == NutType.Lock);
         Assert.Equal(12, saved.vantrelLevelConfig.nutDatas.Count);
         Assert.Equal([1], saved.vantrelLevelConfig.lockSlotNutCountList);

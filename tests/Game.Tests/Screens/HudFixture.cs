@@ -37,19 +37,14 @@ internal sealed class HudFixture : IDisposable
     }
 
     /// <summary>The analytics events the game wrote, as (name, parameters), from one service so that each counts once.</summary>
-    private List<(string Name, JObject? Values)> Events()
-    {
-        var file = Path.Combine(Game.DataDirectory, "telemetry", "analytics.jsonl");
-        return !File.Exists(file) ? [] : File.ReadAllLines(file)
-            .Select(JObject.Parse)
-            .Where(o => (string?)o["service"] == "Thinking")
-            .Select(o => ((string)o["event"]!, o["parameters"] as JObject))
-            .ToList();
-    }
+    private List<(string Name, JObject? Values)> Events() => TelemetryFiles.Lines(Game.DataDirectory, "analytics")
+        .Where(o => (string?)o["service"] == "Thinking")
+        .Select(o => ((string)o["event"]!, o["properties"] as JObject))
+        .ToList();
 
-    /// <summary>The "use_prop" reports as (prop, pay).</summary>
+    /// <summary>The "use_item" reports as (prop, pay).</summary>
     public List<(string Prop, string Pay)> PropReports() => Events()
-        .Where(e => e.Name == "use_prop")
+        .Where(e => e.Name == "use_item")
         .Select(e => ((string)e.Values!["prop_name"]!, (string)e.Values["pay"]!))
         .ToList();
 

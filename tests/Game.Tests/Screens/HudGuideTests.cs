@@ -31,7 +31,7 @@ public class HudGuideTests
         Assert.False(hud.objGuideText1!.ActiveSelf);
         Assert.True(hud.objGuideText2!.ActiveSelf);
 
-        f.Game.TapButton(hud.objReplayButton!);
+        f.Game.TapUi(hud.objReplayButton!);
         f.Game.Host.RunUntil(() => f.Game.Game is { } g && !ReferenceEquals(g, second) && g.State == GameState.RoundSettle, 600, "replay");
         Assert.False(hud.objGuideText2.ActiveSelf);
     }

@@ -103,6 +103,29 @@ public class FormOpenerTests
         Assert.Equal(Asset(UIFormID.UIStore), Assert.Single(ui.GetAllLoadedUIForms()).UIFormAssetName);
     }
 
+    [Fact]
+    public void TheRemoteMapMayNameAFormAssetTheResourcesHoldBeyondTheTable_AnUnknownOneStaysRefused()
+    {
+        using var host = new HeadlessHost();
+        var ui = NewUI(host, UIFormID.UIHome);
+        const string alternative = "Assets/Vantrel/UI/UIHome/prefabs/UIHomeWinter.prefab";
+        ui.Assets.Register(alternative, () =>
+        {
+            var go = new GameObject(host.World, "UIHomeWinter");
+            go.AddComponent<PlainForm>();
+            return go;
+        });
+        var remote = RemoteValues.Install();
+
+        remote.Values["uiform_assets"] = """{"UIHome":"Assets/Vantrel/UI/UIHome/prefabs/UIHomeWinter"}""";
+        ui.OpenUIForm(UIFormID.UIHome);
+        host.RunFrames(2);
+        Assert.Equal(alternative, Assert.Single(ui.GetAllLoadedUIForms()).UIFormAssetName);
+
+        remote.Values["uiform_assets"] = """{"UIHome":"Assets/Vantrel/UI/UIHome/prefabs/UIHomeSummer"}""";
+        Assert.Equal(Asset(UIFormID.UIHome), UIFormAssetOverride.Resolve(UIFormID.UIHome, Asset(UIFormID.UIHome), Constant.Game.GetUIFormAssetPath(), ui.Assets.Contains));
+    }
+
     public static TheoryData<string?> RefusedPaths => new()
     {
         "../../../../etc/passwd",
@@ -151,6 +174,7 @@ public class FormOpenerTests
     public void UnreadableRemoteTextLeavesTheTablePath()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Invalid character");
         var ui = NewUI(host, UIFormID.UIHome);
         RemoteValues.Install().Values["uiform_assets"] = "{not json";
 

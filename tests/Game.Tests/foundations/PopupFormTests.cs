@@ -63,6 +63,7 @@ public class PopupFormTests
     public void BothCallbacksRunOnceAfterTheClose_AThrowingOneIsLoggedAndTheOtherStillRuns()
     {
         using var f = WithPopup();
+        f.Host.ExpectError("boom");
         var ran = new List<string>();
         var data = new UIPopupForm.UIPopupFormData
         {
@@ -89,6 +90,7 @@ public class PopupFormTests
     public void AThrowingClosedCallbackIsLoggedAndThePopupStillFinishesItsClose()
     {
         using var f = WithPopup();
+        f.Host.ExpectError("late");
         var popup = f.Open<Popup>(UIFormID.UIRate);
 
         popup.CloseRun(() => throw new InvalidOperationException("late"));

@@ -11,7 +11,7 @@ public static class SolveCommand
     {
         var file = new Argument<FileInfo>("FILE") { Description = "a level file" };
         var budget = new Option<long>("--budget") { Description = "states the solver may expand", DefaultValueFactory = _ => 20_000_000 };
-        var command = new Command("solve", "Prints the optimal number of steps of a level and one optimal move list.") { file, budget };
+        var command = new Command("solve", "Validates a level file as check does, then prints its optimal number of steps and one optimal move list; exit code 2 when the file is refused.") { file, budget };
         command.SetAction(parse =>
         {
             var path = parse.GetValue(file)!;
@@ -21,10 +21,16 @@ public static class SolveCommand
                 return 2;
             }
 
-            var config = VantrelLevelConfig.ParseFromJsonString(File.ReadAllText(path.FullName));
-            if (config is null)
+            // What check refuses is not solved: a board the game would never play has no optimum worth printing.
+            var check = VantrelLevelValidator.CheckFile(path.FullName);
+            foreach (var warning in check.Warnings)
             {
-                Console.Error.WriteLine($"{path.FullName}: not a level file");
+                Console.Error.WriteLine($"{path.FullName}: warning: {warning}");
+            }
+
+            if (check.Config is not { } config || !check.IsPlayable)
+            {
+                Console.Error.WriteLine($"{path.FullName}: refused: {string.Join("; ", check.Faults)}");
                 return 2;
             }
 

@@ -32,7 +32,7 @@ public static class LevelBuilder
         {
             var random = new LevelRandom(Seed(plan, variant, attempt));
             var config = Draw(plan, random);
-            if (config is null || LevelValidator.CheckConfig(config).Count > 0)
+            if (config is null || VantrelLevelValidator.CheckConfig(config).Count > 0)
             {
                 continue;
             }

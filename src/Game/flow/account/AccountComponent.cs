@@ -1,6 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Storage;
@@ -63,7 +61,10 @@ public sealed partial class AccountComponent : Component
         SettingStore ?? GameWorld.Current.GetService<SettingsStore>()
         ?? throw new InvalidOperationException("The account has no settings store to keep its record in.");
 
-    /// <summary>Writes the whole record under the account's key and saves the settings store.</summary>
+    /// <summary>
+    /// Writes the whole record under the account's key and saves the settings store. A save that fails
+    /// keeps the record in memory for the next save to try again, and tells the player once.
+    /// </summary>
     public void Save()
     {
         if (Data is null)
@@ -72,30 +73,13 @@ public sealed partial class AccountComponent : Component
         }
 
         Store.SetString(GetAccountDataSaveKey(m_CurrentAccountId), Json.Serialize(Data));
-        Store.Save();
+        OnSaved(Store.Save());
     }
 
     /// <summary>Reads the stored record or starts a new one, and does the login-day bookkeeping.</summary>
     public void Load()
     {
-        var key = GetAccountDataSaveKey(m_CurrentAccountId);
-        var text = Store.GetString(key, string.Empty);
-        AccountData? data = null;
-        if (!string.IsNullOrEmpty(text))
-        {
-            try
-            {
-                data = Json.Deserialize(text)
-                    ?? throw new JsonSerializationException("The stored account is empty.");
-            }
-            catch (Exception e) when (IsUnreadable(e))
-            {
-                Log.Error(LogTag, string.Format(CultureInfo.InvariantCulture, "AccountComponent - Load error:{0}", e.Message));
-                KeepAside(key, text);
-                data = WithoutSavedLevel(text);
-            }
-        }
-
+        var data = ReadStored(GetAccountDataSaveKey(m_CurrentAccountId));
         var now = Now;
         if (data is not null)
         {
@@ -186,55 +170,5 @@ public sealed partial class AccountComponent : Component
         GameEntry.Orv?.UserSetOnce("first_login_time", data.CreatedAtUtc.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture));
         GameEntry.Orv?.UserSetOnce("first_login_version", AppVersion);
         return data;
-    }
-
-    /// <summary>
-    /// An unfinished level that cannot be read must not cost the player the rest of the progress: the
-    /// record is read again without it. None when the document is unreadable elsewhere too.
-    /// </summary>
-    private AccountData? WithoutSavedLevel(string text)
-    {
-        try
-        {
-            var document = JsonConvert.DeserializeObject<JObject>(text, new JsonSerializerSettings { DateParseHandling = DateParseHandling.None });
-            if (document is null || !document.Remove("saveGame"))
-            {
-                return null;
-            }
-
-            var data = Json.Deserialize(document.ToString(Formatting.None));
-            if (data is not null)
-            {
-                Log.Warning(LogTag, "The unfinished level could not be read; the account goes on without it.");
-            }
-
-            return data;
-        }
-        catch (Exception e) when (IsUnreadable(e))
-        {
-            return null;
-        }
-    }
-
-    // What a damaged or foreign document can make the reader throw; anything else is a fault of the game.
-    private static bool IsUnreadable(Exception e) =>
-        e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException;
-
-    /// <summary>
-    /// A record that does not read is kept under a key of its own before the new account takes its place,
-    /// so nothing the player had is destroyed by a bad write or a newer format.
-    /// </summary>
-    private void KeepAside(string key, string text)
-    {
-        var stamp = UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var asideKey = key + ".unreadable-" + stamp;
-        for (var n = 2; Store.HasSetting(asideKey); n++)
-        {
-            asideKey = key + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        Store.SetString(asideKey, text);
-        Store.Save();
-        Log.Warning(LogTag, "The unreadable account was kept as '" + asideKey + "'; a new account starts.");
     }
 }

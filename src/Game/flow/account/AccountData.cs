@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Vantrel.Engine.Core;
 
 namespace Vantrel;
@@ -49,16 +48,22 @@ public sealed partial class AccountData
     public int currentGameTotalPlayTime;
     public Dictionary<string, int> AnalyticsEventDic = [];
 
-    // The daily-task, ranking and theme records keep whatever their owners stored; they are read and
-    // written whole by those components, so the account carries them without interpreting them.
-    public JArray? DailyTaskList;
+    public List<DailyTask>? DailyTaskList;
     public int DailyOneTaskFinishCount;
     public DateTime DailyTaskRefreshTime;
     public int rankingStar;
-    public JArray? RankingDataList;
+    public List<RankingData>? RankingDataList;
     public DateTime RankingDailyRefreshTime;
     public DateTime RankingRefreshTime;
-    public JArray? ThemeDataList;
+
+    /// <summary>
+    /// The finished period's position still waiting for its gift, 0 for none. Kept here rather than only in
+    /// memory so that a run stopped before the gift is handed out still pays it at the next start; written
+    /// only while a gift waits, so records without one keep their old form.
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public int rankGift;
+    public List<ThemeData>? ThemeDataList;
 
     public DateTime AdAddStarTime;
     public bool hadAdAddStarTime;
@@ -133,25 +138,35 @@ public sealed partial class AccountData
     public int GetLevelStar(int level) => LevelStars.GetValueOrDefault(level);
 
     /// <summary>Keeps the larger of the stored and the given stars.</summary>
-    public void SetLevelStar(int level, int star) => LevelStars[level] = Math.Max(star, GetLevelStar(level));
+    public void SetLevelStar(int level, int star) => Results(LevelStars)[level] = Math.Max(star, GetLevelStar(level));
 
     public int GetLevelScore(int level) => LevelScores.GetValueOrDefault(level);
 
     /// <summary>Replaces the stored score.</summary>
-    public void SetLevelScore(int level, int score) => LevelScores[level] = score;
+    public void SetLevelScore(int level, int score) => Results(LevelScores)[level] = score;
 
     public int GetSpecialLevelStar(int level) => SpecialLevelStars.GetValueOrDefault(level);
 
     /// <summary>Keeps the larger of the stored and the given stars.</summary>
-    public void SetSpecialLevelStar(int level, int star) => SpecialLevelStars[level] = Math.Max(star, GetSpecialLevelStar(level));
+    public void SetSpecialLevelStar(int level, int star) => Results(SpecialLevelStars)[level] = Math.Max(star, GetSpecialLevelStar(level));
 
     public int GetSpecialLevelScore(int level) => SpecialLevelScores.GetValueOrDefault(level);
 
-    public void SetSpecialLevelScore(int level, int score) => SpecialLevelScores[level] = score;
+    public void SetSpecialLevelScore(int level, int score) => Results(SpecialLevelScores)[level] = score;
 
-    public void ClearLevelScores() => LevelScores.Clear();
+    public void ClearLevelScores() => Results(LevelScores).Clear();
 
-    public void ResetLevelStars() => LevelStars.Clear();
+    public void ResetLevelStars() => Results(LevelStars).Clear();
+
+    /// <summary>Counts every change of the four level-result maps, so their written form can be reused until one changes.</summary>
+    [JsonIgnore]
+    internal int LevelResultsVersion { get; private set; }
+
+    private Dictionary<int, int> Results(Dictionary<int, int> results)
+    {
+        LevelResultsVersion++;
+        return results;
+    }
 
     /// <summary>The 37 interface languages; each value is also the position of its text in every term.</summary>
     public enum Language

@@ -11,6 +11,7 @@ internal sealed class AccountJson
 {
     private readonly JsonSerializerSettings settings;
     private readonly JsonSerializer serializer;
+    private readonly LevelResultsConverter levelResults = new();
 
     // The record is written after every move; one buffer sized for a full record spares regrowing it each time.
     private readonly System.Text.StringBuilder buffer = new(64 * 1024);
@@ -27,7 +28,7 @@ internal sealed class AccountJson
             // Dates reach the converter as text, so a date the reader's zone cannot hold never fails the load.
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
-            Converters = { new AccountDateConverter(localZone), new LevelResultsConverter() },
+            Converters = { new AccountDateConverter(localZone), levelResults },
         };
         serializer = JsonSerializer.Create(settings);
     }
@@ -37,6 +38,7 @@ internal sealed class AccountJson
     public string Serialize(AccountData data)
     {
         buffer.Clear();
+        levelResults.Version = data.LevelResultsVersion;
         using (var writer = new JsonTextWriter(new StringWriter(buffer, CultureInfo.InvariantCulture)))
         {
             serializer.Serialize(writer, data);
@@ -51,11 +53,18 @@ internal sealed class AccountJson
 /// <summary>
 /// Writes the per-level results (level number to stars or score) as the default writer does, a name per
 /// level, without its per-key conversion: the record is saved after every move and holds a result for every
-/// level played. Reading is left to the default.
+/// level played. A map's text is kept and written again as it stands until the record's maps change
+/// (<see cref="Version"/>): a move changes none of them, and at thousands of levels they were most of the save.
+/// Reading is left to the default.
 /// </summary>
 internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>>
 {
     private static readonly string[] Names = [.. Enumerable.Range(0, 2048).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Dictionary<int, int>, Written> written = new();
+
+    /// <summary>The change count of the record being written (<see cref="AccountData.LevelResultsVersion"/>).</summary>
+    public int Version { get; set; }
 
     public override bool CanRead => false;
 
@@ -67,6 +76,23 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
             return;
         }
 
+        if (!written.TryGetValue(value, out var text) || text.Version != Version)
+        {
+            var sb = new System.Text.StringBuilder(value.Count * 12);
+            using (var json = new JsonTextWriter(new StringWriter(sb, CultureInfo.InvariantCulture)))
+            {
+                Write(json, value);
+            }
+
+            text = new Written(Version, sb.ToString());
+            written.AddOrUpdate(value, text);
+        }
+
+        writer.WriteRawValue(text.Json);
+    }
+
+    private static void Write(JsonWriter writer, Dictionary<int, int> value)
+    {
         writer.WriteStartObject();
         foreach (var (key, result) in value)
         {
@@ -79,6 +105,8 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
 
     public override Dictionary<int, int> ReadJson(JsonReader reader, Type objectType, Dictionary<int, int>? existingValue, bool hasExistingValue, JsonSerializer serializer) =>
         throw new NotSupportedException("Level results are read by the default reader.");
+
+    private sealed record Written(int Version, string Json);
 }
 
 /// <summary>

@@ -39,6 +39,7 @@ public static class EntryScene
         BoardArt.RegisterLoaders(world.GetRequiredService<ResourceManager>());
         var puzzle = world.GetService<PuzzleServices>() ?? new PuzzleServices();
         puzzle.Tables = new GameTables();
+        UseGameServices(puzzle);
         world.SetService(puzzle);
 
         var go = new GameObject(world, EntryObjectName);
@@ -53,7 +54,17 @@ public static class EntryScene
         go.AddComponent<ThemeManager>();
         go.AddComponent<ProcedureStarter>();
         UIControl.Create(world, go);
+        UIAdPlaceholder.Create(world, go);
         return entry;
+    }
+
+    /// <summary>The board's sounds, vibrations, reports and screen points go to the game's own parts.</summary>
+    private static void UseGameServices(PuzzleServices puzzle)
+    {
+        puzzle.Sound = PuzzleFeedback.Instance;
+        puzzle.Vibration = PuzzleFeedback.Instance;
+        puzzle.Reports = OrvPuzzleReports.Instance;
+        puzzle.Screen = BoardScreen.Instance;
     }
 
     /// <summary>How the framework builds and lets go of the game's forms and entities.</summary>

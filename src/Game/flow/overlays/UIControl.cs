@@ -18,6 +18,7 @@ public sealed class UIControl : Component
     public UILoading uiLoading = null!;
     public UIWelcome uiWelcome = null!;
     public UILoadError uiLoadError = null!;
+    public UINotice uiNotice = null!;
 
     protected override void OnDestroy()
     {
@@ -62,9 +63,35 @@ public sealed class UIControl : Component
         holder.uiLoadError.message = text;
         error.SetActive(false);
 
+        holder.uiNotice = BuildNotice(world, root);
+
         Instance = holder;
         holder.uiWelcome.Show();
         return holder;
+    }
+
+    private static UINotice BuildNotice(GameWorld world, GameObject root)
+    {
+        var shade = Panel(world, root, "UINotice", new Color(0f, 0f, 0f, 0.7f));
+        var card = Stretch(new GameObject(world, "Card", shade), new Vector2(0.5f, 0.5f), new Vector2(940f, 900f));
+        card.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.2f, 0.33f);
+        var text = Stretch(new GameObject(world, "Message", card.GameObject), new Vector2(0.5f, 0.6f), new Vector2(840f, 600f)).GameObject.AddComponent<Text>();
+        text.FontSize = 44;
+        text.Wrap = true;
+        text.RichText = false;
+        text.RaycastTarget = false;
+        var button = Stretch(new GameObject(world, "Button", card.GameObject), new Vector2(0.5f, 0.13f), new Vector2(420f, 150f));
+        button.GameObject.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.35f);
+        var notice = shade.AddComponent<UINotice>();
+        notice.message = text;
+        notice.button = button.GameObject.AddComponent<Button>();
+        notice.button.OnClick.AddListener(notice.Close);
+        var label = Stretch(new GameObject(world, "Label", button.GameObject), new Vector2(0.5f, 0.5f), new Vector2(400f, 140f)).GameObject.AddComponent<Text>();
+        label.FontSize = 60;
+        label.RaycastTarget = false;
+        notice.buttonLabel = label;
+        shade.SetActive(false);
+        return notice;
     }
 
     private static GameObject Panel(GameWorld world, GameObject root, string name, Color color)

@@ -56,7 +56,7 @@ public sealed partial class ProcedureGamePlay
         }
         else if (gameMode == VantrelMode.ColorMask)
         {
-            ChangeToMaskColor(config!);
+            ChangeToMaskColor(config!, level);
         }
         else
         {
@@ -113,8 +113,15 @@ public sealed partial class ProcedureGamePlay
         VantrelLevelConfig? config = null;
         try
         {
-            config = await VantrelUtils.LoadLevelConfig(fileLevel, isSpecial);
-            fault = config is null ? "the file is empty or does not parse" : VantrelLevelValidator.Validate(config, isSave: false);
+            // The same judge as the level tools: what they refuse, the game never plays.
+            var check = VantrelLevelValidator.Check(await VantrelUtils.loadResource<string>(file));
+            foreach (var warning in check.Warnings)
+            {
+                Log.Warning(Tag, $"Level file '{file}': {warning}");
+            }
+
+            config = check.Config;
+            fault = check.IsPlayable ? null : string.Join("; ", check.Faults);
         }
         catch (Exception e)
         {
@@ -143,12 +150,12 @@ public sealed partial class ProcedureGamePlay
     private static VantrelLevelSave? UsableSave()
     {
         var save = GameEntry.Account?.GetSaveGameData();
-        if (save?.vantrelLevelConfig is not { } board)
+        if (save?.vantrelLevelConfig is null)
         {
             return null;
         }
 
-        var fault = VantrelLevelValidator.Validate(board, isSave: true);
+        var fault = VantrelLevelValidator.ValidateSave(save);
         if (fault is null)
         {
             return save;
@@ -180,19 +187,28 @@ public sealed partial class ProcedureGamePlay
     }
 
     /// <summary>Rewrites the level into a colour-mask level; when the masks cannot be placed the level stays as read.</summary>
-    public static void ChangeToMaskColor(VantrelLevelConfig config)
+    public static void ChangeToMaskColor(VantrelLevelConfig config, int level = 0)
     {
+        ChangeToMaskColor(config.nutDatas, config.slotCount, config.oneSlotNutCount, level, out var resultDatas, out var colorMaskList);
+        config.nutDatas = resultDatas;
+        config.colorMaskList = colorMaskList;
+    }
+
+    /// <summary>The masked level's nuts and masks, or the given nuts and no masks when they cannot be made.</summary>
+    public static void ChangeToMaskColor(List<NutBaseData> nutBaseDataLists, int slotCount, int oneSlotNutCount, int level, out List<NutBaseData> resultDatas, out List<NutColor> colorMaskList)
+    {
+        colorMaskList = [];
         try
         {
-            var columns = LevelChanger.TransTo2DList(config.nutDatas, config.slotCount, config.oneSlotNutCount);
-            var masks = new List<NutColor>();
-            LevelChanger.GetColorMaskLevel(columns, out var result, masks);
-            config.nutDatas = LevelChanger.TransTo1DList(result);
-            config.colorMaskList = masks;
+            var columns = LevelChanger.TransTo2DList(nutBaseDataLists, slotCount, oneSlotNutCount);
+            LevelChanger.GetColorMaskLevel(columns, out var result, colorMaskList);
+            resultDatas = LevelChanger.TransTo1DList(result);
         }
         catch (Exception e)
         {
-            Log.Error(Tag, "ChangeToMaskColor failed: " + e.Message);
+            Log.Error(Tag, "关卡" + level.ToString(CultureInfo.InvariantCulture) + "在生成遮罩关卡出现问题: " + e.Message + ",恢复原状");
+            colorMaskList = [];
+            resultDatas = nutBaseDataLists;
         }
     }
 }

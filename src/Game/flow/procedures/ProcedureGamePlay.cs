@@ -60,9 +60,14 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
         return size < 29f ? 29f : MathF.Min(size, 32f);
     }
 
-    protected override async void OnEnter()
+    protected override void OnEnter()
     {
         base.OnEnter();
+        EnterGuardedAsync().Forget();
+    }
+
+    private async Task EnterGuardedAsync()
+    {
         try
         {
             await EnterAsync();
@@ -94,18 +99,21 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
 
     /// <summary>
     /// A load that cannot produce a level is logged with its file and fault; the saved level stays, and
-    /// the player is sent home where the game goes on, instead of a board that never comes.
+    /// the player is sent home with a message saying so, instead of a board that never comes.
     /// </summary>
-    public async Task<GameBase?> LoadGameOrReport(int level, VantrelMode mode, bool addStep = false, bool isReplay = false)
+    public Task<GameBase?> LoadGameOrReport(int level, VantrelMode mode) => OrReport(() => LoadGame(level, mode, false, false, false));
+
+    private async Task<GameBase?> OrReport(Func<Task<GameBase>> load)
     {
         try
         {
-            return await LoadGame(level, mode, addStep, isReplay, false);
+            return await load();
         }
-        catch (LevelLoadException)
+        catch (LevelLoadException e)
         {
             // Already logged with its file and fault.
             Exit();
+            UIControl.Instance?.uiNotice.ShowLevelLoadFailed(e.Level, e.Fault);
             return null;
         }
     }
@@ -166,20 +174,22 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
 
     public Task<GameBase> LoadMaskColorGame(int level) => LoadGame(level, VantrelMode.ColorMask, false, false, false);
 
-    /// <summary>Replays the current level; a replay that cannot load is reported as any failed load is.</summary>
+    /// <summary>Replays the current level; fire and forget, a failure is logged with this name.</summary>
     public void RestartGame(bool addStep) => RestartGameAsync(addStep).Forget();
+
+    public void StartSpecialGame(int level) => StartSpecialGameAsync(level).Forget();
 
     private async Task RestartGameAsync(bool addStep)
     {
         Log.Info(Tag, "ProcedureGamePlay - RestartGame, currentLevel: " + _currentLevel);
         await CloseGame();
-        await LoadGameOrReport(_currentLevel, _gameMode, addStep, true);
+        await OrReport(() => LoadGame(_currentLevel, _gameMode, addStep, true, false));
     }
 
-    public async void StartSpecialGame(int level)
+    private async Task StartSpecialGameAsync(int level)
     {
         await CloseGame();
-        await LoadGame(level, VantrelMode.Special, false, false, false);
+        await OrReport(() => LoadGame(level, VantrelMode.Special, false, false, false));
     }
 
     private static void SizeBoardCamera(Scene scene)

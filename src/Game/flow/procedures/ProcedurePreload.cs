@@ -68,10 +68,9 @@ public sealed partial class ProcedurePreload : ProcedureBase
         failures.Clear();
         finished = false;
         CompletedAfter = -1f;
-        if (GameWorld.Current.GetService<SoundComponent>() is { } sound)
-        {
-            sound.SetBgMusicMuted(GameEntry.Setting.IsMusicMuted());
-        }
+        // The sound component is made on first use: asking for it here makes it, so the player's
+        // choice is in place before the first music can start.
+        SoundComponent.Current.SetBgMusicMuted(GameEntry.Setting.IsMusicMuted());
 
         PreloadResources();
     }
@@ -122,8 +121,10 @@ public sealed partial class ProcedurePreload : ProcedureBase
     {
         GameEntry.Account.Load();
         var data = GameEntry.Account.Data!;
+        GameEntry.DailyTaskManager?.InitAccountTasks(data);
         GameEntry.RankingManager?.InitRankingData(data);
         GameEntry.I2LocalizationComponent.Init();
+        GameEntry.ThemeManager?.InitThemeData(data);
         VibratorTool.Instance?.Init();
     }
 

@@ -1,6 +1,9 @@
+using System.Collections;
 using Orv;
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.Storage;
+using Vantrel.Engine.Timing;
 
 namespace Vantrel;
 
@@ -15,6 +18,11 @@ public sealed partial class OrvComponent : Component
 
     public const float InterstitialVideoReadyWaitTime = 1.0f;
 
+    /// <summary>The reminder routine looks for the analytics platform this often, at most <see cref="ReminderPolls"/> times.</summary>
+    public const float ReminderPollSeconds = 0.1f;
+
+    public const int ReminderPolls = 100;
+
     /// <summary>User-property calls made before analytics was ready, in call order.</summary>
     public readonly List<Action> AnalyticsCallbacks = [];
 
@@ -27,12 +35,33 @@ public sealed partial class OrvComponent : Component
 
     public static AnalyticsManager? AnalyticsInstance => AnalyticsManager.Instance;
 
+    /// <summary>Whether the analytics platform's dependency check has succeeded, as the reminder routine asks it.</summary>
+    public Func<bool> FirebaseReadyCheck { get; set; } = static () => AdLogicManager.Instance?.FirebaseReady == true;
+
+    /// <summary>The polls the reminder routine made before the platform was ready or it gave up; none before it starts.</summary>
+    public int ReminderPollsMade { get; private set; }
+
     public void Init(Transform? adCanvasTransform)
     {
         ADCanvasTransform = adCanvasTransform;
         sdkStartAt = GameWorld.Current.Clock.RealTime + SdkStartDelay;
+        SubscribeGameEvents();
         AnalyticsInstance?.SetModeValidEventNameDelegate(AnalyticsAbstract.Mode.Thinking, ThinkingAnalyticsValidEventName);
+        OrvAdjust.Instance?.Init();
+        TaiChiPlus.Instance?.Init();
+        PlayTimeReporter.Instance?.StartCount();
+        GameObject.World.GetService<Broadcaster>()?.AddListener<AdBase, AdBase.AdEvent>(AdMessages.MESSAGE_ADSDK_EVENT, OnAdEvent);
         showADTime = new DateTime(2021, 1, 1, 0, 0, 0, DateTimeKind.Local);
+    }
+
+    /// <summary>The ad life cycle, as the product-analytics service hears of it: one parameter named like the event.</summary>
+    public void OnAdEvent(AdBase ad, AdBase.AdEvent adEvent)
+    {
+        OrvLog.Debug("OnAdEvent : " + adEvent);
+        if (AdEventForms.TryGet(adEvent, out var name, out var phase))
+        {
+            AnalyticsInstance?.OnEvent(name, phase, AnalyticsAbstract.Mode.Thinking);
+        }
     }
 
     /// <summary>Starts the services layer; 3 is the consent path the game uses.</summary>
@@ -47,6 +76,7 @@ public sealed partial class OrvComponent : Component
         if (trackingAuthorization == 3)
         {
             bootstrap.InitWithCmpCheck(ADCanvasTransform, null, true, true, true);
+            GameObject.World.GetService<RoutineRunner>()?.Start(ReminderRoutine(), this);
         }
         else
         {
@@ -106,8 +136,40 @@ public sealed partial class OrvComponent : Component
             AnalyticsCallbacks.Clear();
             foreach (var call in queued)
             {
-                call();
+                // One failing property must not cost the ones queued after it.
+                try
+                {
+                    call();
+                }
+                catch (Exception e)
+                {
+                    OrvLog.Error("a queued user property failed: " + e.Message);
+                }
             }
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        UnsubscribeGameEvents();
+        GameObject.World.GetService<Broadcaster>()?.RemoveListener<AdBase, AdBase.AdEvent>(AdMessages.MESSAGE_ADSDK_EVENT, OnAdEvent);
+    }
+
+    // Local reminders start once the analytics platform is there; without it in ten seconds they stay off this run.
+    private IEnumerator ReminderRoutine()
+    {
+        ReminderPollsMade = 0;
+        while (!FirebaseReadyCheck())
+        {
+            if (ReminderPollsMade == ReminderPolls)
+            {
+                yield break;
+            }
+
+            yield return new WaitForSeconds(ReminderPollSeconds);
+            ReminderPollsMade++;
+        }
+
+        NotificationManager.Instance?.Init(null);
     }
 }

@@ -23,7 +23,7 @@ public static class UIExtension
     public static int OpenUIForm(this UIManager uiComponent, UIFormID uiFormId, object? userData = null)
     {
         var config = getUiFormOpenConfig(uiFormId) ?? throw new KeyNotFoundException($"UIFormConfig not found:{uiFormId}");
-        var asset = UIFormAssetOverride.Resolve(uiFormId, config.AssetPath, Constant.Game.GetUIFormAssetPath());
+        var asset = UIFormAssetOverride.Resolve(uiFormId, config.AssetPath, Constant.Game.GetUIFormAssetPath(), uiComponent.Assets.Contains);
         if (uiComponent.IsLoadingUIForm(asset))
         {
             return -1;

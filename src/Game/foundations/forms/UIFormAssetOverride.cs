@@ -4,14 +4,15 @@ namespace Vantrel;
 
 /// <summary>
 /// Applies the remote "uiform_assets" map. Remote text is outside input, so it may only swap a form to
-/// another of the game's own form assets; any other path is refused (and logged) and the table's
-/// asset stays.
+/// another of the game's own form assets (one of the form table's, or one the game's resources hold
+/// under that exact name); any other path is refused (and logged) and the table's asset stays.
 /// </summary>
 public static class UIFormAssetOverride
 {
     private static readonly HashSet<string> KnownAssets = new(Constant.UiFormOpenConfigs.Values.Select(c => c.AssetPath), StringComparer.Ordinal);
 
-    public static string Resolve(UIFormID uiFormId, string tableAsset, IReadOnlyDictionary<UIFormID, string>? remote)
+    /// <param name="isFormAsset">Whether the game's resources hold a form asset of that name; none knows only the table's.</param>
+    public static string Resolve(UIFormID uiFormId, string tableAsset, IReadOnlyDictionary<UIFormID, string>? remote, Func<string, bool>? isFormAsset = null)
     {
         if (remote is null || !remote.TryGetValue(uiFormId, out var path) || string.IsNullOrEmpty(path))
         {
@@ -19,13 +20,14 @@ public static class UIFormAssetOverride
         }
 
         // The map may name an asset with or without the template extension.
-        if (KnownAssets.Contains(path))
+        bool Known(string name) => KnownAssets.Contains(name) || (isFormAsset?.Invoke(name) ?? false);
+        if (Known(path))
         {
             return path;
         }
 
         var withExtension = path + Constant.UIFormAssetExtension;
-        if (KnownAssets.Contains(withExtension))
+        if (Known(withExtension))
         {
             return withExtension;
         }

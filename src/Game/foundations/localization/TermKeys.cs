@@ -8,4 +8,17 @@ public static class TermKeys
 {
     /// <summary>Each language's own name, shown in the language list.</summary>
     public const string Language_Name = "Language_Name";
+
+    public const string Common_OK = "Common_OK";
+    public const string Common_Back = "Common_Back";
+
+    /// <summary>The title over the list of what kept the game from starting.</summary>
+    public const string LoadError_Title = "LoadError_Title";
+
+    public const string Notice_SaveFailed_Title = "Notice_SaveFailed_Title";
+    public const string Notice_SaveFailed_Retry = "Notice_SaveFailed_Retry";
+
+    /// <summary>A format: {0} is the level's number.</summary>
+    public const string Notice_LevelLoadFailed = "Notice_LevelLoadFailed";
+    public const string Notice_LevelLoadFailed_Back = "Notice_LevelLoadFailed_Back";
 }

@@ -38,8 +38,7 @@ public sealed class TermText : Component
             return;
         }
 
-        var value = package.GetTranslation(term) ?? package.GetTermData(term)?.Languages.FirstOrDefault() ?? term;
-        text.Content = TextFormat.Format(value, args);
+        text.Content = TextFormat.Format(package.GetTextOr(term, term), args);
     }
 
     protected override void OnEnable()

@@ -118,7 +118,7 @@ public abstract partial class GameBase
         {
             gameStateData.star = StarFor(totalStep - gameStateData.step);
         }
-        Fire(GameProgressEvent.Create(totalStep, gameStateData.step, totalStep - gameStateData.step, gameStateData.star));
+        Fire(GameProgressEvent.Create(totalStep, gameStateData.step, Math.Max(totalStep - gameStateData.step, 0), gameStateData.star));
         Rules = BoardState.FromConfig(gameConfig, restored: true);
         await gameBoard.RestoreGame(gameConfig, this);
         if (IsShutdown)
@@ -283,7 +283,13 @@ public abstract partial class GameBase
             }
         }
         NutObjects.Clear();
+
+        // Landing ripples and slot bursts belong to this level: none may show on the next one.
+        entities.HideEntityGroup(EntityExtension.EffectGroup);
     }
+
+    /// <summary>Whether the won board has finished showing itself: every cap on and no effect left playing.</summary>
+    public bool IsEndSettled => gameBoard.AreCapsClosed() && !FrameworkComponents.Entity.HasEntitiesInGroup(EntityExtension.EffectGroup);
 
     public bool HadColorSlot(NutColor color) => gameConfig.colorSlotList.Contains(color);
 

@@ -104,6 +104,9 @@ public class GameBoard : Component
 
     public Dictionary<int, ScrewBase> GetNutSlotList() => Slots;
 
+    /// <summary>Whether every cap that was closing sits on its screw.</summary>
+    public bool AreCapsClosed() => Slots.Values.All(s => !s.Slot.nutSlotSkin.IsCapClosing);
+
     public bool IsStateIdle()
     {
         foreach (var screw in Slots.Values)

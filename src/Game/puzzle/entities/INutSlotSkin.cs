@@ -13,6 +13,9 @@ public interface INutSlotSkin
     void PlayUnlockEffect(int capacity, bool immediately);
     void InitLockState();
     void Reset();
+
+    /// <summary>Whether the cap is still on its way on; a finished level waits for it before it leaves.</summary>
+    bool IsCapClosing => false;
 }
 
 public sealed class NoNutSlotSkin : INutSlotSkin

@@ -243,6 +243,7 @@ public class NutSlotSkin : Component, INutSlotSkin
         objCompleteParticle?.SetActive(false);
         if (isFinish)
         {
+            IsCapClosing = true;
             callbackEffect = onComplete;
             PlayFinishAnimation(delay);
             return;
@@ -254,8 +255,12 @@ public class NutSlotSkin : Component, INutSlotSkin
     /// <summary>Closes the screw after <paramref name="delay"/> seconds; the end of "finish" reaches <see cref="OnComplete"/>.</summary>
     public void PlayFinishAnimation(float delay) => Scheduler.Run(FinishLater(MathF.Floor(delay * 1000f) / 1000f, capToken));
 
+    /// <summary>From the start of the cap's close until it sits on the screw (or the close is stopped).</summary>
+    public bool IsCapClosing { get; private set; }
+
     public void OnComplete()
     {
+        IsCapClosing = false;
         SetUpCompleteParticle();
         callbackEffect?.Invoke();
         objCompleteParticle?.SetActive(true);
@@ -341,6 +346,7 @@ public class NutSlotSkin : Component, INutSlotSkin
             return;
         }
         StopCapWork();
+        IsCapClosing = true;
         var token = capToken;
         var t = objCap.Transform;
         var restY = t.LocalPosition.Y;
@@ -365,6 +371,7 @@ public class NutSlotSkin : Component, INutSlotSkin
             {
                 return;
             }
+            IsCapClosing = false;
             SetUpCompleteParticle();
             callbackEffect?.Invoke();
             objCompleteParticle?.SetActive(true);
@@ -379,6 +386,7 @@ public class NutSlotSkin : Component, INutSlotSkin
     // Any start, stop or recycle of the cap makes the cap work still waiting stale.
     private void StopCapWork()
     {
+        IsCapClosing = false;
         capToken++;
         capSequence?.Kill();
         capSequence = null;

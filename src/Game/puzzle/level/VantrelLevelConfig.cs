@@ -44,7 +44,7 @@ public class VantrelLevelConfig
         }
         catch (Exception e)
         {
-            Log.Error("Level", $"VantrelLevelConfig.ParseFromJsonString failed: {e.Message}\n{e.StackTrace}");
+            Log.Error("Level", $"VantrelLevelConfig.ParseFromJsonString failed: {LogExcerpt.Of(e.Message, 200)}\n{e.StackTrace}");
             return null;
         }
     }

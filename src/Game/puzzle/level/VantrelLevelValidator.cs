@@ -1,136 +1,138 @@
+using System.Globalization;
+using System.Text;
 using Vantrel.Engine.Logging;
 
 namespace Vantrel;
 
 /// <summary>
-/// Refuses level files and saved levels the board could not play: a broken file must stop at the
-/// reader with a clear message, not as a crash or a level that can never be won.
+/// The one judge of what a level file may be, for the game's reader and the level tools alike: a broken
+/// file must stop at the reader with a clear message, not play as a free win, a dead board or a crash.
+/// Saved levels are checked by the same class with the rules a board in mid-play needs.
 /// </summary>
 public static class VantrelLevelValidator
 {
     public const int MaxSlots = 18;
-    private const int MaxNutsPerSlot = 32;
+    public const int MaxNutsPerSlot = 15;
+
+    /// <summary>Far past any play a board of <see cref="MaxSlots"/> slots needs; the count special levels use.</summary>
+    public const int MaxMinStep = 999;
+
+    /// <summary>Steps of one unfinished level beyond which a save is taken as damaged, far from any overflow.</summary>
+    public const int MaxSavedSteps = 1_000_000;
+
+    /// <summary>A level file is a few kilobytes; anything this large is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private const string Tag = "Level";
+
+    /// <summary>A level text's verdict: the level when it can be played, else its faults; warnings either way.</summary>
+    public sealed record LevelCheck(VantrelLevelConfig? Config, IReadOnlyList<string> Faults, IReadOnlyList<string> Warnings)
+    {
+        public bool IsPlayable => Config is not null && Faults.Count == 0;
+    }
+
+    /// <summary>Reads a level file from the disk; one past the size limit is refused unread.</summary>
+    public static LevelCheck CheckFile(string path)
+    {
+        var length = new FileInfo(path).Length;
+        return length > MaxFileBytes ? TooLarge(length) : Check(File.ReadAllText(path));
+    }
+
+    /// <summary>Every rule a level file must pass, on its text: size, strict JSON, then the level itself.</summary>
+    public static LevelCheck Check(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return new LevelCheck(null, ["the file is empty"], []);
+        }
+
+        if (text.Length > MaxFileBytes || Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+        {
+            return TooLarge(Encoding.UTF8.GetByteCount(text));
+        }
+
+        var (faults, warnings) = LevelJsonScan.Run(text);
+        if (faults.Count > 0)
+        {
+            return new LevelCheck(null, faults, warnings);
+        }
+
+        VantrelLevelConfig? config;
+        try
+        {
+            config = LevelJson.Read<VantrelLevelConfig>(text);
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
+        {
+            return new LevelCheck(null, ["the level reader refuses it: " + LogExcerpt.Of(e.Message, 160)], warnings);
+        }
+
+        if (config is null)
+        {
+            return new LevelCheck(null, ["the file holds no level"], warnings);
+        }
+
+        return new LevelCheck(config, LevelFileRules.Check(config), warnings);
+    }
 
     /// <summary>Reads and checks a level file; none (with an error naming the file and the fault) when it is not a playable level.</summary>
     public static VantrelLevelConfig? ReadLevelFile(string fileName, string? txt)
     {
-        var config = VantrelLevelConfig.ParseFromJsonString(txt);
-        if (config == null)
+        var check = Check(txt);
+        foreach (var warning in check.Warnings)
         {
-            Log.Error("Level", $"Level file '{fileName}' refused: {(string.IsNullOrEmpty(txt) ? "the file is empty" : "the file is not a level")}");
+            Log.Warning(Tag, $"Level file '{fileName}': {warning}");
+        }
+
+        if (!check.IsPlayable)
+        {
+            Log.Error(Tag, $"Level file '{fileName}' refused: {string.Join("; ", check.Faults)}");
             return null;
         }
-        var fault = Validate(config, isSave: false);
-        if (fault != null)
-        {
-            Log.Error("Level", $"Level file '{fileName}' refused: {fault}");
-            return null;
-        }
-        return config;
+
+        return check.Config;
     }
 
     /// <summary>The first fault of the level, or none. A saved level may hold nuts on any slot, within its capacity.</summary>
     public static string? Validate(VantrelLevelConfig config, bool isSave)
+        => isSave ? SavedLevelRules.Check(config) : LevelFileRules.Check(config).FirstOrDefault();
+
+    /// <summary>
+    /// The first fault of a saved level, counters included, or none: a step count or a star past any play
+    /// would carry into the step budget's sums and the progress the screens show.
+    /// </summary>
+    public static string? ValidateSave(VantrelLevelSave save)
     {
-        var n = config.oneSlotNutCount;
-        var total = config.GetTotalSlotCount();
-        if (config.slotCount < 1 && !isSave)
+        if (save.vantrelLevelConfig is not { } board)
         {
-            return "no filled slots";
+            return "the save holds no board";
         }
-        if (total < 1 || total > MaxSlots)
+
+        if (save.step is < 0 or > MaxSavedSteps)
         {
-            return $"{total} slots (a board holds 1 to {MaxSlots})";
+            return $"step {save.step} is past any possible play";
         }
-        if (n < 1 || n > MaxNutsPerSlot)
+
+        if (save.star is < 0 or > 3)
         {
-            return $"{n} nuts per slot";
+            return $"star {save.star} is not 0 to 3";
         }
-        for (var i = 0; i < config.emptySlotNutCountList.Count; i++)
+
+        if (save.playTime < 0 || save.useUndoCount < 0 || save.useAddSlotCount < 0 || save.useShowNutCount < 0)
         {
-            var capacity = config.emptySlotNutCountList[i];
-            if (capacity < 0 || capacity > MaxNutsPerSlot)
-            {
-                return $"empty slot {config.slotCount + i + 1} has capacity {capacity}";
-            }
+            return "a counter of the save is negative";
         }
-        for (var i = 0; i < config.lockSlotNutCountList.Count; i++)
-        {
-            var capacity = config.lockSlotNutCountList[i];
-            if (isSave && (capacity < 0 || capacity > n))
-            {
-                return $"lock slot {config.slotCount + config.emptySlotNutCountList.Count + i + 1} has capacity {capacity}";
-            }
-        }
-        foreach (var color in config.colorMaskList.Concat(config.colorSlotList))
-        {
-            if (!Known(color, allowNone: true))
-            {
-                return $"unknown colour {(int)color} in the slot lists";
-            }
-        }
-        var perSlot = new int[total + 1];
-        var perColor = new int[16];
-        foreach (var nut in config.nutDatas)
-        {
-            if (nut.nutColor == NutColor.UnKnown && isSave)
-            {
-                continue;
-            }
-            if (!Known(nut.nutColor, allowNone: false))
-            {
-                return $"nut at slot {nut.slotX} height {nut.slotY} has unknown colour {(int)nut.nutColor}";
-            }
-            var lastSlot = isSave ? total : config.slotCount;
-            if (nut.slotX < 1 || nut.slotX > lastSlot)
-            {
-                return $"nut at slot {nut.slotX} height {nut.slotY} is outside the {(isSave ? "board" : "filled slots")}";
-            }
-            perSlot[nut.slotX]++;
-            if (nut.slotY != perSlot[nut.slotX])
-            {
-                return $"nut at slot {nut.slotX} height {nut.slotY} is out of place (expected height {perSlot[nut.slotX]})";
-            }
-            if (perSlot[nut.slotX] > Capacity(config, nut.slotX))
-            {
-                return $"slot {nut.slotX} holds more nuts than its capacity {Capacity(config, nut.slotX)}";
-            }
-            perColor[(int)nut.nutColor]++;
-        }
-        if (!isSave)
-        {
-            for (var s = 1; s <= config.slotCount; s++)
-            {
-                if (perSlot[s] != n)
-                {
-                    return $"filled slot {s} holds {perSlot[s]} nuts, not {n}";
-                }
-            }
-        }
-        for (var c = 1; c < perColor.Length; c++)
-        {
-            if (perColor[c] % n != 0)
-            {
-                return $"{(NutColor)c} has {perColor[c]} nuts, which cannot fill slots of {n}";
-            }
-        }
-        return null;
+
+        return SavedLevelRules.Check(board);
     }
 
-    private static int Capacity(VantrelLevelConfig config, int slotId)
-    {
-        if (slotId <= config.slotCount)
-        {
-            return config.oneSlotNutCount;
-        }
-        var e = slotId - config.slotCount - 1;
-        if (e < config.emptySlotNutCountList.Count)
-        {
-            return config.emptySlotNutCountList[e];
-        }
-        return config.lockSlotNutCountList[e - config.emptySlotNutCountList.Count];
-    }
+    /// <summary>Every fault of a level as read, for the tools' report.</summary>
+    public static List<string> CheckConfig(VantrelLevelConfig config) => LevelFileRules.Check(config);
 
-    private static bool Known(NutColor color, bool allowNone)
-        => (allowNone && color == NutColor.UnKnown) || (color >= NutColor.Red && color <= NutColor.NavyBlue);
+    internal static bool IsNutColor(NutColor color) => color >= NutColor.Red && color <= NutColor.NavyBlue;
+
+    internal static bool IsSlotColor(NutColor color) => color == NutColor.UnKnown || IsNutColor(color);
+
+    private static LevelCheck TooLarge(long bytes) => new(null,
+        [string.Create(CultureInfo.InvariantCulture, $"the file is {bytes:N0} bytes, past the limit of {MaxFileBytes:N0}")], []);
 }

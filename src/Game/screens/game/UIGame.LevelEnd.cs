@@ -15,6 +15,9 @@ public sealed partial class UIGame
     /// <summary>Longest wait for the star-collect animation; a killed or stuck tween must not hold the win.</summary>
     public const float StarCollectLimitSeconds = 3f;
 
+    /// <summary>Longest wait for the won board's last cap and effects; a stuck effect must not hold the win screen back.</summary>
+    public const float EndSettleLimitSeconds = 4f;
+
     public const int NoMovePulseCount = 10;
 
     public const float PulseGapSeconds = 4f;
@@ -102,6 +105,12 @@ public sealed partial class UIGame
             var adLevel = special ? account.GetTopLevelUnlocked() : level;
             var ad = GameEntry.Orv?.PlayInterstitialVideo(Constant.AD.AdEventType.GameWin, adLevel, null);
             yield return WaitAtMost(() => ad is not { IsRunning: true }, InterstitialWaitLimitSeconds);
+        }
+
+        // The last screw shows its cap and the ripples finish before the board goes.
+        if (game is not null)
+        {
+            yield return WaitAtMost(() => game.IsShutdown || game.IsEndSettled, EndSettleLimitSeconds);
         }
 
         account.ResetCurrentGameTotalPlayTime(false);

@@ -4,6 +4,7 @@ using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Logging;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
@@ -303,7 +304,7 @@ public sealed partial class UIGame : UGuiFormAdaptive
             return;
         }
 
-        var left = UIGameHudRules.WindowLeft(data.RankingRefreshTime, RankingManager.RankingPeriod, GameWorld.Current.Clock.Now);
+        var left = RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.Now);
         textRankingDate.Content = UIGameHudRules.RankingCountdown(left);
     }
 

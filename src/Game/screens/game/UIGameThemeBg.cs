@@ -45,20 +45,38 @@ public sealed class UIGameThemeBg : Component
 
     protected override void Awake() => Instance = this;
 
-    protected override void Start() => ChangeTheme();
+    private ThemeManager? themes;
+
+    protected override void Start()
+    {
+        // The theme in use is changed on other screens; the background follows each change as it is made.
+        themes = GameEntry.ThemeManager;
+        if (themes is not null)
+        {
+            themes.ThemeInUseChanged += ChangeTheme;
+        }
+
+        ChangeTheme();
+    }
 
     protected override void OnDestroy()
     {
+        if (themes is not null)
+        {
+            themes.ThemeInUseChanged -= ChangeTheme;
+            themes = null;
+        }
+
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
         }
     }
 
-    // The theme in use can change on another screen; the background follows it on its next frame.
+    // The theme pictures open at a level, so a new top level may change what is shown.
     protected override void Update()
     {
-        if (GameEntry.ThemeManager?.GetUsingTheme() is { } theme && (theme != shownTheme || GameEntry.Account.GetTopLevelUnlocked() != shownTop))
+        if (GameEntry.Account?.GetTopLevelUnlocked() is { } top && top != shownTop)
         {
             ChangeTheme();
         }

@@ -48,6 +48,7 @@ public sealed class SpriteAtlasCacheTests : IDisposable
     [Fact]
     public void A_request_for_a_failed_name_is_answered_at_once_with_none()
     {
+        host.ExpectError("asset is null");
         var answers = new List<Atlas?>();
         var info = loader.Load("NoSuchColour", answers.Add);
         host.RunUntil(() => answers.Count == 1, 10, "failed atlas");

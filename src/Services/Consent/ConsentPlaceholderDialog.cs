@@ -1,0 +1,51 @@
+using System.Numerics;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UI;
+
+namespace Orv;
+
+/// <summary>
+/// The desktop's stand-in for the platform's consent form, plainly marked as a placeholder: Agree,
+/// Decline, or Escape to close it without an answer. Whichever ends it, the answer is given once.
+/// </summary>
+public sealed class ConsentPlaceholderDialog : OrvFloatDialog
+{
+    public const string Title = "Consent form (placeholder)";
+    public const string Body = "This stands in for the privacy consent form of the ad platform.\nMay ads be personalised with your data?";
+
+    private bool answered;
+
+    public Action<bool?>? Answered { get; set; }
+
+    public Button? AgreeButton { get; private set; }
+
+    public Button? DeclineButton { get; private set; }
+
+    protected override void BuildLayout()
+    {
+        var box = OrvDialogWidgets.Box(GameObject, new Vector2(900f, 760f));
+        OrvDialogWidgets.Label(box, "Title", new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), Title, 50);
+        OrvDialogWidgets.Label(box, "Content", new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), Body, 36).Wrap = true;
+        DeclineButton = OrvDialogWidgets.Button(box, "Decline", new Vector2(0.28f, 0.15f), new Color(0.66f, 0.66f, 0.66f), "Decline", () => Choose(false));
+        AgreeButton = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.15f), new Color(0.32f, 0.77f, 0.76f), "Agree", () => Choose(true));
+    }
+
+    public void Choose(bool agree)
+    {
+        Answer(agree);
+        Close(true);
+    }
+
+    public override void AfterClose() => Answer(null);
+
+    private void Answer(bool? agree)
+    {
+        if (answered)
+        {
+            return;
+        }
+
+        answered = true;
+        Answered?.Invoke(agree);
+    }
+}
