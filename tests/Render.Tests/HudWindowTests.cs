@@ -27,8 +27,20 @@ public sealed class HudWindowTests : IDisposable
 
         GameEntry.I2LocalizationComponent.SetLanguage(AccountData.Language.Arabic);
         host.Run(10);
-        using var arabic = Save(host, "hud-level9-ar.png");
-        AssertHud(host, hud, arabic);
+        using (var arabic = Save(host, "hud-level9-ar.png"))
+        {
+            AssertHud(host, hud, arabic);
+        }
+
+        // A theme in use from the theme level on: its picture fills the board's background.
+        GameEntry.ThemeManager.SetThemeLocked(4, false);
+        GameEntry.ThemeManager.SetThemeInUse(4, true);
+        GameEntry.Account.SetTestUnlockedLevel(Constant.Game.GetEnabledThemeLevel());
+        host.Run(10);
+        using var themed = Save(host, "hud-theme.png");
+        var corner = themed.At(new Vector2(4, themed.Height / 2));
+        using var plain = new Picture(Path.Combine(folder, "hud-level9.png"));
+        Assert.True(Picture.Distance(corner, plain.At(new Vector2(4, plain.Height / 2))) > 30, "the theme picture replaces the plain background");
     }
 
     [WindowFact]

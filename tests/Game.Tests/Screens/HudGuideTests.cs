@@ -47,4 +47,34 @@ public class HudGuideTests
         hud.UpdateGuideIcon([], []);
         Assert.DoesNotContain(hud.objGuideGoodIcons, i => i.ActiveSelf);
     }
+
+    [Fact]
+    public void The_colour_mask_hint_stays_clear_of_the_sides_vanishes_after_a_second_and_a_new_show_restarts_it()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        var hint = hud.uiColorMaskGuide!;
+        hud.UpdateColorMaskGuide(new System.Numerics.Vector3(1075f, 900f, 0f), NutColor.Red, true);
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Equal(UIColorMaskGuide.EdgeX, hint.GameObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
+        f.Game.Host.RunSeconds(0.6f);
+        hud.UpdateColorMaskGuide(new System.Numerics.Vector3(5f, 900f, 0f), NutColor.Blue, true);
+        Assert.Equal(-UIColorMaskGuide.EdgeX, hint.GameObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
+        f.Game.Host.RunSeconds(0.6f);
+        Assert.True(hint.GameObject.ActiveSelf);
+        f.Game.Host.RunSeconds(0.5f);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_half_of_the_hint_that_reads_none_in_the_language_is_left_out()
+    {
+        using var f = new HudFixture();
+        GameEntry.I2LocalizationComponent.SetLanguage(AccountData.Language.Japanese);
+        f.Game.Host.RunFrames(2);
+        var hint = f.Hud.uiColorMaskGuide!;
+        f.Hud.UpdateColorMaskGuide(new System.Numerics.Vector3(540f, 900f, 0f), NutColor.Red, true);
+        Assert.False(hint.textBeforeIcon!.GameObject.ActiveSelf);
+        Assert.True(hint.textAfterIcon!.GameObject.ActiveSelf);
+    }
 }

@@ -28,6 +28,7 @@ public static class EntryScene
         (UIFormID.UISpecialLevel, UISpecialLevel.Create),
         (UIFormID.UISpecialLevelSkip, UISpecialLevelSkip.Create),
         (UIFormID.UILevel, UILevel.Create),
+        (UIFormID.UINewItem, UINewItem.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

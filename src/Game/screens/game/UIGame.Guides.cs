@@ -84,6 +84,31 @@ public sealed partial class UIGame
         finger.Transform.LocalScale = new Vector3(k, k, 1f);
     }
 
+    private void OnColorMaskGuideUpdate(object? sender, GameEventArgs e)
+    {
+        if (e is ColorMaskGuideUpdateEvent guide)
+        {
+            UpdateColorMaskGuide(guide.Position, guide.NutColor, guide.IsShow);
+        }
+    }
+
+    public void UpdateColorMaskGuide(Vector3 position, NutColor color, bool isShow)
+    {
+        if (uiColorMaskGuide is not { } hint)
+        {
+            return;
+        }
+
+        if (isShow)
+        {
+            hint.Show(ToLocal(hint.GameObject, position), SlotScale(ScreenSize), color);
+        }
+        else
+        {
+            hint.Hide();
+        }
+    }
+
     private Vector2 ScreenSize => GameObject.World.GetService<ScreenInfo>()?.Size ?? CanvasScaler.DefaultReferenceResolution;
 
     /// <summary>A screen position of the board as a point of the widget's parent rectangle.</summary>

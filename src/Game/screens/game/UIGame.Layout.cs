@@ -97,6 +97,7 @@ public sealed partial class UIGame
         }
 
         objGuideFinger = Picture(guides, "Finger", HudArt.Finger, Vector2.Zero, new Vector2(120f, 150f)).GameObject;
+        uiColorMaskGuide = UIColorMaskGuide.Create(guides);
         objParticleComplete = Rect(root, "Complete", new Vector2(0f, 200f), new Vector2(600f, 600f)).GameObject;
         for (var i = 0; i < 8; i++)
         {

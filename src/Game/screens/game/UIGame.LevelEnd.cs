@@ -124,7 +124,10 @@ public sealed partial class UIGame
             gameData = data,
         };
         Procedure?.CloseGame();
-        transformAdSlotIcon?.GameObject.SetActive(false);
+
+        // The board is gone under the win screen: so are its guides.
+        HideLevelWidgets();
+        objGuideFinger?.SetActive(false);
         objParticleComplete?.SetActive(false);
         GameEntry.UI.OpenUIForm(UIFormID.UIGameWin, winData);
     }

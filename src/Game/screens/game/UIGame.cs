@@ -60,6 +60,7 @@ public sealed partial class UIGame : UGuiFormAdaptive
     public GameObject? objGuideText1;
     public GameObject? objGuideText2;
     public GameObject? objGuideFinger;
+    public UIColorMaskGuide? uiColorMaskGuide;
 
     private Button? showNutButton;
     private UIGameData? m_FormData;
@@ -377,6 +378,7 @@ public sealed partial class UIGame : UGuiFormAdaptive
         events.Subscribe(AdSlotIconUpdateEvent.EventId, OnAdSlotIconUpdate);
         events.Subscribe(GameProgressEvent.EventId, OnGameProgressEvent);
         events.Subscribe(AddSlotEvent.EventId, OnAddSlotEvent);
+        events.Subscribe(ColorMaskGuideUpdateEvent.EventId, OnColorMaskGuideUpdate);
         subscribed = true;
     }
 
@@ -398,6 +400,7 @@ public sealed partial class UIGame : UGuiFormAdaptive
         events.Unsubscribe(AdSlotIconUpdateEvent.EventId, OnAdSlotIconUpdate);
         events.Unsubscribe(GameProgressEvent.EventId, OnGameProgressEvent);
         events.Unsubscribe(AddSlotEvent.EventId, OnAddSlotEvent);
+        events.Unsubscribe(ColorMaskGuideUpdateEvent.EventId, OnColorMaskGuideUpdate);
         subscribed = false;
     }
 
