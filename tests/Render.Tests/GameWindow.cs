@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Hosting;
@@ -27,6 +28,26 @@ internal static class GameWindow
         }
 
         Assert.True(condition(), HeadlessHost.TimedOut(what, conditionText, MaxFrames));
+    }
+
+    /// <summary>The win screen of the won level, once it is open with its level's data.</summary>
+    public static UIGameWin WaitForWin(RaylibHost host)
+    {
+        UIGameWin? win = null;
+        RunUntil(host, () => (win = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGameWin].AssetPath).Select(f => f.Logic).OfType<UIGameWin>()
+            .FirstOrDefault(w => !w.Closed && w.Data is { isPreLoad: false })) is not null, "the win screen");
+        return win!;
+    }
+
+    /// <summary>A press and release on the middle of a button through the window's input.</summary>
+    public static void TapButton(RaylibHost host, Component button)
+    {
+        var centre = Vantrel.Engine.UI.UiTree.Bounds(button.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!).Center;
+        var screenHeight = host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()!.Size.Y;
+        host.Input.ScriptPress(new Vector2(centre.X, screenHeight - centre.Y));
+        host.Run(2);
+        host.Input.ScriptRelease();
+        host.Run(2);
     }
 
     /// <summary>A point of a slot (in its local space) on the picture, through the board camera.</summary>

@@ -32,13 +32,14 @@ public sealed class GameWindowTests : IDisposable
         var levelPath = Path.Combine(folder, "level1.png");
         host.SaveScreenshot(levelPath);
         using var level = new Picture(levelPath);
-        Assert.False(level.HasColourNear(0, 0, level.Width, level.Height, SplashBar, 10), "the splash is gone");
+        // The header's gold buttons share the splash bar's colour; the splash's bar ran across the board's area.
+        Assert.False(level.HasColourNear(0, level.Height / 5, level.Width, level.Height * 3 / 4, SplashBar, 10), "the splash is gone");
         Assert.True(level.DistinctColours() > 200, "the board's art is drawn");
         AssertEveryScrewIsDrawn(play, level);
     }
 
     [WindowFact]
-    public void Level_1_is_won_by_taps_through_the_window_and_level_2_follows()
+    public void Level_1_is_won_by_taps_through_the_window_and_level_2_follows_the_win_screens_next()
     {
         using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
         Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
@@ -64,6 +65,14 @@ public sealed class GameWindowTests : IDisposable
             RunUntil(host, () => play.Board!.IsStateIdle() || play.CurrentGame != level1, $"move {from}->{to}");
         }
 
+        var win = WaitForWin(host);
+        host.Run(40);
+        using (var won = Save(host, "win.png"))
+        {
+            Assert.True(won.DistinctColours() > 100, "the win screen is drawn");
+        }
+
+        TapButton(host, win.btnNext!);
         play = WaitForLevel(host, 2);
         host.Run(60);
         using var level2 = Save(host, "level2.png");

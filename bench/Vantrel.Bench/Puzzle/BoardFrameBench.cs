@@ -8,8 +8,9 @@ using Vantrel.Engine.Resources;
 namespace Vantrel.Bench;
 
 /// <summary>
-/// Whole frames (logic and drawing) of an 18-slot board in a 540x960 window while nuts keep flying:
-/// whenever two idle slots allow a move, it is tapped. Run it under Xvfb for the software renderer.
+/// Whole frames (logic and drawing) of an 18-slot board in a 540x960 window while nuts keep flying,
+/// under the heads-up display with its step bar following the moves: whenever two idle slots allow a
+/// move, it is tapped. Run it under Xvfb for the software renderer.
 /// </summary>
 public sealed class BoardFrameBench : IBenchmark
 {
@@ -33,6 +34,8 @@ public sealed class BoardFrameBench : IBenchmark
         var resources = world.GetRequiredService<ResourceManager>();
         BoardArt.RegisterLoaders(resources);
         Pump(host, BoardArt.LoadAllAsync(world, resources));
+        Pump(host, LoadHudArt(world, resources));
+        var hud = Hud(world);
         var camera = new GameObject(world, "Camera").AddComponent<WorldCamera>();
         var board = new GameObject(world, "Board").AddComponent<GameBoard>();
         var game = new GameNormal();
@@ -54,6 +57,8 @@ public sealed class BoardFrameBench : IBenchmark
             if (StartMove(game, board, rng))
             {
                 moves++;
+                var remain = Math.Max(game.totalStep - game.gameStateData.step, 0);
+                hud.UpdateGameProgress(GameProgressEvent.Create(game.totalStep, game.gameStateData.step, remain + 1, remain, GameBase.StarFor(remain), 0));
             }
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Input.Poll();
@@ -74,7 +79,7 @@ public sealed class BoardFrameBench : IBenchmark
         var threadCpuBefore = Render.ThreadCpu.Now();
         var timings = FrameTimings.Measure(Step, 120, frames);
         var threadCpu = (Render.ThreadCpu.Now() - threadCpuBefore).TotalMilliseconds / (frames + 120);
-        timings.Print($"board of 18 slots, 540x960, nuts in flight ({moves} moves started, {(double)inFlight / (frames + 120):F1} nuts flying per frame)");
+        timings.Print($"board of 18 slots under the heads-up display, 540x960, nuts in flight ({moves} moves started, {(double)inFlight / (frames + 120):F1} nuts flying per frame)");
         var total = frames + 120;
         Console.WriteLine($"  logic / drawing : {logicTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} / {drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} ms per frame (mean), {host.Renderer.LastCommandCount} draw commands");
         Console.WriteLine($"  main thread CPU : {threadCpu:F4} ms per frame (the wall figures also wait for the software rasteriser's threads)");
@@ -86,6 +91,37 @@ public sealed class BoardFrameBench : IBenchmark
             ? $"  target          : main-thread CPU met (<= {TargetMilliseconds} ms); wall median {(timings.Median <= TargetMilliseconds ? "met" : "above it")}"
             : $"  target          : MISSED (main-thread CPU > {TargetMilliseconds} ms)");
         return ok ? 0 : 1;
+    }
+
+    private static async Task LoadHudArt(GameWorld world, ResourceManager resources) =>
+        world.GetRequiredService<SpriteAtlasLibrary>().Register(await resources.LoadAssetAsync<SpriteAtlas>(HudArt.AtlasPath));
+
+    /// <summary>The display's layout on a canvas of its own, as the form group would hold it, showing every prop.</summary>
+    private static UIGame Hud(GameWorld world)
+    {
+        var root = new GameObject(world, "HudCanvas");
+        root.AddComponent<Vantrel.Engine.UI.Canvas>().SortingOrder = 10;
+        root.AddComponent<Vantrel.Engine.UI.CanvasScaler>();
+        var form = UIGame.Create(world);
+        form.Transform.SetParent(root.Transform, false);
+        form.GetComponent<Vantrel.Engine.UI.RectTransform>()!.Stretch();
+        UIGameWidgets.BindSprites(form);
+        var hud = form.GetComponent<UIGame>()!;
+        foreach (var hidden in new[] { hud.objNoMoveText, hud.objGuideText2, hud.objGuideFinger, hud.objParticleComplete, hud.objSpecialLevel, hud.objNormalStarLevel })
+        {
+            hidden?.SetActive(false);
+        }
+
+        foreach (var icon in hud.objGuideGoodIcons.Concat(hud.objGuideWrongIcons))
+        {
+            icon.SetActive(false);
+        }
+
+        hud.tipUndo?.SetCount(3);
+        hud.tipAddSlot?.SetCount(0);
+        hud.tipShowNut?.SetCount(1);
+        hud.UpdateGameProgress(GameProgressEvent.Create(60, 0, 60, 3));
+        return hud;
     }
 
     /// <summary>Twelve colours in twelve filled slots, four empty and two closed: rows 5, 5, 4, 4.</summary>

@@ -126,6 +126,7 @@ public sealed class DeveloperMenuTests
         var level1 = dev.Game.Game!;
         dev.Tap(dev.Menu.objEditorMenu!, "Win");
         dev.Tap(dev.Menu.objEditorMenu!, "Close");
+        dev.Game.NextFromWin(1);
         dev.Game.RunUntilPlaying(2);
         Assert.Equal(GameState.GameOver, level1.State);
         Assert.Equal(2, dev.Game.Account.GetTopLevelUnlocked());

@@ -35,7 +35,7 @@ public sealed class EditorScreenTests
         dev.Tap(editor.GameObject, "Close");
         dev.Game.Host.RunFrames(3);
         Assert.Null(dev.Editor);
-        Assert.Equal(1, dev.Hud.Level);
+        Assert.Equal(1, dev.Hud.currentLevel);
         Assert.True(dev.Game.Game!.canClickSlot);
     }
 

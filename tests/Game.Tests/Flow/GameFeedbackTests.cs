@@ -50,12 +50,7 @@ public class GameFeedbackTests
     public void A_level_played_won_and_a_dead_end_reach_the_telemetry_files_from_a_fresh_data_folder()
     {
         using var game = new GameStartFixture();
-        var level1 = game.RunUntilPlaying(1);
-        foreach (var (from, to) in GameStartFixture.Solve(level1))
-        {
-            game.Move(from, to);
-        }
-
+        game.WinThroughNext(game.RunUntilPlaying(1));
         var level2 = game.RunUntilPlaying(2);
         var (first, target) = GameStartFixture.Solve(level2)[0];
         game.Move(first, target);

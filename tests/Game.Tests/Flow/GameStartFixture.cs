@@ -98,18 +98,100 @@ internal sealed class GameStartFixture : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>The open heads-up display.</summary>
+    public UIGame Hud => OpenForm<UIGame>(UIFormID.UIGame)!;
+
+    /// <summary>The open form of the id, or none.</summary>
+    public T? OpenForm<T>(UIFormID id) where T : class => GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[id].AssetPath)
+        .Select(f => f.Logic as T).FirstOrDefault(f => f is OrvGame.GFExtend.UGuiForm { Visible: true, Closed: false });
+
     /// <summary>A press and release on the middle of a widget, as a player taps a button.</summary>
-    public void TapUi(Component widget)
+    public void TapUi(Component widget) => TapUi(widget.GameObject);
+
+    /// <summary>A press and release on the middle of a widget's object, as a player taps a button.</summary>
+    public void TapUi(GameObject widget)
     {
         // Taps find their target on the laid-out UI, which a headless frame does not lay out by itself.
         var screen = Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f);
         Vantrel.Engine.UI.UiTree.Layout(Host.World, screen);
-        var corners = widget.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!.GetWorldCorners();
+        var corners = widget.GetComponent<Vantrel.Engine.UI.RectTransform>()!.GetWorldCorners();
         var middle = (corners[0] + corners[2]) / 2f;
         Host.Input.Press(new System.Numerics.Vector2(middle.X, screen.Y - middle.Y));
         Host.RunFrame();
         Host.Input.Release();
         Host.RunFrame();
+    }
+
+    /// <summary>
+    /// Moves that leave the level with no move at all, found by a search over a copy of its rules; none
+    /// when every path of up to <paramref name="depth"/> moves stays open.
+    /// </summary>
+    public static IReadOnlyList<(int From, int To)>? DeadEnd(GameBase game, int depth = 14)
+    {
+        var rules = BoardState.FromConfig(game.gameConfig, false);
+        var path = new List<(int, int)>();
+        var seen = new HashSet<string>();
+        return Search(rules, path, depth, seen) ? path : null;
+    }
+
+    private static bool Search(BoardState rules, List<(int, int)> path, int depth, HashSet<string> seen)
+    {
+        if (!rules.HasAnyMove())
+        {
+            return !rules.IsWin();
+        }
+
+        if (depth == 0 || !seen.Add(Key(rules)))
+        {
+            return false;
+        }
+
+        for (var from = 1; from <= rules.SlotCount; from++)
+        {
+            for (var to = 1; to <= rules.SlotCount; to++)
+            {
+                if (from == to || !rules.CanMove(from, to))
+                {
+                    continue;
+                }
+
+                var record = rules.Move(from, to);
+                path.Add((from, to));
+                if (Search(rules, path, depth - 1, seen))
+                {
+                    return true;
+                }
+
+                path.RemoveAt(path.Count - 1);
+                rules.Undo(record);
+            }
+        }
+
+        return false;
+    }
+
+    private static string Key(BoardState rules) => string.Join('|', Enumerable.Range(1, rules.SlotCount)
+        .Select(s => string.Concat(Enumerable.Range(0, rules.Count(s)).Select(i => (char)('a' + (int)rules.ColorAt(s, i))))));
+
+    /// <summary>Plays the solver's moves, waits for the win screen and taps its Next.</summary>
+    public void WinThroughNext(GameBase playing, IEnumerable<(int From, int To)>? moves = null)
+    {
+        foreach (var (from, to) in moves ?? Solve(playing))
+        {
+            Move(from, to);
+        }
+
+        NextFromWin(playing.currentLevel);
+    }
+
+    /// <summary>Waits for the win screen of the won level and taps its Next.</summary>
+    public void NextFromWin(int level)
+    {
+        UIGameWin? win = null;
+        Host.RunUntil(() => (win = OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { Visible: true } w && w.Data is { isPreLoad: false }, 600, $"win screen of level {level}");
+        Host.RunFrames(30);
+        TapUi(win!.btnNext!);
+        Host.RunUntil(() => win.Closed, 120, "win screen closed by Next");
     }
 
     /// <summary>Ends this run and starts the next over the same data folder, as a player starting again.</summary>

@@ -38,6 +38,7 @@ public class LevelEndTests
         Assert.Equal(0, effectsBeforeLeaving);
         Assert.True(framesWon > 6, $"the board left {framesWon} frames after the win");
         Assert.False(entities.HasEntitiesInGroup(EntityExtension.EffectGroup));
+        game.NextFromWin(1);
         var next = game.RunUntilPlaying(2);
         Assert.NotSame(won, next);
     }

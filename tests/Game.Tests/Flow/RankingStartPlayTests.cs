@@ -10,13 +10,7 @@ public sealed class RankingStartPlayTests
 
     private static void Win(GameStartFixture game, int level)
     {
-        var playing = game.RunUntilPlaying(level);
-        foreach (var (from, to) in GameStartFixture.Solve(playing))
-        {
-            game.Move(from, to);
-        }
-
-        game.Host.RunUntil(() => playing.State == GameState.GameOver, 120, $"level {level} won");
+        game.WinThroughNext(game.RunUntilPlaying(level));
     }
 
     [Fact]

@@ -65,6 +65,7 @@ public sealed class SavedLevelTests
         Assert.Equal(0, Assert.Single(progress).remainStep);
         var hud = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath).Select(f => (UIGame)f.Logic).Single(f => f.Visible);
         Assert.Equal(0, hud.RemainStep);
-        Assert.Equal("Steps 0", hud.stepText!.Content);
+        Assert.False(hud.textRemainStep!.GameObject.ActiveSelf);
+        Assert.Equal(0f, hud.transformBar!.SizeDelta.X);
     }
 }

@@ -1,28 +1,68 @@
+using Vantrel.Engine.Timing;
+
 namespace Vantrel.Game.Tests.Flow;
 
 /// <summary>The game played as a player would: from the entry scene, move by move through the board's taps.</summary>
 public sealed class ScriptedPlayTests
 {
     [Fact]
-    public void The_solver_wins_levels_1_to_20_in_a_row_and_level_21_is_then_unlocked()
+    public void The_solver_wins_levels_1_to_30_in_a_row_through_the_win_screens_next_and_level_31_is_then_unlocked()
     {
         using var game = new GameStartFixture();
-        for (var level = 1; level <= 20; level++)
+        game.RunUntilPlaying(1);
+        var hud = game.Hud;
+        for (var level = 1; level <= 30; level++)
         {
-            var playing = game.RunUntilPlaying(level);
-            foreach (var (from, to) in GameStartFixture.Solve(playing))
-            {
-                game.Move(from, to);
-            }
-
-            game.Host.RunUntil(() => playing.State == GameState.GameOver, 120, $"level {level} won");
+            game.WinThroughNext(game.RunUntilPlaying(level));
         }
 
-        game.RunUntilPlaying(21);
-        Assert.Equal(21, game.Account.GetTopLevelUnlocked());
-        Assert.Equal(Enumerable.Range(1, 20), GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath)
-            .Select(f => (UIGame)f.Logic).Single(f => f.Visible).WonLevels);
+        game.RunUntilPlaying(31);
+        Assert.Equal(31, game.Account.GetTopLevelUnlocked());
+        Assert.Same(hud, game.Hud);
+        Assert.Equal(Enumerable.Range(1, 30), hud.WonLevels);
+        Assert.Equal(31, hud.currentLevel);
         Assert.Null(game.Account.GetSaveGameData());
+    }
+
+    [Fact]
+    public void A_run_played_into_a_dead_end_and_replayed_from_the_header_shows_both_in_the_play_statistics()
+    {
+        using var game = new GameStartFixture();
+        game.WinThroughNext(game.RunUntilPlaying(1));
+        game.WinThroughNext(game.RunUntilPlaying(2));
+        var level = 3;
+        var playing = game.RunUntilPlaying(level);
+        var deadEnd = GameStartFixture.DeadEnd(playing);
+        while (deadEnd is null)
+        {
+            game.WinThroughNext(playing);
+            playing = game.RunUntilPlaying(++level);
+            deadEnd = GameStartFixture.DeadEnd(playing);
+        }
+
+        foreach (var (from, to) in deadEnd)
+        {
+            game.Move(from, to);
+        }
+
+        var hud = game.Hud;
+        game.Host.RunUntil(() => hud.objNoMoveText!.ActiveSelf, 120, "the no-move notice");
+        Assert.True(Scheduler.IsRunning(hud.buttonAniHandle));
+        Assert.Null(game.Account.GetSaveGameData());
+        Assert.Equal(1, game.Account.Data!.noMoveTimesList![^1]);
+
+        game.TapUi(hud.objReplayButton!);
+        var replay = game.RunUntilPlaying(level);
+        Assert.NotSame(playing, replay);
+        Assert.Equal(0, replay.gameStateData.step);
+        Assert.False(hud.objNoMoveText!.ActiveSelf);
+        Assert.False(Scheduler.IsRunning(hud.buttonAniHandle));
+        Assert.Equal(1, game.Account.GetCurrentLevelReplayTimes());
+
+        game.WinThroughNext(replay);
+        game.RunUntilPlaying(level + 1);
+        Assert.Equal(1, game.Account.GetLastReplayTimes());
+        Assert.Equal(1, game.Account.GetLastNoMoveTimes());
     }
 
     [Fact]
@@ -42,11 +82,7 @@ public sealed class ScriptedPlayTests
             Assert.Equal(2, restored.gameStateData.step);
             Assert.Equal(stacks, Stacks(restored));
 
-            foreach (var (from, to) in moves.Skip(2))
-            {
-                game.Move(from, to);
-            }
-
+            game.WinThroughNext(restored, moves.Skip(2));
             game.RunUntilPlaying(2);
             Assert.Equal(2, game.Account.GetTopLevelUnlocked());
         }

@@ -20,8 +20,8 @@ public sealed class ScriptedTelemetryRunTests
 
         // The prop button reports what the player paid with; the move back is the puzzle's.
         GameEntry.Orv!.ReportUseProp("undo", "have");
-        WinLevel(game, first);
-        WinLevel(game, game.RunUntilPlaying(2));
+        game.WinThroughNext(first);
+        game.WinThroughNext(game.RunUntilPlaying(2));
         game.RunUntilPlaying(3);
 
         // The mediation service's paid impression, as it arrives from its own thread.
@@ -58,16 +58,6 @@ public sealed class ScriptedTelemetryRunTests
         Assert.Equal(6, reminders.Count);
         Assert.Equal("2026-03-04T00:00:00", (string?)reminders[0]["deliveryTime"]);
         Assert.True(File.Exists(Path.Combine(game.DataDirectory, GameNotificationsManager.DefaultFilename)));
-    }
-
-    private static void WinLevel(GameStartFixture game, GameBase playing)
-    {
-        foreach (var (from, to) in GameStartFixture.Solve(playing))
-        {
-            game.Move(from, to);
-        }
-
-        game.Host.RunUntil(() => playing.State == GameState.GameOver, 120, $"level {playing.currentLevel} won");
     }
 
     private static List<JObject> Lines(GameStartFixture game, string kind) => TelemetryFiles.Lines(game.DataDirectory, kind);

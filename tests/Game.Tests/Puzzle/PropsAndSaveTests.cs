@@ -119,16 +119,18 @@ public class PropsAndSaveTests
     }
 
     [Fact]
-    public void NoLandingSavesOrTouchesTheNextLevelAfterShutdown()
+    public void AMoveIsSavedAsItIsMadeAndNoLandingAfterShutdownSavesOrTouchesTheNextLevel()
     {
         using var f = new PuzzleFixture();
         var first = f.Start("RGBB | GYRB | _:4");
         f.Tap(1);
         f.Tap(3);
+        var save = Assert.Single(f.Account.Saves);
+        Assert.Equal(1, save.step);
         first.Shutdown();
         var second = f.Start("YGBR | GYRB | _:4");
         f.Host.RunSeconds(2);
-        Assert.Empty(f.Account.Saves);
+        Assert.Single(f.Account.Saves);
         Assert.All(f.Board.Slots.Values, s => Assert.Equal(0, s.Slot.processingNutCount));
         Assert.Equal("YGBR | GYRB | ", f.Stacks());
         Assert.Same(second, f.Board.GetSlot(1)!.Slot.currentGame);

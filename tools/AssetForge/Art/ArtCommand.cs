@@ -10,6 +10,7 @@ public static class ArtCommand
     public const string BoardFolder = "Assets/Vantrel/Textures/Game/Board";
     public const string EffectFolder = "Assets/Vantrel/Textures/Game/Effect";
     public const string ColorMaskFolder = "Assets/Vantrel/Textures/Game/ColorMask";
+    public const string HudFolder = "Assets/Vantrel/Textures/UI/Game";
 
     /// <summary>The question-mark nut: a cool lavender grey that reads as "unknown" next to every colour.</summary>
     private static readonly SKColor QuestionColor = new(132, 128, 170);
@@ -68,7 +69,45 @@ public static class ArtCommand
         AddFrames(effects, BoardArt.MaskCupFrames, EffectPainter.MaskCup);
         effects.Add(BoardArt.Sparkle, EffectPainter.SparkleParticle());
         written += effects.Write(assetsRoot, EffectFolder);
+        written += WriteHud(assetsRoot);
         return written;
+    }
+
+    private static int WriteHud(string assetsRoot)
+    {
+        var hud = new AtlasBuilder(HudArt.Atlas, 100f);
+        hud.Add(HudArt.Panel, HudPainter.Panel());
+        hud.Add(HudArt.BarBack, HudPainter.BarBack());
+        hud.Add(HudArt.BarFill, HudPainter.BarFill(), 0f, 0.5f);
+        hud.Add(HudArt.Star, HudPainter.Star());
+        hud.Add(HudArt.StarGlow, HudPainter.StarGlow());
+        hud.Add(HudArt.Button, HudPainter.RoundButton(HudPainter.ButtonBlue));
+        hud.Add(HudArt.ButtonCover, HudPainter.ButtonCover());
+        hud.Add(HudArt.PopupPanel, HudPainter.PopupPanel());
+        hud.Add(HudArt.WideButton, HudPainter.WideButton());
+        hud.Add(HudArt.IconUndo, HudPainter.RoundButton(HudPainter.ButtonBlue, HudPainter.Undo));
+        hud.Add(HudArt.IconAddSlot, HudPainter.RoundButton(HudPainter.ButtonBlue, HudPainter.AddSlot));
+        hud.Add(HudArt.IconShowNut, HudPainter.RoundButton(HudPainter.ButtonBlue, HudPainter.ShowNut));
+        hud.Add(HudArt.IconHome, HudPainter.RoundButton(HudPainter.ButtonGold, HudPainter.Home));
+        hud.Add(HudArt.IconReplay, HudPainter.RoundButton(HudPainter.ButtonGold, HudPainter.Replay));
+        hud.Add(HudArt.IconRanking, HudPainter.RoundButton(HudPainter.ButtonInk, HudPainter.Ranking));
+        hud.Add(HudArt.IconTheme, HudPainter.RoundButton(HudPainter.ButtonInk, HudPainter.Theme));
+        hud.Add(HudArt.IconSale, HudPainter.RoundButton(HudPainter.ButtonGreen, HudPainter.Sale));
+        hud.Add(HudArt.BadgeCount, HudPainter.BadgeCount());
+        hud.Add(HudArt.BadgeVideo, HudPainter.BadgeVideo());
+        hud.Add(HudArt.BadgeAdd, HudPainter.BadgeAdd());
+        hud.Add(HudArt.Coin, HudPainter.Coin());
+        hud.Add(HudArt.Finger, HudPainter.Finger(), 0.45f, 1f);
+        hud.Add(HudArt.GuideGood, HudPainter.GuideMark(true));
+        hud.Add(HudArt.GuideWrong, HudPainter.GuideMark(false));
+        hud.Add(HudArt.Particle, HudPainter.Particle());
+        var written = hud.Write(assetsRoot, HudFolder);
+        var themes = new AtlasBuilder(HudArt.ThemeAtlas, 100f);
+        for (var t = HudArt.FirstPictureTheme; t <= HudArt.SecondBackgroundTheme; t++)
+        {
+            themes.Add(HudArt.ThemeSpriteName(t), HudPainter.ThemeBackground(t));
+        }
+        return written + themes.Write(assetsRoot, HudFolder);
     }
 
     private static void AddFrames(AtlasBuilder atlas, (string Prefix, int Count) frames, Func<float, SKBitmap> draw, float pivotX = 0.5f, float pivotY = 0.5f)

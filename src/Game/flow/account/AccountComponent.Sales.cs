@@ -4,6 +4,9 @@ namespace Vantrel;
 public sealed partial class AccountComponent
 {
     private static readonly TimeSpan SaleWindow = TimeSpan.FromMinutes(30);
+
+    /// <summary>How long the special sale stays open once it opens.</summary>
+    public static TimeSpan SpecialSaleWindow => SaleWindow;
     private static readonly TimeSpan SpecialSaleRefresh = TimeSpan.FromMinutes(60);
     private static readonly TimeSpan PropSaleRefresh = TimeSpan.FromMinutes(35);
 

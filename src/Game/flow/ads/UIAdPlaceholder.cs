@@ -56,11 +56,11 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
 
         var stripe = Rect(new GameObject(world, "Stripe", root), new Vector2(0f, 0.74f), new Vector2(1f, 0.74f), new Vector2(0f, 220f));
         stripe.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.75f, 0.1f);
-        Label(world, stripe.GameObject, "Banner", Vector2.Zero, 110, new Color(0.1f, 0.08f, 0.02f)).Content = Banner;
+        Label(stripe.GameObject, "Banner", Vector2.Zero, 110, new Color(0.1f, 0.08f, 0.02f)).Content = Banner;
 
-        overlay.title = Label(world, root, "Title", new Vector2(0f, 180f), 64, Color.White);
-        Label(world, root, "Notice", new Vector2(0f, 60f), 40, new Color(0.8f, 0.8f, 0.85f)).Content = Notice;
-        overlay.countdown = Label(world, root, "Countdown", new Vector2(0f, -140f), 60, new Color(0.98f, 0.85f, 0.3f));
+        overlay.title = Label(root, "Title", new Vector2(0f, 180f), 64, Color.White);
+        Label(root, "Notice", new Vector2(0f, 60f), 40, new Color(0.8f, 0.8f, 0.85f)).Content = Notice;
+        overlay.countdown = Label(root, "Countdown", new Vector2(0f, -140f), 60, new Color(0.98f, 0.85f, 0.3f));
 
         var track = Rect(new GameObject(world, "ProgressTrack", root), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(800f, 30f));
         track.AnchoredPosition = new Vector2(0f, -260f);
@@ -75,7 +75,7 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         close.GameObject.AddComponent<Image>().Color = new Color(0.85f, 0.25f, 0.25f);
         overlay.closeButton = close.GameObject.AddComponent<Button>();
         overlay.closeButton.OnClick.AddListener(overlay.OnClose);
-        overlay.closeLabel = Label(world, close.GameObject, "Label", Vector2.Zero, 64, Color.White);
+        overlay.closeLabel = Label(close.GameObject, "Label", Vector2.Zero, 64, Color.White);
         overlay.closeLabel.Content = CloseLabel;
 
         root.SetActive(false);
@@ -129,10 +129,10 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         return rect;
     }
 
-    private static Text Label(GameWorld world, GameObject parent, string name, Vector2 position, int size, Color color)
+    private static Text Label(GameObject parent, string name, Vector2 position, int size, Color color)
     {
-        var text = UIGame.Label(world, parent, name, position, size);
-        text.Color = color;
+        var text = UIGameWidgets.Label(parent, name, position, new Vector2(900f, 100f), size, color);
+        text.Outline = false;
         text.RichText = false;
         return text;
     }

@@ -21,6 +21,14 @@ public static class EntryScene
         (UIFormID.UIGame, UIGame.Create),
         (UIFormID.UIGameWin, UIGameWin.Create),
         (UIFormID.UIHome, UIHome.Create),
+        (UIFormID.UIAdVideoFail, UIAdVideoFail.Create),
+        (UIFormID.UIAdVideo, UIAdVideo.Create),
+        (UIFormID.UIGameNoMove, UIGameNoMove.Create),
+        (UIFormID.UIGamePause, UIGamePause.Create),
+        (UIFormID.UISpecialLevel, UISpecialLevel.Create),
+        (UIFormID.UISpecialLevelSkip, UISpecialLevelSkip.Create),
+        (UIFormID.UILevel, UILevel.Create),
+        (UIFormID.UINewItem, UINewItem.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)
@@ -103,6 +111,7 @@ public static class EntryScene
             camera.AddComponent<WorldCamera>();
             camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
             new GameObject(world, "GameBoard").AddComponent<GameBoard>();
+            UIGameThemeBg.Create(world);
         });
     }
 

@@ -121,6 +121,8 @@ public sealed partial class ProcedurePreload
     [
         BoardArt.BoardFolder + BoardArt.BoardAtlas + SpriteAtlasFile.AtlasExtension,
         BoardArt.EffectFolder + BoardArt.EffectAtlas + SpriteAtlasFile.AtlasExtension,
+        HudArt.AtlasPath,
+        HudArt.ThemeAtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

@@ -62,7 +62,7 @@ public abstract partial class GameBase
 
     /// <summary>
     /// Moves the selection onto the target as the rules allow: as much of the run as fits. The model
-    /// changes at once; the flight follows and the level is saved when its last nut lands.
+    /// changes and is saved at once; the flight follows.
     /// </summary>
     /// <param name="forceMove">Kept for callers; the rule always applies, since a forced move could overfill a slot.</param>
     public bool MoveNut(NutSlot target, bool forceMove)
@@ -100,6 +100,9 @@ public abstract partial class GameBase
             var gap = source.Transform.LocalPosition.Y - target.Transform.LocalPosition.Y;
             target.PlayNutsMoveAnimation(moving, gap, heights, Landing(target));
             AddMoveRecord(new MoveStep(source.slotId, target.slotId, k), record);
+
+            // Saved as the move is made: a player who leaves while the nuts still fly keeps it.
+            SaveGameConfig();
             if (target.isFinished)
             {
                 ReportFinishedRod();
@@ -178,7 +181,7 @@ public abstract partial class GameBase
 
     private bool IsGuideLevel => !isSpecialGame && (currentLevel == 1 || currentLevel == 2);
 
-    /// <summary>The landing of a move's or an undo's last nut: the slot is free again and the level saved, unless the level has ended meanwhile.</summary>
+    /// <summary>The landing of a move's or an undo's last nut: the slot is free again, unless the level has ended meanwhile.</summary>
     private Action Landing(NutSlot target)
     {
         var life = target.Life;
@@ -189,7 +192,6 @@ public abstract partial class GameBase
                 return;
             }
             target.SetSetSoltIsMoving(false);
-            SaveGameConfig();
         };
     }
 

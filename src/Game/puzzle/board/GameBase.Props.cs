@@ -61,6 +61,7 @@ public abstract partial class GameBase
         receiving.PlayNutsMoveAnimation(returning, gap, heights, Landing(receiving));
         Fire(PropUndoMaskChangeEvent.Create());
         gameStateData.useUndoCount++;
+        SaveGameConfig();
         return true;
     }
 
@@ -112,10 +113,10 @@ public abstract partial class GameBase
         return save;
     }
 
-    /// <summary>Stores the unfinished level in the account; special levels are never saved.</summary>
+    /// <summary>Stores the unfinished level in the account; special levels and won levels are never saved.</summary>
     public void SaveGameConfig()
     {
-        if (isSpecialGame || IsShutdown)
+        if (isSpecialGame || IsShutdown || State == GameState.GameOver)
         {
             return;
         }

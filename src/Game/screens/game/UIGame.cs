@@ -1,20 +1,22 @@
+using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Timing;
+using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
 /// <summary>
-/// The in-game heads-up display, as far as the game's flow needs it: the level and the steps left, the
-/// win's way to the next level and the dead end's clearing of the saved level. Its props, guides and
-/// popups come with the full display.
+/// The in-game heads-up display over the board: the level header, the step bar with its stars and
+/// counter, the props, the feature buttons with their countdowns, the guides of the first levels, and
+/// what happens when a level is won, stuck, replayed or left.
 /// </summary>
-public sealed class UIGame : UGuiForm
+public sealed partial class UIGame : UGuiFormAdaptive
 {
     public sealed class UIGameData : UGuiFormData
     {
@@ -26,34 +28,83 @@ public sealed class UIGame : UGuiForm
         public ProcedurePreload? ProcedurePreload { get; set; }
     }
 
-    private ProcedureGamePlay? procedure;
+    public GameObject? objNormalLevel;
+    public GameObject? objNormalStarLevel;
+    public GameObject? objSpecialLevel;
+    public TermText? textLevel;
+    public TermText? textLevel2;
+    public RectTransform? transformBar;
+    public readonly List<GameObject> objStars = [];
+    public readonly List<CanvasGroup> canvasGroupStarGlows = [];
+    public Text? textRemainStep;
+    public RectTransform? transformStarEnd;
+    public GameObject? objHomeButton;
+    public GameObject? objReplayButton;
+    public GameObject? objRankingButton;
+    public Text? textRankingDate;
+    public GameObject? objThemeButton;
+    public GameObject? objSpecialSaleButton;
+    public Text? textSpecialSaleDate;
+    public GameObject? objUndoButton;
+    public GameObject? objAddSlotButton;
+    public GameObject? objShowNutButton;
+    public GameObject? objShowNutButtonMask;
+    public UIGameButtonTip? tipUndo;
+    public UIGameButtonTip? tipAddSlot;
+    public UIGameButtonTip? tipShowNut;
+    public GameObject? objNoMoveText;
+    public GameObject? objParticleComplete;
+    public RectTransform? transformAdSlotIcon;
+    public readonly List<GameObject> objGuideGoodIcons = [];
+    public readonly List<GameObject> objGuideWrongIcons = [];
+    public GameObject? objGuideText1;
+    public GameObject? objGuideText2;
+    public GameObject? objGuideFinger;
+    public UIColorMaskGuide? uiColorMaskGuide;
+
+    private Button? showNutButton;
+    private UIGameData? m_FormData;
     private bool subscribed;
+    private Tween? barTween;
 
-    public Text? levelText;
-    public Text? stepText;
+    /// <summary>The level the display shows; it follows the next level and replays.</summary>
+    public int currentLevel => m_FormData?.level ?? 0;
 
-    public int Level { get; private set; }
+    public VantrelMode gameMode => Procedure?.GameMode ?? VantrelMode.Normal;
 
+    public ProcedureGamePlay? Procedure => m_FormData?.ProcedureGamePlay;
+
+    /// <summary>The level in play, or none between levels.</summary>
+    public GameBase? CurrentGame => Procedure?.CurrentGame;
+
+    /// <summary>The steps left as the counter last showed them.</summary>
     public int RemainStep { get; private set; }
+
+    /// <summary>The running step-bar tween; none when the bar was set at once.</summary>
+    public Tween? BarTween => barTween is { IsActive: true } ? barTween : null;
 
     /// <summary>Levels won while this display was open, in order.</summary>
     public List<int> WonLevels { get; } = [];
 
-    public static GameObject Create(GameWorld world)
+    public override Orv.Game.BannerPosition BannerPos => Orv.Game.BannerPosition.Bottom;
+
+    // The display covers the whole screen as laid out; the safe area is left to the board.
+    public override void Adaptive()
     {
-        var go = new GameObject(world, "UIGame");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGame>();
-        form.levelText = Label(world, go, "Level", new Vector2(0f, 860f), 64);
-        form.stepText = Label(world, go, "Steps", new Vector2(0f, 760f), 48);
-        return go;
+    }
+
+    // Closed, the display goes at once: the home screen or the editor takes its place.
+    protected override IEnumerator FadeOut(float duration)
+    {
+        yield return null;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        m_FormData = userData as UIGameData;
         Subscribe();
-        if (userData is UIGameData { isInit: true } warmUp)
+        if (m_FormData is { isInit: true } warmUp)
         {
             Close(true);
             if (warmUp.ProcedurePreload is { } preload)
@@ -64,34 +115,250 @@ public sealed class UIGame : UGuiForm
             return;
         }
 
-        if (userData is UIGameData data)
-        {
-            procedure = data.ProcedureGamePlay;
-            ShowLevel(data.level);
-        }
-
+        UIGameWidgets.BindSprites(GameObject);
+        var account = GameEntry.Account;
+        tipUndo?.SetCount(account.GetPropUndoCount());
+        tipAddSlot?.SetCount(account.GetPropAddSlotCount());
+        tipShowNut?.SetCount(account.GetPropShowNutCount());
+        objParticleComplete?.SetActive(false);
+        WonLevels.Clear();
+        StartGame(false);
+        UpdateRankingDate();
         UIDeveloperMenu.OnHudOpen(this);
         UIControl.Instance?.uiLoading.Close();
         GameEntry.Orv?.UserSet("last_view", "in_game");
         GameEntry.Orv?.ReportFirstAction("gameshow");
-    }
-
-    // The full display closes itself on its way home; this one follows its procedure out.
-    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
-    {
-        base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (procedure is not null && !Closed && !ReferenceEquals(GameEntry.Procedure.CurrentProcedure, procedure))
-        {
-            procedure = null;
-            Close(true);
-        }
+        UpdateSpecialSale();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         Unsubscribe();
+        StopLevelRoutines();
+        barTween?.Kill();
+        barTween = null;
         base.OnClose(isShutdown, userData);
     }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (m_FormData is null or { isInit: true } || Closed)
+        {
+            return;
+        }
+
+        // A load that failed sends the procedure home; the display follows it out.
+        if (Procedure is { } procedure && !ReferenceEquals(GameEntry.Procedure.CurrentProcedure, procedure))
+        {
+            Close(true);
+            return;
+        }
+
+        TickSpecialSale();
+    }
+
+    public void StartGame(bool isSpecialGame)
+    {
+        UpdateLevelText(isSpecialGame);
+        HideLevelWidgets();
+        if (!isSpecialGame)
+        {
+            ShowGuide(currentLevel);
+        }
+    }
+
+    public void HideLevelWidgets()
+    {
+        CloseGuideIcon();
+        objGuideText1?.SetActive(false);
+        objGuideText2?.SetActive(false);
+        transformAdSlotIcon?.GameObject.SetActive(false);
+        objNoMoveText?.SetActive(false);
+        HideRankGuide();
+    }
+
+    public void UpdateLevelText(bool isSpecialGame)
+    {
+        var level = currentLevel;
+        var top = GameEntry.Account.GetTopLevelUnlocked();
+        var rankingLevel = Constant.Game.GetEnabledRankingLevel();
+        objSpecialLevel?.SetActive(isSpecialGame);
+        objNormalStarLevel?.SetActive(!isSpecialGame && level >= rankingLevel);
+        objNormalLevel?.SetActive(!isSpecialGame && level < rankingLevel);
+        if (!isSpecialGame)
+        {
+            textLevel?.SetArgs(level);
+            textLevel2?.SetArgs(level);
+        }
+
+        objRankingButton?.SetActive(top >= rankingLevel);
+        objThemeButton?.SetActive(top >= Constant.Game.GetEnabledThemeLevel());
+        if (top >= rankingLevel)
+        {
+            UpdateRankingDate();
+        }
+
+        objUndoButton?.SetActive(top > 2);
+        objAddSlotButton?.SetActive(top > 2);
+        objShowNutButton?.SetActive(top >= Constant.Game.GetUnlockHiddenLevel());
+        if (gameMode == VantrelMode.Normal && level == Constant.Game.GetUnlockHiddenLevel())
+        {
+            PlayShowNutPulse();
+        }
+
+        objGuideFinger?.SetActive(false);
+        var prefix = isSpecialGame ? "Special_Level" : "Level";
+        GameEntry.Orv?.UserSet("last_level", prefix + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The step bar, the stars and the counter after a start, a restore, a move or an undo.</summary>
+    public void UpdateGameProgress(GameProgressEvent e)
+    {
+        if (transformBar is null)
+        {
+            return;
+        }
+
+        barTween?.Kill();
+        barTween = null;
+        if (e.isInit)
+        {
+            for (var i = 0; i < objStars.Count; i++)
+            {
+                ResetStar(i, i < e.star);
+            }
+
+            transformBar.SizeDelta = new System.Numerics.Vector2(UIGameHudRules.BarWidth(e.remainStep, e.totalStep), UIGameHudRules.BarHeight);
+        }
+        else
+        {
+            var to = UIGameHudRules.BarWidth(e.remainStep, e.totalStep);
+            if (e.remainStep == e.beforeRemainStep)
+            {
+                transformBar.SizeDelta = new System.Numerics.Vector2(to, UIGameHudRules.BarHeight);
+            }
+            else
+            {
+                transformBar.SizeDelta = new System.Numerics.Vector2(UIGameHudRules.BarWidth(e.beforeRemainStep, e.totalStep), UIGameHudRules.BarHeight);
+                barTween = transformBar.TweenWidth(to, 0.5f);
+            }
+
+            for (var i = 0; i < objStars.Count; i++)
+            {
+                objStars[i].SetActive(i < e.star);
+            }
+
+            HideRankGuide();
+            GameEntry.Orv?.UserSet(new Dictionary<string, object>
+            {
+                ["last_view"] = "in_game",
+                ["game_state_step"] = e.step,
+                ["game_state_star"] = e.star,
+                ["game_state_playtime"] = e.playTime,
+                ["game_state_totalplaytime"] = e.playTime + (GameEntry.Account.Data?.currentGameTotalPlayTime ?? 0),
+            });
+        }
+
+        RemainStep = e.remainStep;
+        if (textRemainStep is null)
+        {
+            return;
+        }
+
+        // An overspent budget (a restored level saved past its steps) shows no counter, as at zero.
+        textRemainStep.GameObject.SetActive(e.remainStep > 0);
+        if (e.remainStep > 0)
+        {
+            textRemainStep.Content = e.remainStep.ToString(CultureInfo.InvariantCulture);
+            textRemainStep.Color = UIGameHudRules.CounterColor(e.remainStep);
+        }
+    }
+
+    private void ResetStar(int i, bool shown)
+    {
+        var star = objStars[i];
+        star.SetActive(shown);
+        star.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (star.Transform.ChildCount > 0)
+        {
+            var spin = star.Transform.Children[0];
+            spin.KillTweens();
+            spin.LocalEulerAngles = System.Numerics.Vector3.Zero;
+            if (spin.GameObject.GetComponent<Image>() is { } image)
+            {
+                image.Color = Color.White;
+            }
+        }
+
+        star.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2((78f * i) + 14f, 0f);
+        if (i < canvasGroupStarGlows.Count)
+        {
+            canvasGroupStarGlows[i].Alpha = 0f;
+        }
+    }
+
+    /// <summary>Time left of the star ranking's period, counted from the account's board.</summary>
+    public void UpdateRankingDate()
+    {
+        if (textRankingDate is null || GameEntry.Account.Data is not { } data)
+        {
+            return;
+        }
+
+        var left = RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.Now);
+        textRankingDate.Content = UIGameHudRules.RankingCountdown(left);
+    }
+
+    public void UpdateSpecialSale()
+    {
+        var account = GameEntry.Account;
+        var show = account.Data is not null
+            && account.GetTopLevelUnlocked() >= Constant.Game.GetEnabledSpecialSaleLevel()
+            && account.GetCanShowSpecialSaleTime();
+        objSpecialSaleButton?.SetActive(show);
+    }
+
+    private void TickSpecialSale()
+    {
+        var account = GameEntry.Account;
+        if (account.Data is not { } data || !account.GetCanShowSpecialSaleTime())
+        {
+            return;
+        }
+
+        var left = UIGameHudRules.WindowLeft(data.refreshLimitSpecialSaleTime, AccountComponent.SpecialSaleWindow, GameWorld.Current.Clock.Now);
+        if (left > TimeSpan.Zero)
+        {
+            if (textSpecialSaleDate is not null)
+            {
+                textSpecialSaleDate.Content = UIGameHudRules.SaleCountdown(left);
+            }
+
+            return;
+        }
+
+        account.ResetCanShowSpecialSale();
+        UpdateSpecialSale();
+    }
+
+    private void UpdateShowNutPropMaskActive(bool isHiddenGame)
+    {
+        var covered = !isHiddenGame || CurrentGame is { gameStateData.isUseShowNutProp: true };
+        SetShowNutCovered(covered);
+    }
+
+    private void SetShowNutCovered(bool covered)
+    {
+        objShowNutButtonMask?.SetActive(covered);
+        if (showNutButton is not null)
+        {
+            showNutButton.Interactable = !covered;
+        }
+    }
+
+    /// <summary>The show-nut button is free to press.</summary>
+    public bool ShowNutInteractable => showNutButton?.Interactable ?? false;
 
     private void Subscribe()
     {
@@ -101,11 +368,18 @@ public sealed class UIGame : UGuiForm
         }
 
         var events = GameEntry.Event;
-        events.Subscribe(GameStartEvent.EventId, OnGameStart);
-        events.Subscribe(GameProgressEvent.EventId, OnGameProgress);
-        events.Subscribe(GameCompleteEvent.EventId, OnGameComplete);
-        events.Subscribe(GameNoMoveEvent.EventId, OnGameNoMove);
-        events.Subscribe(GameEndEvent.EventId, OnGameEnd);
+        events.Subscribe(GameCompleteEvent.EventId, OnGameCompleteEvent);
+        events.Subscribe(GameNoMoveEvent.EventId, OnGameNoMoveEvent);
+        events.Subscribe(AccountUndoPropChangeEvent.EventId, OnUndoPropChange);
+        events.Subscribe(AccountAddSlotPropChangeEvent.EventId, OnAddSlotPropChange);
+        events.Subscribe(AccountShowNutPropChangeEvent.EventId, OnShowNutPropChange);
+        events.Subscribe(AccountShowNutMaskChangeEvent.EventId, OnShowNutMaskChange);
+        events.Subscribe(GuideIconUpdateEvent.EventId, OnGuideIconUpdate);
+        events.Subscribe(GuideFingerUpdateEvent.EventId, OnGuideFingerUpdate);
+        events.Subscribe(AdSlotIconUpdateEvent.EventId, OnAdSlotIconUpdate);
+        events.Subscribe(GameProgressEvent.EventId, OnGameProgressEvent);
+        events.Subscribe(AddSlotEvent.EventId, OnAddSlotEvent);
+        events.Subscribe(ColorMaskGuideUpdateEvent.EventId, OnColorMaskGuideUpdate);
         subscribed = true;
     }
 
@@ -116,124 +390,42 @@ public sealed class UIGame : UGuiForm
             return;
         }
 
-        events.Unsubscribe(GameStartEvent.EventId, OnGameStart);
-        events.Unsubscribe(GameProgressEvent.EventId, OnGameProgress);
-        events.Unsubscribe(GameCompleteEvent.EventId, OnGameComplete);
-        events.Unsubscribe(GameNoMoveEvent.EventId, OnGameNoMove);
-        events.Unsubscribe(GameEndEvent.EventId, OnGameEnd);
+        events.Unsubscribe(GameCompleteEvent.EventId, OnGameCompleteEvent);
+        events.Unsubscribe(GameNoMoveEvent.EventId, OnGameNoMoveEvent);
+        events.Unsubscribe(AccountUndoPropChangeEvent.EventId, OnUndoPropChange);
+        events.Unsubscribe(AccountAddSlotPropChangeEvent.EventId, OnAddSlotPropChange);
+        events.Unsubscribe(AccountShowNutPropChangeEvent.EventId, OnShowNutPropChange);
+        events.Unsubscribe(AccountShowNutMaskChangeEvent.EventId, OnShowNutMaskChange);
+        events.Unsubscribe(GuideIconUpdateEvent.EventId, OnGuideIconUpdate);
+        events.Unsubscribe(GuideFingerUpdateEvent.EventId, OnGuideFingerUpdate);
+        events.Unsubscribe(AdSlotIconUpdateEvent.EventId, OnAdSlotIconUpdate);
+        events.Unsubscribe(GameProgressEvent.EventId, OnGameProgressEvent);
+        events.Unsubscribe(AddSlotEvent.EventId, OnAddSlotEvent);
+        events.Unsubscribe(ColorMaskGuideUpdateEvent.EventId, OnColorMaskGuideUpdate);
         subscribed = false;
     }
 
-    private void OnGameStart(object? sender, GameEventArgs e)
+    private void OnGameProgressEvent(object? sender, GameEventArgs e)
     {
-        if (e is GameStartEvent start)
+        if (e is GameProgressEvent progress && m_FormData is { isInit: false })
         {
-            ShowLevel(start.Level);
+            UpdateGameProgress(progress);
         }
     }
 
-    private void OnGameProgress(object? sender, GameEventArgs e)
+    private void OnUndoPropChange(object? sender, GameEventArgs e) => tipUndo?.SetCount(((AccountUndoPropChangeEvent)e).CurrentBalance);
+
+    private void OnAddSlotPropChange(object? sender, GameEventArgs e) => tipAddSlot?.SetCount(((AccountAddSlotPropChangeEvent)e).CurrentBalance);
+
+    private void OnShowNutPropChange(object? sender, GameEventArgs e) => tipShowNut?.SetCount(((AccountShowNutPropChangeEvent)e).CurrentBalance);
+
+    private void OnShowNutMaskChange(object? sender, GameEventArgs e)
     {
-        if (e is GameProgressEvent progress)
+        if (e is AccountShowNutMaskChangeEvent mask)
         {
-            RemainStep = progress.remainStep;
-            if (stepText is not null)
-            {
-                stepText.Content = "Steps " + RemainStep.ToString(CultureInfo.InvariantCulture);
-            }
+            UpdateShowNutPropMaskActive(mask.IsHiddenGame);
         }
     }
 
-    /// <summary>A win: the saved level goes, the result is announced, and once the account has it the next level loads.</summary>
-    private void OnGameComplete(object? sender, GameEventArgs e)
-    {
-        if (e is not GameCompleteEvent { GameEndData: { } end })
-        {
-            return;
-        }
-
-        GameEntry.Account.ClearGameConfig();
-        WonLevels.Add(end.Level);
-        GameEntry.Event.Fire(this, GameEndEvent.Create(end));
-
-        // The account records the win on the next frame, so the top level read here is still the one it was won at.
-        if (end.Result == GameEndData.GameResult.Passed && procedure?.CurrentGame is { } game
-            && GameEntry.Account.GetTopLevelUnlocked() >= Constant.Game.GetEnabledTaskLevel())
-        {
-            GameEntry.DailyTaskManager?.AddGameStat(game.gameStateInfo);
-        }
-    }
-
-    // The account subscribed to the end before any screen, so by now it has unlocked the next level.
-    private void OnGameEnd(object? sender, GameEventArgs e)
-    {
-        if (!ReferenceEquals(sender, this) || procedure is null)
-        {
-            return;
-        }
-
-        _ = LoadNext(procedure, GameEntry.Account.GetTopLevelUnlocked());
-    }
-
-    private static async Task LoadNext(ProcedureGamePlay gamePlay, int level)
-    {
-        try
-        {
-            if (gamePlay.CurrentGame is { } won)
-            {
-                await WaitForTheBoardToSettle(won);
-            }
-
-            await gamePlay.LoadGameOrReport(level, VantrelMode.Normal);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("UIGame", "Loading the next level failed: " + ex.Message, ex);
-        }
-    }
-
-    /// <summary>Longest wait for the won board's last cap and effects; a stuck effect must not hold the next level back.</summary>
-    public const float EndSettleLimitSeconds = 4f;
-
-    // The last screw shows its cap and the ripples finish before the board goes.
-    private static Task WaitForTheBoardToSettle(GameBase won)
-    {
-        var done = new TaskCompletionSource();
-        Scheduler.Run(SettleWait(won, done));
-        return done.Task;
-    }
-
-    private static System.Collections.IEnumerator SettleWait(GameBase won, TaskCompletionSource done)
-    {
-        var clock = GameWorld.Current.Clock;
-        var until = clock.RealTime + EndSettleLimitSeconds;
-        while (!won.IsShutdown && !won.IsEndSettled && clock.RealTime < until)
-        {
-            yield return Scheduler.WaitForOneFrame;
-        }
-
-        done.TrySetResult();
-    }
-
-    private void OnGameNoMove(object? sender, GameEventArgs e) => GameEntry.Account.ClearGameConfig();
-
-    private void ShowLevel(int level)
-    {
-        Level = level;
-        if (levelText is not null)
-        {
-            levelText.Content = "Level " + level.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    internal static Text Label(GameWorld world, GameObject parent, string name, Vector2 position, int size)
-    {
-        var go = new GameObject(world, name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(900f, 100f);
-        var text = go.AddComponent<Text>();
-        text.FontSize = size;
-        return text;
-    }
+    private void OnAdSlotIconUpdate(object? sender, GameEventArgs e) => transformAdSlotIcon?.GameObject.SetActive(false);
 }

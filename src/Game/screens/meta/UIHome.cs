@@ -25,7 +25,7 @@ public sealed class UIHome : UGuiForm
         button.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.35f);
         form.playButton = button.AddComponent<Button>();
         form.playButton.OnClick.AddListener(form.OnPlay);
-        var label = UIGame.Label(world, button, "Label", Vector2.Zero, 72);
+        var label = UIGameWidgets.Label(button, "Label", Vector2.Zero, new Vector2(900f, 100f), 72, Color.White);
         label.Content = "Play";
         return go;
     }

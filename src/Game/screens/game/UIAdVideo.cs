@@ -1,0 +1,34 @@
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+
+namespace Vantrel;
+
+/// <summary>A second video notice of the same shape as the not-ready one, which does not set the screen tag.</summary>
+public sealed class UIAdVideo : UIPopupForm
+{
+    public sealed class UIAdVideoData : UGuiFormData
+    {
+        public Action? closeCallBack;
+    }
+
+    private UIAdVideoData? data;
+
+    public static GameObject Create(GameWorld world) => UIAdVideoFail.Build<UIAdVideo>(world, "UIAdVideo", form => form.BtnClose);
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        UIGameWidgets.BindSprites(GameObject);
+        data = userData as UIAdVideoData;
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    public void BtnClose()
+    {
+        data?.closeCallBack?.Invoke();
+        Close();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>The badge on a prop button: the count while the player has some, the video face when a video would grant more.</summary>
+public sealed class UIGameButtonTip : Component
+{
+    public GameObject? objCount;
+    public GameObject? objVideo;
+    public GameObject? objCoin;
+    public GameObject? objAdd;
+    public Text? textCount;
+
+    public int Count { get; private set; }
+
+    public void SetCount(int count)
+    {
+        Count = count;
+        if (textCount is not null)
+        {
+            textCount.Content = count.ToString(CultureInfo.InvariantCulture);
+        }
+
+        objCount?.SetActive(count > 0);
+        objVideo?.SetActive(count <= 0);
+        objCoin?.SetActive(false);
+        objAdd?.SetActive(false);
+    }
+
+    /// <summary>Builds a badge at the upper right of a prop button.</summary>
+    public static UIGameButtonTip Create(GameObject button)
+    {
+        var root = UIGameWidgets.Rect(button, "Tip", new System.Numerics.Vector2(58f, 58f), new System.Numerics.Vector2(72f, 72f)).GameObject;
+        var tip = root.AddComponent<UIGameButtonTip>();
+        var size = new System.Numerics.Vector2(72f, 72f);
+        tip.objCount = UIGameWidgets.Picture(root, "Count", HudArt.BadgeCount, System.Numerics.Vector2.Zero, size).GameObject;
+        tip.textCount = UIGameWidgets.Label(tip.objCount, "Text", System.Numerics.Vector2.Zero, size, 40, Engine.Drawing.Color.White);
+        tip.objVideo = UIGameWidgets.Picture(root, "Video", HudArt.BadgeVideo, System.Numerics.Vector2.Zero, size).GameObject;
+        tip.objCoin = UIGameWidgets.Picture(root, "Coin", HudArt.Coin, System.Numerics.Vector2.Zero, size).GameObject;
+        tip.objAdd = UIGameWidgets.Picture(root, "Add", HudArt.BadgeAdd, System.Numerics.Vector2.Zero, size).GameObject;
+        tip.SetCount(0);
+        return tip;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Vantrel.Engine.Drawing;
+
+namespace Vantrel;
+
+/// <summary>The heads-up display's arithmetic: the step bar's width, the counter's colour and the countdown texts.</summary>
+public static class UIGameHudRules
+{
+    public const float BarHeight = 40f;
+
+    /// <summary>The width of the last ten steps; the rest of the budget shares <see cref="UpperWidth"/>.</summary>
+    public const float LastTenWidth = 170f;
+
+    public const float UpperWidth = 248f;
+
+    public static readonly Color WarningRed = Color.FromBytes(243, 40, 36);
+
+    private static readonly int[] RedCounts = [1, 2, 5, 6, 7, 10, 11, 12];
+
+    /// <summary>
+    /// The bar for <paramref name="remain"/> steps left of <paramref name="total"/>. A count below zero (a
+    /// restored level whose saved steps exceed its budget) is an empty bar, never a negative one.
+    /// </summary>
+    public static float BarWidth(int remain, int total)
+    {
+        if (remain <= 0)
+        {
+            return 0f;
+        }
+
+        if (remain <= 10 || total <= 10)
+        {
+            return 17f * Math.Min(remain, 10);
+        }
+
+        var upper = Math.Min(remain, total) - 10;
+        return LastTenWidth + (UpperWidth * upper / (float)(total - 10));
+    }
+
+    /// <summary>Red on the counts just before a star is lost and on the last two, white otherwise.</summary>
+    public static Color CounterColor(int remain) => Array.IndexOf(RedCounts, remain) >= 0 ? WarningRed : Color.White;
+
+    /// <summary>Days and hours while a day or more is left, then hours and minutes; never below zero.</summary>
+    public static string RankingCountdown(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        return left.TotalDays >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", (int)left.TotalDays, left.Hours)
+            : string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", left.Hours, left.Minutes);
+    }
+
+    /// <summary>The sale's minutes in total (a window longer than an hour does not wrap) and seconds.</summary>
+    public static string SaleCountdown(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", (int)left.TotalMinutes, left.Seconds);
+    }
+
+    /// <summary>
+    /// Time left of a window that opened at <paramref name="start"/> and lasts <paramref name="length"/>: a
+    /// start in the future (the clock was set back) counts as expired.
+    /// </summary>
+    public static TimeSpan WindowLeft(DateTime start, TimeSpan length, DateTime now) =>
+        now < start || now - start >= length ? TimeSpan.Zero : start + length - now;
+}

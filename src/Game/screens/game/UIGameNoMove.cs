@@ -1,0 +1,282 @@
+using System.Collections;
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Timing;
+using Vantrel.Engine.Tweening;
+using Vantrel.Engine.UI;
+using static Vantrel.UIGameWidgets;
+
+namespace Vantrel;
+
+/// <summary>
+/// A way out of a dead end: play on with a prop bought for coins or earned by a video, use an undo or
+/// add-slot prop, replay, or go home. Its buttons sit over the heads-up display's own.
+/// </summary>
+public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData>
+{
+    public const int PlayOnPrice = 600;
+
+    public sealed class UIGameNoMoveFormData : UIPopupFormData
+    {
+        public bool canAddSlot;
+        public bool canUndo;
+        public int level;
+        public UIGame? uiGame;
+        public Vector3? homeButtonPosition;
+        public Vector3? replayButtonPosition;
+        public Vector3? undoButtonPosition;
+        public Vector3? addSlotButtonPosition;
+        public Action? closeCallBack;
+    }
+
+    public GameObject? objUndoButtonMask;
+    public GameObject? objAddSlotButtonMask;
+    public RectTransform? transformHomeButton;
+    public RectTransform? transformReplayButton;
+    public RectTransform? transformUndoButton;
+    public RectTransform? transformAddSlotButton;
+    public UIGameButtonTip? tipUndo;
+    public UIGameButtonTip? tipAddSlot;
+    private Button? undoButton;
+    private Button? addSlotButton;
+    private Routine? pulse;
+    private bool subscribed;
+
+    private UIGameNoMoveFormData? Data => PopupData;
+
+    /// <summary>The add-slot pulse routine of this opening; none once the popup has closed.</summary>
+    public Routine? PulseRoutine => pulse is { IsRunning: true } ? pulse : null;
+
+    public static GameObject Create(GameWorld world)
+    {
+        var (form, panel) = Popup<UIGameNoMove>(world, "UIGameNoMove", new Vector2(0f, 120f), new Vector2(860f, 820f));
+        var go = form.GameObject;
+        Term(panel, "Title", "NoMove_Title", new Vector2(0f, 300f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
+        Term(panel, "Desc", "NoMove_Desc", new Vector2(0f, 160f), new Vector2(740f, 140f), 46, Color.White);
+        var playOn = WideButton(panel, "PlayOn", "Common_Continue", new Vector2(0f, -80f), form.BtnPlayOn).GameObject;
+        Picture(playOn, "Coin", HudArt.Coin, new Vector2(-168f, 0f), new Vector2(64f, 64f));
+        var price = Label(panel, "Price", new Vector2(0f, -190f), new Vector2(300f, 60f), 44, Color.FromBytes(255, 214, 90));
+        price.Content = PlayOnPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        form.transformHomeButton = RoundButton(go, "Home", HudArt.IconHome, new Vector2(-420f, 820f), form.BtnHome, 150f).GameObject.GetComponent<RectTransform>();
+        form.transformReplayButton = RoundButton(go, "Replay", HudArt.IconReplay, new Vector2(420f, 820f), form.BtnRestartGame, 150f).GameObject.GetComponent<RectTransform>();
+        form.undoButton = RoundButton(go, "Undo", HudArt.IconUndo, new Vector2(-270f, -820f), form.BtnUndo);
+        form.transformUndoButton = form.undoButton.GameObject.GetComponent<RectTransform>();
+        form.objUndoButtonMask = Picture(form.undoButton.GameObject, "Mask", HudArt.ButtonCover, Vector2.Zero, new Vector2(170f, 170f)).GameObject;
+        form.tipUndo = UIGameButtonTip.Create(form.undoButton.GameObject);
+        form.addSlotButton = RoundButton(go, "AddSlot", HudArt.IconAddSlot, new Vector2(0f, -820f), form.BtnAddSlot);
+        form.transformAddSlotButton = form.addSlotButton.GameObject.GetComponent<RectTransform>();
+        form.objAddSlotButtonMask = Picture(form.addSlotButton.GameObject, "Mask", HudArt.ButtonCover, Vector2.Zero, new Vector2(170f, 170f)).GameObject;
+        form.tipAddSlot = UIGameButtonTip.Create(form.addSlotButton.GameObject);
+        return go;
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        BindSprites(GameObject);
+        GameEntry.Orv?.UserSet("last_view", "in_no_move");
+        var data = Data;
+        SetButton(undoButton, objUndoButtonMask, data?.canUndo ?? false);
+        SetButton(addSlotButton, objAddSlotButtonMask, data?.canAddSlot ?? false);
+        Place(transformHomeButton, data?.homeButtonPosition);
+        Place(transformReplayButton, data?.replayButtonPosition);
+        Place(transformUndoButton, data?.undoButtonPosition);
+        Place(transformAddSlotButton, data?.addSlotButtonPosition);
+        tipUndo?.SetCount(GameEntry.Account.GetPropUndoCount());
+        tipAddSlot?.SetCount(GameEntry.Account.GetPropAddSlotCount());
+        Subscribe();
+        Pulse(undoButton);
+        Pulse(addSlotButton);
+        Scheduler.Kill(pulse);
+        pulse = data?.canAddSlot == true ? Scheduler.Run(AddSlotPulse()) : null;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        StopPulses();
+        Unsubscribe();
+        base.OnClose(isShutdown, userData);
+    }
+
+    // A recycled popup starts clean: nothing of an earlier opening runs on.
+    protected override void OnRecycle()
+    {
+        StopPulses();
+        base.OnRecycle();
+    }
+
+    private void StopPulses()
+    {
+        Scheduler.Kill(pulse);
+        pulse = null;
+        foreach (var button in new[] { undoButton, addSlotButton })
+        {
+            if (button is not null)
+            {
+                button.Transform.KillTweens();
+                button.Transform.LocalScale = Vector3.One;
+            }
+        }
+    }
+
+    private IEnumerator AddSlotPulse()
+    {
+        for (var i = 0; i < UIGame.NoMovePulseCount; i++)
+        {
+            yield return new WaitForSeconds(UIGame.PulseGapSeconds);
+            if (Closed)
+            {
+                yield break;
+            }
+
+            Pulse(addSlotButton);
+        }
+    }
+
+    private static void Pulse(Button? button)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.Transform.KillTweens();
+        button.Transform.LocalScale = Vector3.One;
+        button.Transform.TweenScale(1.12f, 0.25f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    private static void SetButton(Button? button, GameObject? mask, bool usable)
+    {
+        mask?.SetActive(!usable);
+        if (button is not null)
+        {
+            button.Interactable = usable;
+        }
+    }
+
+    /// <summary>Puts a button over the display's own, given as a point of the canvas in screen pixels (Y up).</summary>
+    private void Place(RectTransform? button, Vector3? position)
+    {
+        if (button is null || position is not { } p || GameObject.GetComponent<RectTransform>() is not { } root)
+        {
+            return;
+        }
+
+        var bounds = UiTree.Bounds(root);
+        var scale = bounds.Width > 0f ? bounds.Width / 1080f : 1f;
+        button.AnchoredPosition = (new Vector2(p.X, p.Y) - bounds.Center) / scale;
+    }
+
+    public void BtnPlayOn()
+    {
+        var data = Data;
+        var game = data?.uiGame;
+        var account = GameEntry.Account;
+        var enough = account.GetCoins() >= PlayOnPrice;
+        if (data?.canAddSlot == true)
+        {
+            if (enough && account.MinusCoins(PlayOnPrice))
+            {
+                account.SetPropAddSlotCount(2);
+                game?.UseAddSlot("coin");
+            }
+            else
+            {
+                game?.AdGetAddSlot(true, null);
+            }
+        }
+        else if (data?.canUndo == true)
+        {
+            if (enough && account.MinusCoins(PlayOnPrice))
+            {
+                account.SetPropUndoCount(6);
+                game?.UseUndo("coin");
+            }
+            else
+            {
+                game?.AdGetUndo(true, null);
+            }
+        }
+
+        data?.closeCallBack?.Invoke();
+        Close();
+    }
+
+    public void BtnUndo() => PropButton(GameEntry.Account.GetPropUndoCount(), () => UseUndo("have"));
+
+    public void BtnAddSlot() => PropButton(GameEntry.Account.GetPropAddSlotCount(), () => UseAddSlot("have"));
+
+    // With none of the prop, the buy-prop popup will offer it; until it is in the game the button does nothing.
+    private static void PropButton(int count, Action use)
+    {
+        if (count > 0)
+        {
+            use();
+        }
+    }
+
+    public void UseUndo(string pay)
+    {
+        Data?.closeCallBack?.Invoke();
+        Data?.uiGame?.UseUndo(pay);
+        Close();
+    }
+
+    public void UseAddSlot(string pay)
+    {
+        Data?.closeCallBack?.Invoke();
+        Data?.uiGame?.UseAddSlot(pay);
+        Close();
+    }
+
+    public void BtnRestartGame()
+    {
+        var game = Data?.uiGame;
+        Data?.closeCallBack?.Invoke();
+        game?.RestartGame(false);
+        Close();
+    }
+
+    public void BtnHome()
+    {
+        var game = Data?.uiGame;
+        Data?.closeCallBack?.Invoke();
+        game?.BtnHome();
+        Close();
+    }
+
+    private void Subscribe()
+    {
+        if (subscribed)
+        {
+            return;
+        }
+
+        GameEntry.Event.Subscribe(AccountUndoPropChangeEvent.EventId, OnUndoChange);
+        GameEntry.Event.Subscribe(AccountAddSlotPropChangeEvent.EventId, OnAddSlotChange);
+        subscribed = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed || GameWorld.CurrentOrNull?.GetService<EventManager>() is not { } events)
+        {
+            return;
+        }
+
+        events.Unsubscribe(AccountUndoPropChangeEvent.EventId, OnUndoChange);
+        events.Unsubscribe(AccountAddSlotPropChangeEvent.EventId, OnAddSlotChange);
+        subscribed = false;
+    }
+
+    private void OnUndoChange(object? sender, GameEventArgs e) => tipUndo?.SetCount(((AccountUndoPropChangeEvent)e).CurrentBalance);
+
+    private void OnAddSlotChange(object? sender, GameEventArgs e) => tipAddSlot?.SetCount(((AccountAddSlotPropChangeEvent)e).CurrentBalance);
+}

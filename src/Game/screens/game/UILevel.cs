@@ -1,0 +1,23 @@
+using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>A level popup with its record and the popup base's behaviour only; nothing in the game opens it.</summary>
+public sealed class UILevel : UIPopupForm<UILevel.UILevelFormData>
+{
+    public sealed class UILevelFormData : UIPopupFormData
+    {
+        public int level;
+        public int difficulty;
+        public bool IsRetry;
+    }
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = new GameObject(world, "UILevel");
+        go.AddComponent<RectTransform>();
+        go.AddComponent<UILevel>();
+        return go;
+    }
+}

@@ -1,0 +1,39 @@
+using Vantrel.Engine.Core;
+
+namespace Vantrel;
+
+/// <summary>Asks once more before a special level is skipped: back to it, or on to the next normal level.</summary>
+public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecialLevelSkipData>
+{
+    public sealed class UISpecialLevelSkipData : UIPopupFormData
+    {
+        public UIGame? uiGame;
+        public Action? closeCallBack;
+    }
+
+    public static GameObject Create(GameWorld world) =>
+        UISpecialLevel.Prompt<UISpecialLevelSkip>(world, "UISpecialLevelSkip", "SpecialLevelSkip_Desc", ("Common_Continue", f => f.BtnClose), ("Common_Skip", f => f.BtnSkip));
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        UIGameWidgets.BindSprites(GameObject);
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    public void BtnClose()
+    {
+        PopupData?.closeCallBack?.Invoke();
+        Close();
+    }
+
+    public void BtnSkip()
+    {
+        PopupData?.uiGame?.StartNextLevel(true);
+        PopupData?.closeCallBack?.Invoke();
+        Close();
+    }
+}

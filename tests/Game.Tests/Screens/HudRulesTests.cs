@@ -1,0 +1,55 @@
+namespace Vantrel.Game.Tests.Screens;
+
+public class HudRulesTests
+{
+    [Theory]
+    [InlineData(0, 20, 0f)]
+    [InlineData(10, 20, 170f)]
+    [InlineData(20, 20, 418f)]
+    [InlineData(15, 20, 294f)]
+    [InlineData(3, 20, 51f)]
+    [InlineData(8, 8, 136f)]
+    [InlineData(-4, 20, 0f)]
+    [InlineData(25, 20, 418f)]
+    public void The_bar_spends_170_on_the_last_ten_steps_and_248_on_the_rest_and_is_never_negative(int remain, int total, float width) =>
+        Assert.Equal(width, UIGameHudRules.BarWidth(remain, total), 3);
+
+    [Fact]
+    public void The_counter_is_red_just_before_each_star_is_lost_and_on_the_last_two_steps()
+    {
+        foreach (var red in new[] { 12, 11, 10, 7, 6, 5, 2, 1 })
+        {
+            Assert.Equal(UIGameHudRules.WarningRed, UIGameHudRules.CounterColor(red));
+        }
+
+        foreach (var white in new[] { 13, 9, 8, 4, 3, 20 })
+        {
+            Assert.Equal(Engine.Drawing.Color.White, UIGameHudRules.CounterColor(white));
+        }
+    }
+
+    [Theory]
+    [InlineData(26 * 60, "1d 2h")]
+    [InlineData(59, "0h 59m")]
+    [InlineData(71 * 60 + 30, "2d 23h")]
+    [InlineData(0, "0h 0m")]
+    [InlineData(-90, "0h 0m")]
+    public void The_ranking_countdown_reads_days_and_hours_then_hours_and_minutes(int minutes, string text) =>
+        Assert.Equal(text, UIGameHudRules.RankingCountdown(TimeSpan.FromMinutes(minutes)));
+
+    [Fact]
+    public void A_window_that_starts_in_the_future_or_has_run_its_length_has_nothing_left()
+    {
+        var now = new DateTime(2026, 3, 2, 9, 0, 0);
+        Assert.Equal(TimeSpan.Zero, UIGameHudRules.WindowLeft(now.AddMinutes(5), TimeSpan.FromMinutes(30), now));
+        Assert.Equal(TimeSpan.Zero, UIGameHudRules.WindowLeft(now.AddMinutes(-30), TimeSpan.FromMinutes(30), now));
+        Assert.Equal(TimeSpan.FromMinutes(12), UIGameHudRules.WindowLeft(now.AddMinutes(-18), TimeSpan.FromMinutes(30), now));
+    }
+
+    [Fact]
+    public void The_sale_countdown_shows_its_minutes_in_total()
+    {
+        Assert.Equal("75m 4s", UIGameHudRules.SaleCountdown(TimeSpan.FromSeconds((75 * 60) + 4)));
+        Assert.Equal("0m 0s", UIGameHudRules.SaleCountdown(TimeSpan.FromSeconds(-3)));
+    }
+}
