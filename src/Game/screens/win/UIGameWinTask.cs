@@ -52,6 +52,7 @@ public sealed class UIGameWinTask : Component
         }
 
         item.GameObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
+        item.PaidOut = false;
         item.Init(task, addCount, index);
     }
 }

@@ -30,7 +30,7 @@ public sealed class UIGameWinTaskItem : Component
     public int taskIndex { get; private set; }
 
     /// <summary>The task was paid in this opening.</summary>
-    public bool PaidOut { get; private set; }
+    public bool PaidOut { get; internal set; }
 
     public static UIGameWinTaskItem Create(GameObject parent, string name)
     {
@@ -78,7 +78,6 @@ public sealed class UIGameWinTaskItem : Component
     {
         taskIndex = index;
         dailyTask = task;
-        PaidOut = false;
         GameObject.SetActive(true);
         objComplete?.SetActive(false);
         if (textCoinReward is not null)

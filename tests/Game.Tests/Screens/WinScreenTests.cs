@@ -1,0 +1,117 @@
+using Vantrel.Game.Tests.Flow;
+
+namespace Vantrel.Game.Tests.Screens;
+
+public sealed class WinScreenTests
+{
+    private static (GameStartFixture Game, FakeLevelHost Host) Started(int top)
+    {
+        var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        game.Account.Data!.TopLevelUnlocked = top;
+        return (game, new FakeLevelHost());
+    }
+
+    private static UIGameWin Open(GameStartFixture game, FakeLevelHost host, int level, bool special = false, GameStateInfo? info = null) =>
+        EndScreens.Open<UIGameWin>(game, UIFormID.UIGameWin, new UIGameWin.UIGameWinData
+        {
+            uiGame = host,
+            level = level,
+            isSpecialGame = special,
+            gameData = new GameStateData { star = 3 },
+            gameInfo = info ?? new GameStateInfo(),
+        });
+
+    [Fact]
+    public void Next_grants_its_25_coins_once_and_hands_over_once_and_home_during_next_does_nothing()
+    {
+        var (game, host) = Started(6);
+        using var _ = game;
+        var win = Open(game, host, 5);
+        game.Host.RunUntil(() => win.SequenceDone, 900, "the win sequence");
+        var coins = game.Account.GetCoins();
+
+        win.BtnNext();
+        win.BtnNext();
+        win.ToHome();
+        Assert.Equal(coins + UIGameWin.NextBonus, game.Account.GetCoins());
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), win.textCoin!.Content);
+        game.Host.RunUntil(() => !EndScreens.IsOpen(UIFormID.UIGameWin), 600, "the close after Next");
+        Assert.Equal(["next"], host.Calls);
+        Assert.Equal(coins + UIGameWin.NextBonus, game.Account.GetCoins());
+    }
+
+    [Fact]
+    public void Home_leaves_without_the_bonus_and_stops_the_screens_routines_with_the_close()
+    {
+        var (game, host) = Started(26);
+        using var _ = game;
+        var win = Open(game, host, 25);
+        game.Host.RunFrames(10);
+        var coins = game.Account.GetCoins();
+        win.ToHome();
+        win.BtnNext();
+        game.Host.RunUntil(() => !EndScreens.IsOpen(UIFormID.UIGameWin), 600, "the close after Home");
+        Assert.Equal(["home"], host.Calls);
+        Assert.False(win.SequenceDone);
+        game.Host.RunFrames(600);
+        Assert.False(win.SequenceDone);
+        Assert.Equal(coins, game.Account.GetCoins());
+    }
+
+    [Fact]
+    public void A_task_complete_now_is_paid_once_before_its_coins_fly_and_replaced()
+    {
+        var (game, host) = Started(31);
+        using var _ = game;
+        var tasks = GameEntry.DailyTaskManager!;
+        tasks.InitAccountDailyTasks(game.Account.Data!);
+        var list = tasks.dailyTaskList!;
+        Assert.Equal(2, list.Count);
+        var done = list[0];
+        done.CurrentNum = done.TargetNum;
+        done.Completed = true;
+        var coins = game.Account.GetCoins();
+        var reward = done.RewardCoinNum;
+
+        var win = Open(game, host, 30);
+        game.Host.RunUntil(() => done.Rewarded, 900, "the task payout");
+        Assert.Equal(coins + reward, game.Account.GetCoins());
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), win.textCoin!.Content);
+
+        game.Host.RunUntil(() => win.SequenceDone, 900, "the win sequence");
+        Assert.Equal(coins + reward, game.Account.GetCoins());
+        Assert.True(win.uiGameWinTask!.gameWinTaskItem1!.PaidOut);
+        Assert.DoesNotContain(done, tasks.dailyTaskList!);
+        Assert.Equal(2, tasks.dailyTaskList!.Count);
+        Assert.Same(tasks.dailyTaskList[0], win.uiGameWinTask.gameWinTaskItem1.dailyTask);
+    }
+
+    [Theory]
+    [InlineData(20, false, 2, true)]
+    [InlineData(11, false, 0, true)]
+    [InlineData(10, false, 0, false)]
+    [InlineData(20, true, 0, false)]
+    public void The_theme_panel_counts_the_level_just_played_and_hides_after_a_special_level(int level, bool special, int unlocked, bool shows)
+    {
+        // The top level is far ahead: the panel must not count from it.
+        var (game, host) = Started(60);
+        using var _ = game;
+        var themes = game.Account.Data!.ThemeDataList!;
+        themes[1].locked = true;
+        var win = Open(game, host, level, special);
+        game.Host.RunUntil(() => win.SequenceDone, 900, "the win sequence");
+        var panel = win.uiGameWinTheme!;
+        Assert.Equal(shows, panel.GameObject.ActiveSelf && panel.themeId != 0 || unlocked != 0);
+        if (unlocked != 0)
+        {
+            Assert.False(themes[unlocked - 1].locked);
+            Assert.Equal((21, 4), (panel.currentLevel, panel.themeId));
+        }
+        else if (shows)
+        {
+            Assert.Equal((level, 2), (panel.currentLevel, panel.themeId));
+            Assert.Equal("<color=#FF9000>11</color>/20", panel.textProgress!.Content);
+        }
+    }
+}
