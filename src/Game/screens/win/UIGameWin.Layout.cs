@@ -20,7 +20,7 @@ public sealed partial class UIGameWin
 
         form.uiGameWinRanking = UIGameWinRanking.Create(go);
 
-        var title = Rect(go, "Title", new Vector2(0f, 700f), new Vector2(960f, 360f)).GameObject;
+        var title = Rect(go, "Title", new Vector2(0f, 600f), new Vector2(960f, 360f)).GameObject;
         form.objTitle = title;
         var banner = Box(title, "Banner", new Vector2(0f, 60f), new Vector2(900f, 190f), Color.FromBytes(236, 92, 120));
         form.skeletonGraphic = banner.GameObject.AddComponent<SkeletonAnimation>();

@@ -17,6 +17,9 @@ public sealed class UIGameWinRanking : Component
 {
     public const float ViewportHeight = 1100f;
 
+    // The top edge of the rows' area in the panel.
+    private const float ContentTop = (ViewportHeight / 2f) - 60f;
+
     private readonly List<UIGameWinRankingItem> createItemList = [];
 
     public RectTransform? commonItemParent;
@@ -39,8 +42,8 @@ public sealed class UIGameWinRanking : Component
         panel.canvasGroup = go.AddComponent<CanvasGroup>();
         Term(go, "Title", "Ranking_Title", new Vector2(-200f, (ViewportHeight / 2f) + 20f), new Vector2(560f, 90f), 56, Gold);
         panel.textDate = Label(go, "Date", new Vector2(330f, (ViewportHeight / 2f) + 20f), new Vector2(300f, 80f), 44, Color.White);
-        panel.Top3ItemParent = Rect(go, "Top3", new Vector2(0f, (ViewportHeight / 2f) - 30f), new Vector2(1040f, 0f));
-        var content = Rect(go, "Content", new Vector2(0f, -60f), new Vector2(1040f, ViewportHeight));
+        panel.Top3ItemParent = Rect(go, "Top3", new Vector2(0f, ContentTop), new Vector2(1040f, 0f));
+        var content = Rect(go, "Content", new Vector2(0f, ContentTop - (ViewportHeight / 2f)), new Vector2(1040f, ViewportHeight));
         content.GameObject.AddComponent<RectMask2D>();
         panel.commonParentContent = content;
         panel.commonItemParent = Rect(content.GameObject, "List", Vector2.Zero, new Vector2(1040f, 0f));
@@ -69,10 +72,11 @@ public sealed class UIGameWinRanking : Component
             return false;
         }
 
-        // With the header, the list starts below the three fixed rows.
-        var areaTop = ViewportHeight / 2f;
-        var listTop = w.HasHeader ? areaTop - RankingWindow.HeaderOffset : areaTop;
-        commonItemParent.AnchoredPosition = new Vector2(0f, listTop + w.StartScroll());
+        // With the header, the list's window starts below the three fixed rows.
+        var viewport = w.HasHeader ? ViewportHeight - RankingWindow.HeaderOffset : ViewportHeight;
+        commonParentContent.AnchoredPosition = new Vector2(0f, ContentTop - (ViewportHeight - viewport) - (viewport / 2f));
+        commonParentContent.SizeDelta = new Vector2(1040f, viewport);
+        commonItemParent.AnchoredPosition = new Vector2(0f, (viewport / 2f) + w.StartScroll());
         if (w.HasHeader)
         {
             for (var r = 1; r <= 3; r++)
@@ -99,7 +103,7 @@ public sealed class UIGameWinRanking : Component
 
         var user = Row(commonItemParent.GameObject, "User", w.UserRank, board);
         user.SetUserItemBeforeAniData(w.ShownAdd, w.LastUserRank);
-        user.SetPosition(0f, w.Moved ? -w.StartScroll() - ViewportHeight + RankingWindow.RowCentre : w.UserEndY);
+        user.SetPosition(0f, w.Moved ? -w.StartScroll() - viewport + RankingWindow.RowCentre : w.UserEndY);
         currentItemUser = user;
 
         if (textDate is not null && GameEntry.Account?.Data is { } data)

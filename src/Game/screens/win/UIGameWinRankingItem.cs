@@ -64,7 +64,7 @@ public sealed class UIGameWinRankingItem : Component
         SetTexts(shownRank, data.userStar);
         if (textUserName is not null)
         {
-            textUserName.Content = data.userName;
+            textUserName.Content = data.isUser && string.IsNullOrWhiteSpace(data.userName) ? DailyTaskManager.TextByKey("Ranking_You") : data.userName;
         }
 
         if (imgUserAvatar is not null)
@@ -92,22 +92,49 @@ public sealed class UIGameWinRankingItem : Component
         SetTexts(fromRank, ShownStars - gain);
     }
 
+    /// <summary>Counts the stars up by the gain over the duration; a count larger than the frames allow still ends on time.</summary>
     public IEnumerator AsyncPlayUserItemStarAddAnimation(float duration)
     {
-        for (var i = 0; i < addStar; i++)
+        if (addStar <= 0)
         {
-            SetTexts(ShownRank, ShownStars + 1);
-            yield return new WaitForSeconds(duration / addStar);
+            yield break;
         }
+
+        var from = ShownStars;
+        yield return this.StartRoutine(CountOver(duration, addStar, step => SetTexts(ShownRank, from + step)));
     }
 
+    /// <summary>Counts the rank down from the rank at the level's start to the rank now over the duration.</summary>
     public IEnumerator AsyncPlayUserItemRankAnimation(float duration)
     {
         var diff = lastRank - rank;
-        for (var i = 0; i < diff; i++)
+        if (diff <= 0)
         {
-            SetTexts(ShownRank - 1, ShownStars);
-            yield return new WaitForSeconds(duration / diff);
+            yield break;
+        }
+
+        yield return this.StartRoutine(CountOver(duration, diff, step => SetTexts(lastRank - step, ShownStars)));
+    }
+
+    // The first step shows at once, the last at the end of the duration, as with one step per equal wait.
+    private static IEnumerator CountOver(float duration, int steps, Action<int> show)
+    {
+        var clock = GameWorld.Current.Clock;
+        var start = clock.Time;
+        var shown = 0;
+        while (shown < steps)
+        {
+            var due = duration <= 0f ? steps : Math.Min(steps, 1 + (int)((clock.Time - start) / (duration / steps)));
+            if (due > shown)
+            {
+                shown = due;
+                show(shown);
+            }
+
+            if (shown < steps)
+            {
+                yield return Scheduler.WaitForOneFrame;
+            }
         }
     }
 
