@@ -50,30 +50,27 @@ public sealed class RewardFlightTests
         Assert.Equal(1, called);
     }
 
-    [Fact]
-    public void A_flight_whose_last_coin_is_destroyed_still_ends()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flight_whose_coins_are_destroyed_or_whose_layer_goes_away_still_ends(bool destroyCoins)
     {
         var (game, flights) = Started();
         using var _ = game;
         var routine = flights.StartRoutine(flights.PlayCoinAnimation(Vector3.Zero));
         game.Host.RunFrames(2);
-        foreach (var coin in flights.flightLayer!.GetComponentsInChildren<UIGameWinCoinAnimation>(true).ToList())
+        if (destroyCoins)
         {
-            coin.Delete();
+            foreach (var coin in flights.flightLayer!.GetComponentsInChildren<UIGameWinCoinAnimation>(true).ToList())
+            {
+                coin.Delete();
+            }
+        }
+        else
+        {
+            flights.flightLayer!.SetActive(false);
         }
 
-        game.Host.RunFrames(3);
-        Assert.False(routine.IsRunning);
-    }
-
-    [Fact]
-    public void A_flight_whose_layer_goes_away_still_ends()
-    {
-        var (game, flights) = Started();
-        using var _ = game;
-        var routine = flights.StartRoutine(flights.PlayCoinAnimation(Vector3.Zero));
-        game.Host.RunFrames(2);
-        flights.flightLayer!.SetActive(false);
         game.Host.RunFrames(3);
         Assert.False(routine.IsRunning);
     }

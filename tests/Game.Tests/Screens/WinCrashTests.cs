@@ -25,31 +25,21 @@ public sealed class WinCrashTests(ITestOutputHelper output)
             {
                 Reported? last = null;
                 var gate = new object();
-                var firstLine = new ManualResetEventSlim();
-                using var child = AccountChildProcess.Start("win-claim", folder);
-                child.OutputDataReceived += (_, e) =>
+                AccountChildProcess.RunUntilKilled("win-claim", folder, random.Next(0, 400), line =>
                 {
-                    if (Parse(e.Data) is { } step)
+                    if (Parse(line) is not { } step)
                     {
-                        lock (gate)
-                        {
-                            last = step;
-                            steps++;
-                        }
-
-                        firstLine.Set();
+                        return false;
                     }
-                };
-                child.BeginOutputReadLine();
-                if (!firstLine.Wait(TimeSpan.FromSeconds(60)))
-                {
-                    child.Kill();
-                    Assert.Fail("the helper never got going: " + child.StandardError.ReadToEnd());
-                }
 
-                Thread.Sleep(random.Next(0, 400));
-                child.Kill();
-                child.WaitForExit();
+                    lock (gate)
+                    {
+                        last = step;
+                        steps++;
+                    }
+
+                    return true;
+                }, TimeSpan.FromSeconds(60));
                 Reported seen;
                 lock (gate)
                 {
