@@ -75,6 +75,36 @@ public sealed class RewardFlightTests
         Assert.False(routine.IsRunning);
     }
 
+    [Theory]
+    [InlineData(RewardAnimation.MainAnimationType.straight)]
+    [InlineData(RewardAnimation.MainAnimationType.arc)]
+    [InlineData(RewardAnimation.MainAnimationType.jump)]
+    public void The_fly_builder_lands_every_copy_in_order_and_calls_its_done_callback_once(RewardAnimation.MainAnimationType type)
+    {
+        var (game, flights) = Started();
+        using var _ = game;
+        var target = new GameObject(game.Host.World, "Target", flights.flightLayer);
+        target.Transform.LocalPosition = new Vector3(200f, 300f, 0f);
+        var landed = new List<int>();
+        var done = 0;
+        var builder = new RewardAnimation()
+            .SetBeginAnimation(RewardAnimation.BeginAnimationType.queueEnlarge, 0.2f)
+            .SetMainAnimation(0.4f, 0.1f, Constant.Audio.CollectCoin, type)
+            .SetEndAnimation(RewardAnimation.EndAnimationType.shine, 0.3f)
+            .SetOneFinishCallback([.. Enumerable.Range(0, 5).Select(i => (Action?)(() => landed.Add(i)))])
+            .SetAniDoneCallback(() => done++)
+            .PlayAnimaition(target, flights.flightLayer!, Vector3.One, Vector3.Zero, 5);
+        Assert.Equal(5, builder.Flying);
+        Assert.Equal(0.16f, RewardAnimation.DelayByOne(5), 4);
+        game.Host.RunFrames(240);
+        Assert.Equal([0, 1, 2, 3, 4], landed);
+        Assert.Equal(1, done);
+        Assert.Equal(0, builder.Flying);
+        Assert.Single(flights.flightLayer!.Transform.Children, c => !c.GameObject.IsDestroyed);
+
+        Assert.Equal(0, new RewardAnimation().PlayAnimaition(target, flights.flightLayer, Vector3.One, Vector3.Zero, 0).Flying);
+    }
+
     [Fact]
     public void The_score_bar_adds_the_stars_reached_in_one_pass_with_climbing_sounds_and_stops_at_a_zero_threshold()
     {
