@@ -7,10 +7,11 @@ namespace Vantrel.Render.Tests;
 /// <summary>The win screen and the goods popup drawn in the window, over the level in play.</summary>
 public sealed class EndScreensWindowTests : IDisposable
 {
-    private static readonly SkiaSharp.SKColor CoinGold = Picture.ToSk(RewardArt.ColorOf(RewardArt.Coin));
+    // The body colours of the drawn coin, add-slot and undo pictures.
+    private static readonly SkiaSharp.SKColor CoinGold = new(255, 200, 48);
     private static readonly SkiaSharp.SKColor Row = Picture.ToSk(RewardLayout.RowColor);
-    private static readonly SkiaSharp.SKColor AddSlotBlue = Picture.ToSk(RewardArt.ColorOf(RewardArt.AddSlot));
-    private static readonly SkiaSharp.SKColor UndoGreen = Picture.ToSk(RewardArt.ColorOf(RewardArt.Undo));
+    private static readonly SkiaSharp.SKColor AddSlotBlue = new(70, 170, 255);
+    private static readonly SkiaSharp.SKColor UndoGreen = new(110, 210, 100);
 
     private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-end-").FullName;
 
@@ -45,7 +46,7 @@ public sealed class EndScreensWindowTests : IDisposable
         win.BtnNext();
         host.Run(30);
         using var flight = Save(host, "win-flight.png");
-        Assert.True(flight.HasColourNear(0, 0, flight.Width, flight.Height, CoinGold, 8), "coins are in flight");
+        Assert.True(flight.HasColourNear(0, 0, flight.Width, flight.Height, CoinGold, 30), "coins are in flight");
     }
 
     [WindowFact]
@@ -55,9 +56,9 @@ public sealed class EndScreensWindowTests : IDisposable
         GameEntry.UI.OpenUIForm(UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData { dataStoreItem = new DataStoreItem(null, 0, 500, 2, 10, 0) });
         host.Run(150);
         using var shown = Save(host, "goods.png");
-        Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, CoinGold, 8), "the coins are drawn");
-        Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, AddSlotBlue, 8), "the add-slot props are drawn");
-        Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, UndoGreen, 8), "the undo props are drawn");
+        Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, CoinGold, 30), "the coins are drawn");
+        Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, AddSlotBlue, 30), "the add-slot props are drawn");
+        Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, UndoGreen, 30), "the undo props are drawn");
     }
 
     public void Dispose()

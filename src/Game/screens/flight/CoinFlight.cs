@@ -25,7 +25,15 @@ public static class CoinFlight
     public static UIGameWinCoinAnimation CreateCoin(GameObject layer, string name)
     {
         var coin = RewardArt.Icon(layer, name, RewardArt.Coin, Vector2.Zero, new Vector2(70f, 70f)).GameObject.AddComponent<UIGameWinCoinAnimation>();
-        var sparkle = RewardLayout.Box(coin.GameObject, "Sparkle", Vector2.Zero, new Vector2(150f, 150f), new Color(1f, 0.95f, 0.6f, 0.35f));
+        // The board's sparkle glints behind each coin; without its atlas there is no glint, never a box.
+        var sparkle = RewardLayout.Box(coin.GameObject, "Sparkle", Vector2.Zero, new Vector2(150f, 150f), new Color(1f, 0.95f, 0.6f, 0f));
+        if (BoardArt.EffectSprite(BoardArt.Sparkle) is { } glint)
+        {
+            sparkle.Sprite = glint;
+            sparkle.Color = new Color(1f, 0.95f, 0.6f, 0.8f);
+        }
+
+        sparkle.Transform.SetAsFirstSibling();
         coin.transformParticle = sparkle.Transform;
         return coin;
     }

@@ -6,11 +6,13 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>
-/// The reward pictures by name. Each kind has its own colour, so the goods read apart at a glance
-/// while the pictures are plain shapes.
+/// The reward pictures by name, from the "Reward" atlas. Layouts are built before the atlas loads, so a
+/// picture made early draws as its kind's colour until <see cref="Bind"/> gives it its sprite.
 /// </summary>
 public static class RewardArt
 {
+    public const string Folder = "Assets/Vantrel/Textures/UI/Reward/";
+    public const string Atlas = "Reward";
     public const string Coin = "Coin";
     public const string NoAds = "NoAds";
     public const string AddSlot = "IconAddSlot";
@@ -18,6 +20,10 @@ public static class RewardArt
     public const string ShowNut = "IconShowNut";
     public const string Medal = "Medal";
     public const string StarSprite = "Star";
+
+    public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
+
+    public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
 
     public static Color ColorOf(string sprite) => sprite switch
     {
@@ -31,15 +37,35 @@ public static class RewardArt
         _ => Color.White,
     };
 
-    public static Image Icon(GameObject parent, string name, string sprite, Vector2 position, Vector2 size) =>
-        RewardLayout.Box(parent, name, position, size, ColorOf(sprite));
+    public static Image Icon(GameObject parent, string name, string sprite, Vector2 position, Vector2 size)
+    {
+        var image = RewardLayout.Box(parent, name, position, size, ColorOf(sprite));
+        image.GameObject.AddComponent<RewardSprite>().SpriteName = sprite;
+        Apply(image, sprite);
+        return image;
+    }
 
     public static GameObject Star(GameObject parent, string name, Vector2 position, float size) =>
         Icon(parent, name, StarSprite, position, new Vector2(size, size)).GameObject;
 
-    /// <summary>Called when a layout opens, for pictures that need loading; the plain shapes need none.</summary>
+    /// <summary>Gives every reward picture of a layout its sprite once the atlas is loaded.</summary>
     public static void Bind(GameObject root)
     {
-        _ = root;
+        foreach (var picture in root.GetComponentsInChildren<RewardSprite>(true))
+        {
+            if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
+            {
+                Apply(image, picture.SpriteName);
+            }
+        }
+    }
+
+    private static void Apply(Image image, string sprite)
+    {
+        if (Sprite(sprite) is { } loaded)
+        {
+            image.Sprite = loaded;
+            image.Color = Color.White;
+        }
     }
 }
