@@ -4,9 +4,15 @@ namespace Vantrel.Game.Tests.Screens;
 
 public sealed class WinScreenTests
 {
-    private static (GameStartFixture Game, FakeLevelHost Host) Started(int top)
+    private static (GameStartFixture Game, FakeLevelHost Host) Started(int top, string? remoteSettings = null)
     {
-        var game = new GameStartFixture();
+        var game = new GameStartFixture(prepare: g =>
+        {
+            if (remoteSettings is not null)
+            {
+                File.WriteAllText(Path.Combine(g.DataDirectory, "remote_settings.json"), remoteSettings);
+            }
+        });
         game.RunUntilPlaying(1);
         game.Account.Data!.TopLevelUnlocked = top;
         return (game, new FakeLevelHost());
@@ -112,6 +118,33 @@ public sealed class WinScreenTests
         {
             Assert.Equal((level, 2), (panel.currentLevel, panel.themeId));
             Assert.Equal("<color=#FF9000>11</color>/20", panel.textProgress!.Content);
+        }
+    }
+
+    [Theory]
+    [InlineData(30, false, 30)]
+    [InlineData(7, true, 31)]
+    public void The_win_interstitial_is_gated_as_the_displays_is_with_the_top_normal_level_after_a_special_level(int level, bool special, int asked)
+    {
+        var (game, host) = Started(31, "{\"ad_interstitial_location\": \"2\"}");
+        using var _ = game;
+        Assert.Equal(2, Constant.AD.GetInterstitialAdLocation());
+        var levels = new List<int>();
+        var saved = RewardSeams.PlayWinInterstitial;
+        RewardSeams.PlayWinInterstitial = l =>
+        {
+            levels.Add(l);
+            return null;
+        };
+        try
+        {
+            var win = Open(game, host, level, special);
+            game.Host.RunUntil(() => win.SequenceDone, 900, "the win sequence");
+            Assert.Equal([asked], levels);
+        }
+        finally
+        {
+            RewardSeams.PlayWinInterstitial = saved;
         }
     }
 }
