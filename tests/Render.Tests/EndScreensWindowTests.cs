@@ -43,6 +43,14 @@ public sealed class EndScreensWindowTests : IDisposable
             host.Run(1);
         }
 
+        Vantrel.I2LocalizationComponent.PackageOf(host.World).CurrentLanguageCode = "ar";
+        host.Run(3);
+        using (var arabic = Save(host, "win-ar.png"))
+        {
+            Assert.True(arabic.HasColourNear(0, 0, arabic.Width, arabic.Height, CoinGold, 30), "the screen is drawn in a right-to-left language");
+        }
+
+        Vantrel.I2LocalizationComponent.PackageOf(host.World).CurrentLanguageCode = "en";
         win.BtnNext();
         host.Run(30);
         using var flight = Save(host, "win-flight.png");
@@ -59,6 +67,10 @@ public sealed class EndScreensWindowTests : IDisposable
         Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, CoinGold, 30), "the coins are drawn");
         Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, AddSlotBlue, 30), "the add-slot props are drawn");
         Assert.True(shown.HasColourNear(0, 0, shown.Width, shown.Height, UndoGreen, 30), "the undo props are drawn");
+        Vantrel.I2LocalizationComponent.PackageOf(host.World).CurrentLanguageCode = "he";
+        host.Run(3);
+        using var hebrew = Save(host, "goods-he.png");
+        Assert.True(hebrew.DistinctColours() > 50, "the popup is drawn in a right-to-left language");
     }
 
     public void Dispose()

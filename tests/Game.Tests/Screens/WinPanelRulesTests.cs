@@ -93,6 +93,7 @@ public sealed class WinPanelRulesTests
         var task = new DailyTask(DailyTaskType.CompleteSlot, 10, NutColor.UnKnown, "d", 10, 0, 0) { CurrentNum = 12 };
         Assert.Equal(10, UIGameWinTaskItem.CountBefore(task, 1));
         Assert.Equal(7, UIGameWinTaskItem.CountBefore(task, 5));
+        Assert.Equal(0, UIGameWinTaskItem.CountBefore(task, 20));
         task.Rewarded = true;
         Assert.Equal(10, UIGameWinTaskItem.CountBefore(task, 5));
         Assert.Equal("Color_Brown", UIGameWinTaskItem.ColorNameKey(NutColor.DarkGreen));

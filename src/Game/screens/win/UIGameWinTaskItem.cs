@@ -47,11 +47,14 @@ public sealed class UIGameWinTaskItem : Component
         return item;
     }
 
-    /// <summary>The count shown before the level's share fills in: the level's share taken off, unless the task was already paid, at most the target.</summary>
+    /// <summary>
+    /// The count shown before the level's share fills in: the level's share taken off, unless the task was
+    /// already paid, from 0 (a task that did not count this level never shows less) to the target.
+    /// </summary>
     public static int CountBefore(DailyTask task, int addCount)
     {
         var count = task.Rewarded ? task.CurrentNum : task.CurrentNum - addCount;
-        return Math.Min(count, task.TargetNum);
+        return Math.Clamp(count, 0, Math.Max(0, task.TargetNum));
     }
 
     public static string ColorNameKey(NutColor color) => color switch
