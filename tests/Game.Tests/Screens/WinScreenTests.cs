@@ -147,4 +147,35 @@ public sealed class WinScreenTests
             RewardSeams.PlayWinInterstitial = saved;
         }
     }
+
+    [Fact]
+    public void The_ranking_panel_climbs_from_the_board_at_the_level_start_and_shows_names_as_plain_text()
+    {
+        var (game, host) = Started(31);
+        using var _ = game;
+        var data = game.Account.Data!;
+        var ranking = GameEntry.RankingManager!;
+        ranking.InitRankingData(data);
+        data.rankingStar = 1;
+        ranking.UserStarChange(null, null);
+        ranking.SnapshotBoard();
+        var startRank = ranking.GetUserRankPosition();
+        ranking.AddStar(150);
+        ranking.rankingDataList!.Single(r => r.isUser).userName = "<color=red>me</color>";
+
+        // The copy keeps the rows as they were: later changes to the board do not reach it.
+        Assert.Equal(1, ranking.levelStartRankingDataList!.Single(r => r.isUser).userStar);
+
+        var win = Open(game, host, 30);
+        var panel = win.uiGameWinRanking!;
+        Assert.True(win.hadRankAnimtion);
+        Assert.Equal((ranking.GetUserRankPosition(), startRank, 150), (panel.Window!.UserRank, panel.Window.LastUserRank, panel.Window.ShownAdd));
+        var user = panel.currentItemUser!;
+        Assert.False(user.textUserName!.RichText);
+        Assert.Equal("<color=red>me</color>", user.textUserName.Content);
+        Assert.Equal((startRank, 1), (user.ShownRank, user.ShownStars));
+
+        game.Host.RunUntil(() => !panel.GameObject.ActiveSelf, 900, "the climb");
+        Assert.Equal((ranking.GetUserRankPosition(), 151), (user.ShownRank, user.ShownStars));
+    }
 }
