@@ -46,13 +46,16 @@ public static class Paint
         (byte)Math.Round(v.X * 255f), (byte)Math.Round(v.Y * 255f), (byte)Math.Round(v.Z * 255f));
 
     /// <summary>A four-pointed sparkle.</summary>
-    public static SKPath Sparkle(float cx, float cy, float r, float waist = 0.22f)
+    public static SKPath Sparkle(float cx, float cy, float r, float waist = 0.22f) => Star(cx, cy, 4, r, r * waist, 0f);
+
+    /// <summary>A star of <paramref name="points"/> points, its first point at <paramref name="startAngle"/> radians.</summary>
+    public static SKPath Star(float cx, float cy, int points, float outer, float inner, float startAngle)
     {
         var p = new SKPath();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < points * 2; i++)
         {
-            var a = i * MathF.PI / 4f;
-            var rr = i % 2 == 0 ? r : r * waist;
+            var a = startAngle + (i * MathF.PI / points);
+            var rr = i % 2 == 0 ? outer : inner;
             var pt = new SKPoint(cx + (MathF.Cos(a) * rr), cy + (MathF.Sin(a) * rr));
             if (i == 0)
             {

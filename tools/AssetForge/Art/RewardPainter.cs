@@ -123,25 +123,5 @@ public static class RewardPainter
         c.DrawLine(x, y - 9, x, y + 9, Paint.Stroke(SKColors.White, 6));
     }
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner)
-    {
-        var p = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            var r = i % 2 == 0 ? outer : inner;
-            var pt = new SKPoint(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r));
-            if (i == 0)
-            {
-                p.MoveTo(pt);
-            }
-            else
-            {
-                p.LineTo(pt);
-            }
-        }
-
-        p.Close();
-        return p;
-    }
+    private static SKPath StarPath(float cx, float cy, float outer, float inner) => Paint.Star(cx, cy, 5, outer, inner, -MathF.PI / 2f);
 }
