@@ -12,10 +12,16 @@ using Vantrel.Engine.Hosting;
 //                    "W coins undo addSlot R coins undo addSlot": the wealth now saved and what the next
 //                    step may add to it. The test kills it at random moments.
 //   gift-claim DIR   the same with the rank gift: stars for a row, a period that ends, the gift claimed.
+//   win-claim DIR    the whole game winning levels through the win screen (see WinClaim).
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim DATA_DIR");
+    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim|win-claim DATA_DIR");
     return 2;
+}
+
+if (args[0] == "win-claim")
+{
+    return Vantrel.AccountChild.WinClaim.Run(args[1]);
 }
 
 using var host = new HeadlessHost(dataDirectory: args[1]);

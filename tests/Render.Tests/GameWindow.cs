@@ -36,6 +36,7 @@ internal static class GameWindow
         UIGameWin? win = null;
         RunUntil(host, () => (win = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGameWin].AssetPath).Select(f => f.Logic).OfType<UIGameWin>()
             .FirstOrDefault(w => !w.Closed && w.Data is { isPreLoad: false })) is not null, "the win screen");
+        RunUntil(host, () => win!.SequenceDone && win.mMask is not { ActiveInHierarchy: true }, "the win screen shown to its end");
         return win!;
     }
 

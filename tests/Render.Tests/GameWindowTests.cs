@@ -72,7 +72,7 @@ public sealed class GameWindowTests : IDisposable
             Assert.True(won.DistinctColours() > 100, "the win screen is drawn");
         }
 
-        TapButton(host, win.btnNext!);
+        TapButton(host, win.objNextButton!.GetComponent<Vantrel.Engine.UI.RectTransform>()!);
         play = WaitForLevel(host, 2);
         host.Run(60);
         using var level2 = Save(host, "level2.png");

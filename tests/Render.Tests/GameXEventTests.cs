@@ -59,7 +59,7 @@ public sealed class GameXEventTests : IDisposable
         Assert.True(capOn, "the last screw wears its cap in the last frame of level 1");
         Assert.Equal(0, ripples);
         Assert.True(File.Exists(picturePath), "the settled board of level 1 was drawn");
-        TapButton(host, WaitForWin(host).btnNext!);
+        TapButton(host, WaitForWin(host).objNextButton!.GetComponent<Vantrel.Engine.UI.RectTransform>()!);
         play = WaitForLevel(host, 2);
         for (var i = 0; i < 10; i++)
         {

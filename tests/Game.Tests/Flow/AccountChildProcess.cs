@@ -25,6 +25,33 @@ internal static class AccountChildProcess
         return Process.Start(info) ?? throw new InvalidOperationException("The account helper did not start.");
     }
 
+    /// <summary>
+    /// Starts a mode, hands each line it prints to <paramref name="onLine"/>, and kills it
+    /// <paramref name="killAfterMs"/> milliseconds after the first line that answers true; fails when none comes.
+    /// </summary>
+    public static void RunUntilKilled(string mode, string dataDirectory, int killAfterMs, Func<string?, bool> onLine, TimeSpan firstLineLimit)
+    {
+        var firstLine = new ManualResetEventSlim();
+        using var child = Start(mode, dataDirectory);
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (onLine(e.Data))
+            {
+                firstLine.Set();
+            }
+        };
+        child.BeginOutputReadLine();
+        if (!firstLine.Wait(firstLineLimit))
+        {
+            child.Kill();
+            Assert.Fail("the helper never got going: " + child.StandardError.ReadToEnd());
+        }
+
+        Thread.Sleep(killAfterMs);
+        child.Kill();
+        child.WaitForExit();
+    }
+
     /// <summary>Runs a mode to its end and answers its printed key=value lines.</summary>
     public static Dictionary<string, string> Run(string mode, string dataDirectory, string timeZone)
     {

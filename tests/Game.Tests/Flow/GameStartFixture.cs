@@ -184,14 +184,14 @@ internal sealed class GameStartFixture : IDisposable
         NextFromWin(playing.currentLevel);
     }
 
-    /// <summary>Waits for the win screen of the won level and taps its Next.</summary>
+    /// <summary>Waits for the win screen of the won level to finish showing (its tap mask gone) and taps its Next.</summary>
     public void NextFromWin(int level)
     {
         UIGameWin? win = null;
         Host.RunUntil(() => (win = OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { Visible: true } w && w.Data is { isPreLoad: false }, 600, $"win screen of level {level}");
-        Host.RunFrames(30);
-        TapUi(win!.btnNext!);
-        Host.RunUntil(() => win.Closed, 120, "win screen closed by Next");
+        Host.RunUntil(() => win!.SequenceDone && win.mMask is not { ActiveInHierarchy: true }, 1200, $"win screen of level {level} shown to its end");
+        TapUi(win!.objNextButton!);
+        Host.RunUntil(() => win.Closed, 600, "win screen closed by Next");
     }
 
     /// <summary>Ends this run and starts the next over the same data folder, as a player starting again.</summary>

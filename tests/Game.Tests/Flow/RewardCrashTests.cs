@@ -29,31 +29,21 @@ public class RewardCrashTests(ITestOutputHelper output)
                 var last = (Saved: wealth, Next: new Goods(0, 0, 0));
                 var lines = 0;
                 var gate = new object();
-                var firstLine = new ManualResetEventSlim();
-                using var child = AccountChildProcess.Start(mode, folder);
-                child.OutputDataReceived += (_, e) =>
+                AccountChildProcess.RunUntilKilled(mode, folder, random.Next(0, 40), line =>
                 {
-                    if (Parse(e.Data) is { } step)
+                    if (Parse(line) is not { } step)
                     {
-                        lock (gate)
-                        {
-                            last = step;
-                            lines++;
-                        }
-
-                        firstLine.Set();
+                        return false;
                     }
-                };
-                child.BeginOutputReadLine();
-                if (!firstLine.Wait(TimeSpan.FromSeconds(20)))
-                {
-                    child.Kill();
-                    Assert.Fail("the helper never got going: " + child.StandardError.ReadToEnd());
-                }
 
-                Thread.Sleep(random.Next(0, 40));
-                child.Kill();
-                child.WaitForExit();
+                    lock (gate)
+                    {
+                        last = step;
+                        lines++;
+                    }
+
+                    return true;
+                }, TimeSpan.FromSeconds(20));
                 (Goods Saved, Goods Next) seen;
                 lock (gate)
                 {

@@ -62,7 +62,7 @@ public class ScheduleTests
     public void Tables_hold_every_sound_id_the_game_plays_and_generator_rows_for_the_editor()
     {
         var audio = File.ReadAllText(RepositoryFiles.Path_(DataTables.TablePath("Audio"))).Split('\n').Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
-        int[] played = [1, 2, 3, 101, 102, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113, 114, 116];
+        int[] played = [1, 2, 3, 18, 19, 20, 101, 102, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113, 114, 116];
         Assert.Equal(played, audio.Select(l => int.Parse(l.Split('\t')[0], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.All(audio, l => Assert.True(l.Split('\t').Length >= 5, l));
 

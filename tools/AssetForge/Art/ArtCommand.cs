@@ -70,6 +70,16 @@ public static class ArtCommand
         effects.Add(BoardArt.Sparkle, EffectPainter.SparkleParticle());
         written += effects.Write(assetsRoot, EffectFolder);
         written += WriteHud(assetsRoot);
+
+        var rewards = new AtlasBuilder(RewardArt.Atlas, RewardPainter.PixelsPerUnit);
+        rewards.Add(RewardArt.Coin, RewardPainter.Coin());
+        rewards.Add(RewardArt.StarSprite, RewardPainter.Star());
+        rewards.Add(RewardArt.AddSlot, RewardPainter.AddSlot());
+        rewards.Add(RewardArt.Undo, RewardPainter.Undo());
+        rewards.Add(RewardArt.ShowNut, RewardPainter.ShowNut());
+        rewards.Add(RewardArt.NoAds, RewardPainter.NoAds());
+        rewards.Add(RewardArt.Medal, RewardPainter.Medal());
+        written += rewards.Write(assetsRoot, RewardArt.Folder.TrimEnd('/'));
         return written;
     }
 

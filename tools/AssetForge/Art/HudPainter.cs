@@ -408,7 +408,7 @@ public static class HudPainter
         return bmp;
     }
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner) => Paint.Star(cx, cy, outer, inner, 5, -MathF.PI / 2f);
+    private static SKPath StarPath(float cx, float cy, float outer, float inner) => Paint.FivePointStar(cx, cy, outer, inner);
 
     public static readonly SKColor ButtonBlue = Blue;
     public static readonly SKColor ButtonGold = Gold;

@@ -48,6 +48,9 @@ public static class Paint
     /// <summary>A four-pointed sparkle.</summary>
     public static SKPath Sparkle(float cx, float cy, float r, float waist = 0.22f) => Star(cx, cy, r, r * waist, 4, 0f);
 
+    /// <summary>An upright five-pointed star, as the reward and display stars are drawn.</summary>
+    public static SKPath FivePointStar(float cx, float cy, float outer, float inner) => Star(cx, cy, outer, inner, 5, -MathF.PI / 2f);
+
     /// <summary>A star of <paramref name="points"/> points, its first point at <paramref name="start"/> radians.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points, float start)
     {

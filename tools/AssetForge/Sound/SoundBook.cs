@@ -29,6 +29,9 @@ public static class SoundBook
             new Voice(0f, 0.07f, B5 * 2f, Wave: Wave.Square, Gain: 0.6f, Attack: 0.001f, Decay: 0.04f),
             new Voice(0.06f, 0.28f, E6 * 2f, Wave: Wave.Square, Gain: 0.6f, Attack: 0.001f, Decay: 0.09f),
         ]),
+        new(18, "ScoreStar1.wav", "first star of the score bar", 0.8f, 64, 0.5f, () => ScoreStar(1)),
+        new(19, "ScoreStar2.wav", "second star of the score bar", 0.8f, 64, 0.5f, () => ScoreStar(2)),
+        new(20, "ScoreStar3.wav", "third star of the score bar", 0.8f, 64, 0.55f, () => ScoreStar(3)),
         new(101, "PopupOpen.wav", "popup opens", 0.7f, 64, 0.5f, () =>
         [
             new Voice(0f, 0.14f, 380f, 900f, Wave.Triangle, Attack: 0.01f, Decay: 0.07f),
@@ -96,5 +99,13 @@ public static class SoundBook
             yield return new Voice(start, 0.09f, pitch * 1.4f, pitch, Attack: 0.001f, Decay: 0.025f);
             yield return new Voice(start, 0.02f, 3000f, Wave: Wave.Noise, Gain: 0.15f, Attack: 0.0005f, Decay: 0.005f, LowPass: 3000f);
         }
+    }
+
+    // Each star of the score bar rings one step higher, the third with a chord, so the three read as a climb.
+    private static IEnumerable<Voice> ScoreStar(int star)
+    {
+        var root = star switch { 1 => E6, 2 => G6, _ => C7 };
+        var voices = Voice.Bell(0f, 0.35f, root, 0.7f).Concat(Voice.Bell(0.05f, 0.3f, root * 1.5f, 0.3f));
+        return star < 3 ? voices : voices.Concat(Voice.Bell(0.1f, 0.5f, E7, 0.4f)).Concat(Voice.Bell(0.1f, 0.5f, G6, 0.4f));
     }
 }

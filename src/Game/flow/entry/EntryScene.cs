@@ -29,6 +29,8 @@ public static class EntryScene
         (UIFormID.UISpecialLevelSkip, UISpecialLevelSkip.Create),
         (UIFormID.UILevel, UILevel.Create),
         (UIFormID.UINewItem, UINewItem.Create),
+        (UIFormID.UIStoreGift, UIStoreGift.Create),
+        (UIFormID.UIGameOver, UIGameOver.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -123,6 +123,7 @@ public sealed partial class ProcedurePreload
         BoardArt.EffectFolder + BoardArt.EffectAtlas + SpriteAtlasFile.AtlasExtension,
         HudArt.AtlasPath,
         HudArt.ThemeAtlasPath,
+        RewardArt.Folder + RewardArt.Atlas + SpriteAtlasFile.AtlasExtension,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

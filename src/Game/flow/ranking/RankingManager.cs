@@ -54,7 +54,9 @@ public sealed partial class RankingManager : Component
         isInit = true;
         if (!subscribed)
         {
-            GameWorld.Current.GetRequiredService<EventManager>().Subscribe(AccountStarChangeEvent.EventId, UserStarChange);
+            var events = GameWorld.Current.GetRequiredService<EventManager>();
+            events.Subscribe(AccountStarChangeEvent.EventId, UserStarChange);
+            events.Subscribe(GameStartEvent.EventId, OnLevelStarted);
             subscribed = true;
         }
 
@@ -217,6 +219,7 @@ public sealed partial class RankingManager : Component
         if (subscribed && GameWorld.CurrentOrNull?.GetService<EventManager>() is { } events)
         {
             events.Unsubscribe(AccountStarChangeEvent.EventId, UserStarChange);
+            events.Unsubscribe(GameStartEvent.EventId, OnLevelStarted);
         }
 
         subscribed = false;

@@ -46,8 +46,36 @@ public sealed partial class UIGame
         }
 
         var copy = Copy(end);
-        // The replay-for-three-stars popup comes with the end of a level; until then every win goes on to the win sequence.
-        AsyncShowWin(copy, 1f);
+        if (currentLevel < Constant.Game.GetEnabledRankingLevel() || copy.Star > 2 || copy.IsSpecialGame || copy.AddStep)
+        {
+            AsyncShowWin(copy, 1f);
+            return;
+        }
+
+        AsyncShowLose(copy);
+    }
+
+    /// <summary>A ranking level won with fewer than three stars: the replay-for-three-stars popup, a second after the completion.</summary>
+    public void AsyncShowLose(GameEndData endData)
+    {
+        if (winRoutine is { IsRunning: true })
+        {
+            return;
+        }
+
+        winRoutine = this.StartRoutine(ShowLose(endData));
+    }
+
+    private IEnumerator ShowLose(GameEndData endData)
+    {
+        GameEntry.Sound.StopBgMusic();
+        yield return new WaitForSeconds(1f);
+        GameEntry.UI.OpenUIForm(UIFormID.UIGameOver, new UIGameOver.UIGameOverFormData
+        {
+            uiGame = this,
+            level = currentLevel,
+            endData = endData,
+        });
     }
 
     public void AsyncShowWin(GameEndData endData, float delay)

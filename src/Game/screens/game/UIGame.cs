@@ -16,7 +16,7 @@ namespace Vantrel;
 /// counter, the props, the feature buttons with their countdowns, the guides of the first levels, and
 /// what happens when a level is won, stuck, replayed or left.
 /// </summary>
-public sealed partial class UIGame : UGuiFormAdaptive
+public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
 {
     public sealed class UIGameData : UGuiFormData
     {

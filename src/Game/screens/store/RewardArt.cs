@@ -1,0 +1,71 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The reward pictures by name, from the "Reward" atlas. Layouts are built before the atlas loads, so a
+/// picture made early draws as its kind's colour until <see cref="Bind"/> gives it its sprite.
+/// </summary>
+public static class RewardArt
+{
+    public const string Folder = "Assets/Vantrel/Textures/UI/Reward/";
+    public const string Atlas = "Reward";
+    public const string Coin = "Coin";
+    public const string NoAds = "NoAds";
+    public const string AddSlot = "IconAddSlot";
+    public const string Undo = "IconUndo";
+    public const string ShowNut = "IconShowNut";
+    public const string Medal = "Medal";
+    public const string StarSprite = "Star";
+
+    public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
+
+    public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
+
+    public static Color ColorOf(string sprite) => sprite switch
+    {
+        Coin => Color.FromBytes(255, 196, 40),
+        NoAds => Color.FromBytes(230, 70, 80),
+        AddSlot => Color.FromBytes(70, 170, 255),
+        Undo => Color.FromBytes(120, 220, 110),
+        ShowNut => Color.FromBytes(200, 110, 240),
+        Medal => Color.FromBytes(250, 160, 60),
+        StarSprite => Color.FromBytes(255, 220, 60),
+        _ => Color.White,
+    };
+
+    public static Image Icon(GameObject parent, string name, string sprite, Vector2 position, Vector2 size)
+    {
+        var image = RewardLayout.Box(parent, name, position, size, ColorOf(sprite));
+        image.GameObject.AddComponent<RewardSprite>().SpriteName = sprite;
+        Apply(image, sprite);
+        return image;
+    }
+
+    public static GameObject Star(GameObject parent, string name, Vector2 position, float size) =>
+        Icon(parent, name, StarSprite, position, new Vector2(size, size)).GameObject;
+
+    /// <summary>Gives every reward picture of a layout its sprite once the atlas is loaded.</summary>
+    public static void Bind(GameObject root)
+    {
+        foreach (var picture in root.GetComponentsInChildren<RewardSprite>(true))
+        {
+            if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
+            {
+                Apply(image, picture.SpriteName);
+            }
+        }
+    }
+
+    private static void Apply(Image image, string sprite)
+    {
+        if (Sprite(sprite) is { } loaded)
+        {
+            image.Sprite = loaded;
+            image.Color = Color.White;
+        }
+    }
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+using System.Numerics;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.Tweening;
+using Vantrel.Engine.UI;
+using static Vantrel.RewardLayout;
+
+namespace Vantrel;
+
+/// <summary>
+/// The goods popup: the goods are granted in one save the moment it opens, then each kind pops in; a
+/// double by video grants them once more. The opener hears through its close callback whether they were doubled.
+/// </summary>
+public sealed class UIStoreGift : UIPopupForm
+{
+    public const string Tag = "UIStoreGift";
+    public const string DoublePlacement = "double_store_reward";
+
+    public sealed class UIStoreGiftData : UGuiFormData
+    {
+        public DataStoreItem? dataStoreItem;
+        public bool canDouble;
+        public Action<bool>? closeCallBack;
+    }
+
+    private UIStoreGiftData? uiStoreGiftData;
+    private Sequence? showSequence;
+    private bool videoPending;
+
+    public GameObject? objNoAdGift;
+    public GameObject? objCoinGift;
+    public GameObject? objUndoGift;
+    public GameObject? objAddSlotGift;
+    public GameObject? objShowNutGift;
+    public GameObject? objDoubleButton;
+    public CanvasGroup? canvasGroupContinueButton;
+    public Button? buttonContinue;
+    public Text? textNoAdCount;
+    public Text? textCoinCount;
+    public Text? textUndoCount;
+    public Text? textAddSlotCount;
+    public Text? textShowNutCount;
+
+    public bool canClickButton { get; private set; }
+
+    /// <summary>How a double asks for its video: the callback hears (ready, watched to the end) once.</summary>
+    public Func<Action<bool, bool>?, bool> RewardVideo { get; set; } = callback => RewardSeams.RewardVideo(callback);
+
+    /// <summary>Times the goods were granted in the current opening: 1 after the open, 2 after a double.</summary>
+    public int GrantCount { get; private set; }
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = new GameObject(world, "UIStoreGift");
+        go.AddComponent<RectTransform>();
+        var form = go.AddComponent<UIStoreGift>();
+        Box(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.05f, 0.03f, 0.12f, 0.75f), takesTaps: true);
+        var panel = Box(go, "Panel", new Vector2(0f, 60f), new Vector2(900f, 900f), PanelColor).GameObject;
+        Term(panel, "Title", "StoreGift_Title", new Vector2(0f, 350f), new Vector2(800f, 110f), 70, Gold);
+        (form.objNoAdGift, form.textNoAdCount) = Gift(panel, "NoAd", RewardArt.NoAds, 0);
+        (form.objCoinGift, form.textCoinCount) = Gift(panel, "Coin", RewardArt.Coin, 1);
+        (form.objAddSlotGift, form.textAddSlotCount) = Gift(panel, "AddSlot", RewardArt.AddSlot, 2);
+        (form.objUndoGift, form.textUndoCount) = Gift(panel, "Undo", RewardArt.Undo, 3);
+        (form.objShowNutGift, form.textShowNutCount) = Gift(panel, "ShowNut", RewardArt.ShowNut, 4);
+        form.objDoubleButton = TextButton(panel, "Double", "Common_ClaimDouble", new Vector2(0f, -170f), new Vector2(480f, 140f), Color.FromBytes(255, 150, 40), form.BtnDouble).GameObject;
+        var continueButton = TextButton(panel, "Continue", "Common_Continue", new Vector2(0f, -340f), new Vector2(420f, 130f), Color.FromBytes(80, 190, 90), form.BtnClose);
+        form.buttonContinue = continueButton;
+        form.canvasGroupContinueButton = continueButton.GameObject.AddComponent<CanvasGroup>();
+        return go;
+    }
+
+    // The five kinds sit in one row of up to five icons; the shown ones are centred when the popup opens.
+    private static (GameObject Group, Text Count) Gift(GameObject panel, string name, string sprite, int index)
+    {
+        var group = Rect(panel, name, new Vector2((index - 2) * 170f, 120f), new Vector2(160f, 220f)).GameObject;
+        RewardArt.Icon(group, "Icon", sprite, new Vector2(0f, 30f), new Vector2(140f, 140f));
+        var count = Label(group, "Count", new Vector2(0f, -80f), new Vector2(170f, 70f), 48, Color.White);
+        return (group, count);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        uiStoreGiftData = userData as UIStoreGiftData;
+        GrantCount = 0;
+        videoPending = false;
+        if (uiStoreGiftData?.dataStoreItem is null)
+        {
+            Log.Error(Tag, "The goods popup was opened without goods");
+            Close(true);
+            return;
+        }
+
+        RewardArt.Bind(GameObject);
+        var goods = uiStoreGiftData.dataStoreItem;
+        SetTextCount(false);
+        SetTextOutLine(!uiStoreGiftData.canDouble);
+        AddReward();
+        canClickButton = true;
+        PlaceGifts(goods);
+        PlayShow(goods, uiStoreGiftData.canDouble);
+        GameEntry.Orv?.UserSet("last_view", "in_vip_gift");
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        showSequence?.Kill();
+        showSequence = null;
+        base.OnClose(isShutdown, userData);
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    public void SetTextCount(bool isDouble)
+    {
+        var goods = uiStoreGiftData?.dataStoreItem ?? new DataStoreItem();
+        var factor = isDouble ? 2 : 1;
+        SetCount(textNoAdCount, goods.noAdTime, factor);
+        SetCount(textCoinCount, goods.coin, factor);
+        SetCount(textUndoCount, goods.undo, factor);
+        SetCount(textAddSlotCount, goods.addSlot, factor);
+        SetCount(textShowNutCount, goods.showNut, factor);
+    }
+
+    public void SetTextOutLine(bool isActive)
+    {
+        foreach (var text in CountTexts())
+        {
+            text.Outline = isActive;
+            text.Shadow = isActive;
+        }
+    }
+
+    /// <summary>One grant of the goods, in one save.</summary>
+    public void AddReward()
+    {
+        if (uiStoreGiftData?.dataStoreItem is { IsEmpty: false } goods && GameEntry.Account.GrantStoreGoods(goods))
+        {
+            GrantCount++;
+        }
+    }
+
+    public void BtnDouble()
+    {
+        if (!canClickButton || videoPending || uiStoreGiftData is not { canDouble: true })
+        {
+            return;
+        }
+
+        videoPending = true;
+        RewardVideo((isReady, success) =>
+        {
+            videoPending = false;
+            if (Closed || !canClickButton)
+            {
+                return;
+            }
+
+            if (!isReady)
+            {
+                OptionalForms.TryOpen(UIFormID.UIAdVideoFail);
+                return;
+            }
+
+            if (success)
+            {
+                AfterDouble();
+                RewardSeams.ReportAd(DoublePlacement, "reward");
+            }
+        });
+    }
+
+    public void AfterDouble()
+    {
+        canClickButton = false;
+        AddReward();
+        showSequence?.Kill(complete: true);
+        var pulse = Tweens.Sequence();
+        foreach (var text in CountTexts())
+        {
+            pulse.Join(text.Transform.TweenScale(1.15f, 0.2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo));
+        }
+
+        pulse.AppendCallback(() =>
+        {
+            SetTextCount(true);
+            SetTextOutLine(true);
+        });
+        pulse.AppendInterval(0.3f);
+        pulse.AppendCallback(() => FinishWith(true));
+        pulse.OnKill(() =>
+        {
+            // A popup shut down mid-pulse still tells its opener, once.
+            if (!Closed && !finished)
+            {
+                FinishWith(true);
+            }
+        });
+        showSequence = pulse;
+    }
+
+    public void BtnClose()
+    {
+        if (!canClickButton)
+        {
+            return;
+        }
+
+        canClickButton = false;
+        FinishWith(false);
+    }
+
+    private bool finished;
+
+    private void FinishWith(bool isDouble)
+    {
+        if (finished)
+        {
+            return;
+        }
+
+        finished = true;
+        var callback = uiStoreGiftData?.closeCallBack;
+        CloseRun(() => callback?.Invoke(isDouble));
+    }
+
+    private void PlaceGifts(DataStoreItem goods)
+    {
+        var groups = new (GameObject? Group, int Count)[]
+        {
+            (objNoAdGift, goods.noAdTime), (objCoinGift, goods.coin), (objAddSlotGift, goods.addSlot), (objUndoGift, goods.undo), (objShowNutGift, goods.showNut),
+        };
+        var shown = groups.Count(g => g.Count > 0);
+        var slot = 0;
+        foreach (var (group, count) in groups)
+        {
+            if (group is null)
+            {
+                continue;
+            }
+
+            group.SetActive(count > 0);
+            group.Transform.LocalScale = Vector3.Zero;
+            if (count > 0 && group.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2((slot - ((shown - 1) / 2f)) * 170f, 120f);
+                slot++;
+            }
+        }
+
+        objDoubleButton?.SetActive(uiStoreGiftData!.canDouble);
+        if (objDoubleButton is not null)
+        {
+            objDoubleButton.Transform.LocalScale = Vector3.Zero;
+        }
+
+        if (canvasGroupContinueButton is not null)
+        {
+            canvasGroupContinueButton.Alpha = 0f;
+            canvasGroupContinueButton.Interactable = false;
+        }
+    }
+
+    private void PlayShow(DataStoreItem goods, bool canDouble)
+    {
+        finished = false;
+        var show = Tweens.Sequence().AppendInterval(0.3f);
+        foreach (var (group, count) in new[] { (objNoAdGift, goods.noAdTime), (objCoinGift, goods.coin), (objAddSlotGift, goods.addSlot), (objUndoGift, goods.undo), (objShowNutGift, goods.showNut) })
+        {
+            if (count > 0 && group is not null)
+            {
+                show.AppendCallback(() => SoundComponent.Current.PlaySound(Constant.Audio.AdRewardSound));
+                show.Append(group.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
+            }
+        }
+
+        if (canDouble && objDoubleButton is not null)
+        {
+            show.Append(objDoubleButton.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
+            show.AppendInterval(1f);
+        }
+
+        show.AppendCallback(() =>
+        {
+            if (canvasGroupContinueButton is not null)
+            {
+                canvasGroupContinueButton.Interactable = true;
+            }
+        });
+        if (canvasGroupContinueButton is not null)
+        {
+            show.Append(canvasGroupContinueButton.TweenAlpha(1f, 3f).SetEase(Ease.Linear));
+        }
+
+        showSequence = show;
+    }
+
+    private IEnumerable<Text> CountTexts() =>
+        new[] { textAddSlotCount, textCoinCount, textNoAdCount, textShowNutCount, textUndoCount }.OfType<Text>();
+
+    private static void SetCount(Text? text, int value, int factor)
+    {
+        if (text is not null)
+        {
+            text.Content = "+" + ((long)value * factor).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
