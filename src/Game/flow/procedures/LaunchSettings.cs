@@ -22,6 +22,9 @@ public sealed class LaunchSettings
 
     public ResourceMode ResourceMode { get; set; } = ResourceMode.Package;
 
+    /// <summary>Started with the developer option: the developer menu, the level editor and their switches exist.</summary>
+    public bool Developer { get; set; }
+
     /// <summary>Initialises the packaged resources and calls back when done; the files on disk need no work, so it calls back at once.</summary>
     public Action<Action> InitResources { get; set; } = complete => complete();
 

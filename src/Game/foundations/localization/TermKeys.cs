@@ -21,4 +21,9 @@ public static class TermKeys
     /// <summary>A format: {0} is the level's number.</summary>
     public const string Notice_LevelLoadFailed = "Notice_LevelLoadFailed";
     public const string Notice_LevelLoadFailed_Back = "Notice_LevelLoadFailed_Back";
+
+    public const string Settings_Title = "Settings_Title";
+    public const string Settings_Sound = "Settings_Sound";
+    public const string Settings_Vibration = "Settings_Vibration";
+    public const string Settings_Language = "Settings_Language";
 }

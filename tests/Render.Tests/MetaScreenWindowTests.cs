@@ -1,0 +1,82 @@
+using Vantrel.Desktop;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Raylib;
+using Vantrel.Engine.UI;
+using static Vantrel.Render.Tests.GameWindow;
+
+namespace Vantrel.Render.Tests;
+
+/// <summary>The home's screens in the started game, through the window, in English and in a right-to-left language.</summary>
+public sealed class MetaScreenWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-meta-").FullName;
+
+    /// <summary>Where the screenshots stay to be looked at; the temp folder unless VANTREL_SHOTS names one.</summary>
+    private string ShotFolder => Environment.GetEnvironmentVariable("VANTREL_SHOTS") is { Length: > 0 } dir ? Directory.CreateDirectory(dir).FullName : folder;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowFact]
+    public void The_settings_and_the_language_list_draw_every_row_in_its_own_script()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        WaitForLevel(host, 1);
+        foreach (var language in new[] { AccountData.Language.English, AccountData.Language.Arabic })
+        {
+            GameEntry.I2LocalizationComponent.SetLanguage(language);
+            var settings = OpenForm<UISettings>(host, UIFormID.UISettings);
+            using (var shot = Save(host, $"settings-{language}.png"))
+            {
+                AssertInk(host, shot, settings.GameObject.Find("Panel/Sound/Text")!);
+            }
+
+            var list = OpenForm<UILanguage>(host, UIFormID.UILanguage);
+            using (var shot = Save(host, $"language-{language}.png"))
+            {
+                // Arabic, Hebrew, Thai and the CJK rows need fonts of their own.
+                foreach (var row in new[] { 1, 2, 3, 4, 7, 8, 17, 21, 35 })
+                {
+                    AssertInk(host, shot, list.objLanguages[row].Find("Text")!);
+                }
+            }
+
+            list.Close();
+            settings.Close();
+            host.Run(40);
+        }
+    }
+
+    internal static T OpenForm<T>(RaylibHost host, UIFormID id) where T : OrvGame.GFExtend.UGuiForm
+    {
+        var asset = Constant.UiFormOpenConfigs[id].AssetPath;
+        GameEntry.UI.OpenUIForm(id);
+        RunUntil(host, () => GameEntry.UI.GetUIForm(asset)?.Logic is T { Visible: true }, id.ToString());
+        host.Run(40);
+        return (T)GameEntry.UI.GetUIForm(asset)!.Logic;
+    }
+
+    private Picture Save(RaylibHost host, string name)
+    {
+        var path = Path.Combine(ShotFolder, name);
+        host.SaveScreenshot(path);
+        return new Picture(path);
+    }
+
+    private static void AssertInk(RaylibHost host, Picture shot, Engine.Core.GameObject label)
+    {
+        var r = UiTree.Bounds(label.GetComponent<RectTransform>()!);
+        var h = host.PictureSize.Y;
+        var background = shot.At(new System.Numerics.Vector2(r.X + 2, h - r.Y - 2));
+        Assert.True(shot.InkIn((int)r.X, (int)(h - r.YMax), (int)r.XMax, (int)(h - r.Y), background) > 20, $"{label.Name} under {label.Transform.Parent?.GameObject.Name} is blank");
+    }
+}
