@@ -56,6 +56,29 @@ public sealed class MetaScreenWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_profile_shows_the_24_avatars_and_the_name_as_typed()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        WaitForLevel(host, 1);
+        foreach (var language in new[] { AccountData.Language.English, AccountData.Language.Hebrew })
+        {
+            GameEntry.I2LocalizationComponent.SetLanguage(language);
+            GameEntry.Setting.SetUserName("<b>Ann</b> 👍");
+            GameEntry.Setting.SetAvatarIndex(9);
+            var profile = OpenForm<UIProfile>(host, UIFormID.UIProfile);
+            using (var shot = Save(host, $"profile-{language}.png"))
+            {
+                AssertInk(host, shot, profile.GameObject.Find("Panel/Name/Text")!);
+                Assert.True(shot.DistinctColours() > 200, "the avatars are drawn");
+            }
+
+            profile.Close();
+            host.Run(40);
+        }
+    }
+
     internal static T OpenForm<T>(RaylibHost host, UIFormID id) where T : OrvGame.GFExtend.UGuiForm
     {
         var asset = Constant.UiFormOpenConfigs[id].AssetPath;

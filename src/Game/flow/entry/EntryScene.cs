@@ -23,6 +23,7 @@ public static class EntryScene
         (UIFormID.UIHome, UIHome.Create),
         (UIFormID.UISettings, UISettings.Create),
         (UIFormID.UILanguage, UILanguage.Create),
+        (UIFormID.UIProfile, UIProfile.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

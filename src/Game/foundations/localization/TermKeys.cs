@@ -26,4 +26,8 @@ public static class TermKeys
     public const string Settings_Sound = "Settings_Sound";
     public const string Settings_Vibration = "Settings_Vibration";
     public const string Settings_Language = "Settings_Language";
+
+    public const string Common_Save = "Common_Save";
+    public const string Profile_Title = "Profile_Title";
+    public const string Profile_NameHint = "Profile_NameHint";
 }
