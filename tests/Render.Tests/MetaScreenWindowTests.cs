@@ -79,6 +79,36 @@ public sealed class MetaScreenWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_themes_gallery_and_its_tip_show_the_theme_pictures()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        WaitForLevel(host, 1);
+        GameEntry.Account.AddCoin(1500);
+        foreach (var language in new[] { AccountData.Language.English, AccountData.Language.Arabic })
+        {
+            GameEntry.I2LocalizationComponent.SetLanguage(language);
+            var gallery = OpenForm<UITheme>(host, UIFormID.UITheme);
+            using (var shot = Save(host, $"themes-{language}.png"))
+            {
+                Assert.True(shot.DistinctColours() > 200, "the theme pictures are drawn");
+                AssertInk(host, shot, gallery.GameObject.Find("Panel/Header/Title")!);
+            }
+
+            gallery.UnlockTheme(3, true);
+            var tip = OpenForm<UITipTheme>(host, UIFormID.UITipTheme);
+            using (var shot = Save(host, $"theme-tip-{language}.png"))
+            {
+                AssertInk(host, shot, tip.textDescription!.GameObject);
+            }
+
+            tip.Close();
+            gallery.Close();
+            host.Run(40);
+        }
+    }
+
     internal static T OpenForm<T>(RaylibHost host, UIFormID id) where T : OrvGame.GFExtend.UGuiForm
     {
         var asset = Constant.UiFormOpenConfigs[id].AssetPath;

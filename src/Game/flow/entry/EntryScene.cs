@@ -24,6 +24,8 @@ public static class EntryScene
         (UIFormID.UISettings, UISettings.Create),
         (UIFormID.UILanguage, UILanguage.Create),
         (UIFormID.UIProfile, UIProfile.Create),
+        (UIFormID.UITheme, UITheme.Create),
+        (UIFormID.UITipTheme, UITipTheme.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -122,6 +122,7 @@ public sealed partial class ProcedurePreload
         BoardArt.BoardFolder + BoardArt.BoardAtlas + SpriteAtlasFile.AtlasExtension,
         BoardArt.EffectFolder + BoardArt.EffectAtlas + SpriteAtlasFile.AtlasExtension,
         AvatarArt.AtlasPath,
+        ThemeCardArt.AtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

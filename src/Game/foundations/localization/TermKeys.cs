@@ -30,4 +30,15 @@ public static class TermKeys
     public const string Common_Save = "Common_Save";
     public const string Profile_Title = "Profile_Title";
     public const string Profile_NameHint = "Profile_NameHint";
+
+    public const string Game_Level = "Game_Level";
+    public const string Common_InUse = "Common_InUse";
+    public const string Common_Use = "Common_Use";
+    public const string Theme_Title = "Theme_Title";
+    public const string Theme_Tip_Buy_Desc = "Theme_Tip_Buy_Desc";
+    public const string Theme_Tip_Lock_Title = "Theme_Tip_Lock_Title";
+    public const string Theme_Tip_Lock_Desc = "Theme_Tip_Lock_Desc";
+    public const string Theme_Tip_Get_Title = "Theme_Tip_Get_Title";
+    public const string Theme_Tip_Unlock_Desc = "Theme_Tip_Unlock_Desc";
+    public const string Theme_Gallery_Title = "Theme_Gallery_Title";
 }

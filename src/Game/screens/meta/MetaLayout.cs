@@ -98,4 +98,31 @@ internal static class MetaLayout
         text.GameObject.GetOrAddComponent<TermText>().Term = key;
         return text;
     }
+
+    /// <summary>A vertical list that scrolls inside its rectangle; children go on the returned content, from its top down.</summary>
+    public static RectTransform ScrollList(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, float contentHeight)
+    {
+        var viewport = Rect(world, parent, name, position, size);
+        viewport.GameObject.AddComponent<RectMask2D>();
+        viewport.GameObject.AddComponent<RaycastArea>();
+        var content = Rect(world, viewport.GameObject, "Content", Vector2.Zero, new Vector2(size.X, contentHeight));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        return content;
+    }
+
+    /// <summary>Opens a form that this build has; a screen still to come is drawn but its way there does nothing yet.</summary>
+    public static bool OpenIfBuilt(UIFormID id, object? data = null)
+    {
+        if (!GameEntry.UI.Assets.Contains(Constant.UiFormOpenConfigs[id].AssetPath))
+        {
+            return false;
+        }
+
+        GameEntry.UI.OpenUIForm(id, data);
+        return true;
+    }
 }
