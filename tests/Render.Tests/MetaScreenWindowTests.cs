@@ -109,6 +109,35 @@ public sealed class MetaScreenWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_ranking_shows_the_leaders_the_list_and_the_pinned_player_row()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        WaitForLevel(host, 1);
+        GameEntry.Account.SetUnlockedLevel(Constant.Game.GetEnabledRankingLevel());
+        GameEntry.RankingManager.InitRankingData(GameEntry.Account.Data!);
+        GameEntry.Setting.SetUserName("Ann");
+        var board = GameEntry.RankingManager.rankingDataList!;
+        board.ForEach(r => r.isUser = false);
+        board[59].isUser = true;
+        foreach (var language in new[] { AccountData.Language.English, AccountData.Language.Arabic })
+        {
+            GameEntry.I2LocalizationComponent.SetLanguage(language);
+            var ranking = OpenForm<UIRanking>(host, UIFormID.UIRanking);
+            Assert.True(ranking.itemUser!.GameObject.ActiveSelf, "rank 60 is pinned");
+            using (var shot = Save(host, $"ranking-{language}.png"))
+            {
+                AssertInk(host, shot, ranking.itemNumber1!.textUserName!.GameObject);
+                AssertInk(host, shot, ranking.itemUser.textUserName!.GameObject);
+                AssertInk(host, shot, ranking.textDate!.GameObject);
+            }
+
+            ranking.Close();
+            host.Run(40);
+        }
+    }
+
     internal static T OpenForm<T>(RaylibHost host, UIFormID id) where T : OrvGame.GFExtend.UGuiForm
     {
         var asset = Constant.UiFormOpenConfigs[id].AssetPath;

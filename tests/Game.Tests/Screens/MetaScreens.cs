@@ -28,4 +28,12 @@ internal static class MetaScreens
     public static void Tap(this GameStartFixture game, Component widget) => game.TapUi(widget);
 
     public static string TextOf(GameObject row) => row.Find("Text")!.GetComponent<Text>()!.Content;
+
+    /// <summary>Brings the player to the ranking level and makes the board, as reaching that level does.</summary>
+    public static void StartRanking(this GameStartFixture game)
+    {
+        game.Account.SetUnlockedLevel(Math.Max(game.Account.GetTopLevelUnlocked(), Constant.Game.GetEnabledRankingLevel()));
+        GameEntry.RankingManager.InitRankingData(game.Account.Data!);
+        Assert.Equal(RankingManager.MaxRankingCount, GameEntry.RankingManager.rankingDataList!.Count);
+    }
 }

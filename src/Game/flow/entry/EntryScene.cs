@@ -26,6 +26,7 @@ public static class EntryScene
         (UIFormID.UIProfile, UIProfile.Create),
         (UIFormID.UITheme, UITheme.Create),
         (UIFormID.UITipTheme, UITipTheme.Create),
+        (UIFormID.UIRanking, UIRanking.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

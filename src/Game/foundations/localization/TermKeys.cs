@@ -41,4 +41,9 @@ public static class TermKeys
     public const string Theme_Tip_Get_Title = "Theme_Tip_Get_Title";
     public const string Theme_Tip_Unlock_Desc = "Theme_Tip_Unlock_Desc";
     public const string Theme_Gallery_Title = "Theme_Gallery_Title";
+
+    public const string Ranking_Title = "Ranking_Title";
+    public const string Ranking_EndsIn = "Ranking_EndsIn";
+    public const string Ranking_You = "Ranking_You";
+    public const string Ranking_AddStars = "Ranking_AddStars";
 }
