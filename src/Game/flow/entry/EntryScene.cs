@@ -27,6 +27,8 @@ public static class EntryScene
         (UIFormID.UITheme, UITheme.Create),
         (UIFormID.UITipTheme, UITipTheme.Create),
         (UIFormID.UIRanking, UIRanking.Create),
+        (UIFormID.UIRankingScore, UIRankingScore.Create),
+        (UIFormID.UIRankingGift, UIRankingGift.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -46,4 +46,9 @@ public static class TermKeys
     public const string Ranking_EndsIn = "Ranking_EndsIn";
     public const string Ranking_You = "Ranking_You";
     public const string Ranking_AddStars = "Ranking_AddStars";
+
+    public const string RankingScore_Title = "RankingScore_Title";
+    public const string RankingGift_Title = "RankingGift_Title";
+    public const string Common_Continue = "Common_Continue";
+    public const string Common_ClaimDouble = "Common_ClaimDouble";
 }
