@@ -138,6 +138,34 @@ public sealed class MetaScreenWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_home_at_top_level_1_and_at_30()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var play = WaitForLevel(host, 1);
+        var asset = Constant.UiFormOpenConfigs[UIFormID.UIHome].AssetPath;
+        foreach (var (top, language) in new[] { (1, AccountData.Language.English), (30, AccountData.Language.English), (30, AccountData.Language.Arabic) })
+        {
+            GameEntry.I2LocalizationComponent.SetLanguage(language);
+            GameEntry.Account.SetUnlockedLevel(top);
+            GameEntry.RankingManager.InitRankingData(GameEntry.Account.Data!);
+            play.Exit();
+            RunUntil(host, () => GameEntry.UI.GetUIForm(asset)?.Logic is UIHome { Visible: true }, "home");
+            host.Run(40);
+            var home = (UIHome)GameEntry.UI.GetUIForm(asset)!.Logic;
+            using (var shot = Save(host, $"home-{top}-{language}.png"))
+            {
+                AssertInk(host, shot, home.playButton!.GameObject.Find("Text")!);
+                AssertInk(host, shot, home.levelItems[1].textLevel!.GameObject);
+                Assert.True(shot.DistinctColours() > 100, "the avatar and the buttons are drawn");
+            }
+
+            home.BtnPlayGame();
+            play = WaitForLevel(host, top);
+        }
+    }
+
     internal static T OpenForm<T>(RaylibHost host, UIFormID id) where T : OrvGame.GFExtend.UGuiForm
     {
         var asset = Constant.UiFormOpenConfigs[id].AssetPath;

@@ -51,4 +51,10 @@ public static class TermKeys
     public const string RankingGift_Title = "RankingGift_Title";
     public const string Common_Continue = "Common_Continue";
     public const string Common_ClaimDouble = "Common_ClaimDouble";
+
+    public const string Home_Play = "Home_Play";
+    public const string Vip_Title = "Vip_Title";
+    public const string Store_Title = "Store_Title";
+    public const string DailyReward_Title = "DailyReward_Title";
+    public const string DailyOffer_Title = "DailyOffer_Title";
 }
