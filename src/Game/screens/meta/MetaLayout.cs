@@ -125,4 +125,19 @@ internal static class MetaLayout
         GameEntry.UI.OpenUIForm(id, data);
         return true;
     }
+
+    /// <summary>A popup form object named after its type, with its panel and a title bound to <paramref name="titleTerm"/> (none: set by the popup).</summary>
+    public static T Popup<T>(GameWorld world, Vector2 panelSize, string? titleTerm, out GameObject panel, out Text title) where T : Component, new()
+    {
+        var go = new GameObject(world, typeof(T).Name);
+        go.AddComponent<RectTransform>();
+        var form = go.AddComponent<T>();
+        panel = Panel(world, go, panelSize, out title);
+        if (titleTerm is not null)
+        {
+            title.Term(titleTerm);
+        }
+
+        return form;
+    }
 }

@@ -26,11 +26,8 @@ public sealed class UIProfile : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIProfile");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIProfile>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.Profile_Title);
+        var form = MetaLayout.Popup<UIProfile>(world, PanelSize, TermKeys.Profile_Title, out var panel, out var title);
+        var go = form.GameObject;
         MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
 
         form.imgUserAvatar = MetaLayout.Box(world, panel, "Avatar", new Vector2(0f, 400f), new Vector2(240f, 240f), Color.White);

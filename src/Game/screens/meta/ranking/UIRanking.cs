@@ -20,7 +20,8 @@ public sealed class UIRanking : UIPopupForm
     private static readonly Vector2 PanelSize = new(1000f, 1800f);
     private static readonly Vector2 ListSize = new(960f, 1090f);
     private static readonly Vector2 ListCentre = new(0f, -322f);
-    private bool videoPending;
+    private readonly RewardVideoRequest video = new();
+    private readonly VideoCoolDownButton coolDown = new(a => a.hadAdAddStarTime, a => a.AdAddStarTime, a => a.hadAdAddStarTime = false);
 
     public sealed class UIRankingData : UGuiFormData
     {
@@ -49,11 +50,8 @@ public sealed class UIRanking : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIRanking");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIRanking>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.Ranking_Title);
+        var form = MetaLayout.Popup<UIRanking>(world, PanelSize, TermKeys.Ranking_Title, out var panel, out var title);
+        var go = form.GameObject;
         MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
         MetaLayout.Button(world, panel, "Guide", new Vector2(-PanelSize.X / 2f + 60f, PanelSize.Y / 2f - 70f), new Vector2(96f, 96f), MetaLayout.ButtonBlue, form.BtnShowGuide, out var guide);
         guide.Content = "?";
@@ -63,6 +61,10 @@ public sealed class UIRanking : UIPopupForm
         form.objCommon = common.GameObject;
         form.textCountDownTime = MetaLayout.Label(world, form.objAddStarButton.GameObject, "CountDown", Vector2.Zero, new Vector2(320f, 80f), 44);
         form.objCountDown = form.textCountDownTime.GameObject;
+        form.coolDown.Button = form.objAddStarButton;
+        form.coolDown.Common = form.objCommon;
+        form.coolDown.CountDown = form.objCountDown;
+        form.coolDown.CountDownText = form.textCountDownTime;
 
         var medals = new[] { Color.FromBytes(250, 200, 60), Color.FromBytes(200, 205, 215), Color.FromBytes(215, 140, 80) };
         form.itemNumber1 = UIRankingItem.Create(world, panel, "Number1", medals[0]);
@@ -119,7 +121,7 @@ public sealed class UIRanking : UIPopupForm
     {
         base.OnOpen(userData);
         uiRankingData = userData as UIRankingData;
-        videoPending = false;
+        video.Reset();
         UpdateDate();
 
         // The stored wait decides the button before the first frame is drawn.
@@ -162,39 +164,23 @@ public sealed class UIRanking : UIPopupForm
         }
     }
 
-    public void UpdateButtonState(bool isOn)
-    {
-        if (objAddStarButton is not null)
-        {
-            objAddStarButton.Interactable = isOn;
-        }
-
-        objCommon?.SetActive(isOn);
-        objCountDown?.SetActive(!isOn);
-    }
+    public void UpdateButtonState(bool isOn) => coolDown.SetState(isOn);
 
     public void BtnAdAddStar()
     {
-        if (videoPending || GameEntry.Account.Data is { hadAdAddStarTime: true })
+        if (GameEntry.Account.Data is { } stored && coolDown.IsRunning(stored))
         {
             return;
         }
 
-        videoPending = true;
-        GameEntry.Ads.PlayRewardVideo((ready, watched) =>
+        video.Play(() =>
         {
-            videoPending = false;
-            if (!ready)
-            {
-                MetaLayout.OpenIfBuilt(UIFormID.UIAdVideoFail);
-                return;
-            }
-
-            if (!watched || GameEntry.Account.Data is not { } account)
+            if (GameEntry.Account.Data is not { } account)
             {
                 return;
             }
 
+            // The wait's marks go into the same save as the stars.
             account.AdAddStarTime = GameObject.World.Clock.Now;
             account.hadAdAddStarTime = true;
             GameEntry.RankingManager.AddStar(VideoStars);
@@ -239,35 +225,7 @@ public sealed class UIRanking : UIPopupForm
         }
     }
 
-    private void UpdateCoolDown()
-    {
-        if (GameEntry.Account.Data is not { } account)
-        {
-            return;
-        }
-
-        if (!account.hadAdAddStarTime)
-        {
-            UpdateButtonState(true);
-            return;
-        }
-
-        var left = AdCoolDown.Remaining(account.AdAddStarTime, GameObject.World.Clock.Now);
-        if (left <= TimeSpan.Zero)
-        {
-            account.hadAdAddStarTime = false;
-            UpdateButtonState(true);
-            GameEntry.Account.Save();
-            return;
-        }
-
-        if (textCountDownTime is not null)
-        {
-            textCountDownTime.Content = AdCoolDown.Format(left);
-        }
-
-        UpdateButtonState(false);
-    }
+    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
 
     /// <summary>The pinned row gives way once the player's own list row has scrolled up above it.</summary>
     private void KeepUserInView()

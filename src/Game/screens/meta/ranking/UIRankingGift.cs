@@ -21,7 +21,7 @@ public sealed class UIRankingGift : UIPopupForm
     private static readonly Vector2 PanelSize = new(900f, 1100f);
     private float shownFor;
     private bool doubled;
-    private bool videoPending;
+    private readonly RewardVideoRequest video = new();
 
     public sealed class UIRankingGiftData : UGuiFormData
     {
@@ -49,11 +49,8 @@ public sealed class UIRankingGift : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIRankingGift");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIRankingGift>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.RankingGift_Title);
+        var form = MetaLayout.Popup<UIRankingGift>(world, PanelSize, TermKeys.RankingGift_Title, out var panel, out var title);
+        var go = form.GameObject;
         MetaLayout.Box(world, panel, "Box", new Vector2(0f, 230f), new Vector2(260f, 200f), MetaLayout.ButtonRed).RaycastTarget = false;
         MetaLayout.Box(world, panel, "Ribbon", new Vector2(0f, 230f), new Vector2(50f, 200f), Color.FromBytes(250, 200, 60)).RaycastTarget = false;
         (form.objRewardCoin, form.textRewardCoinCount) = Good(world, panel, "Coin", -280f, Color.FromBytes(250, 200, 60));
@@ -83,7 +80,7 @@ public sealed class UIRankingGift : UIPopupForm
         canvasGroupContinueButton.Interactable = false;
         shownFor = 0f;
         doubled = false;
-        videoPending = false;
+        video.Reset();
 
         // The goods come from the place still waiting in the account, so they are paid once whoever opens this.
         Paid = GameEntry.RankingManager.ClaimRankGift();
@@ -117,22 +114,14 @@ public sealed class UIRankingGift : UIPopupForm
 
     public void BtnDouble()
     {
-        if (!canClickButton || doubled || videoPending || !Paid)
+        if (!canClickButton || doubled || !Paid)
         {
             return;
         }
 
-        videoPending = true;
-        GameEntry.Ads.PlayRewardVideo((ready, watched) =>
+        video.Play(() =>
         {
-            videoPending = false;
-            if (!ready)
-            {
-                MetaLayout.OpenIfBuilt(UIFormID.UIAdVideoFail);
-                return;
-            }
-
-            if (watched && !doubled)
+            if (!doubled)
             {
                 GameEntry.Orv?.ReportAd("double_ranking_reward", "reward");
                 AfterDouble();

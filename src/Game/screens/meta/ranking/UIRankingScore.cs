@@ -33,11 +33,8 @@ public sealed class UIRankingScore : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIRankingScore");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIRankingScore>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.RankingScore_Title);
+        var form = MetaLayout.Popup<UIRankingScore>(world, PanelSize, TermKeys.RankingScore_Title, out var panel, out var title);
+        var go = form.GameObject;
         var medals = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {

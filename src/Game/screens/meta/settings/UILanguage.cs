@@ -27,11 +27,8 @@ public sealed class UILanguage : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UILanguage");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UILanguage>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.Settings_Language);
+        var form = MetaLayout.Popup<UILanguage>(world, PanelSize, TermKeys.Settings_Language, out var panel, out var title);
+        var go = form.GameObject;
         title.RaycastTarget = true;
         title.GameObject.AddComponent<Button>().OnClick.AddListener(form.BtnTest);
         MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);

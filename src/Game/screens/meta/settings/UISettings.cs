@@ -14,11 +14,8 @@ public sealed class UISettings : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UISettings");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UISettings>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.Settings_Title);
+        var form = MetaLayout.Popup<UISettings>(world, PanelSize, TermKeys.Settings_Title, out var panel, out var title);
+        var go = form.GameObject;
         MetaLayout.CloseButton(world, panel, PanelSize, form.Close);
         form.tgSound = Row(world, panel, "Sound", 170f, TermKeys.Settings_Sound);
         form.tgVibrator = Row(world, panel, "Vibration", 20f, TermKeys.Settings_Vibration);

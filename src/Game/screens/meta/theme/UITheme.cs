@@ -18,7 +18,8 @@ public sealed class UITheme : UIPopupForm
     public const int AdCoins = 600;
 
     private static readonly Vector2 PanelSize = new(1060f, 1800f);
-    private bool videoPending;
+    private readonly RewardVideoRequest video = new();
+    private readonly VideoCoolDownButton coolDown = new(a => a.hadAdAddCoinTime, a => a.AdAddCoinTime, a => a.hadAdAddCoinTime = false);
 
     public sealed class UIThemeData : UGuiFormData
     {
@@ -44,11 +45,8 @@ public sealed class UITheme : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UITheme");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UITheme>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
-        title.Term(TermKeys.Theme_Gallery_Title);
+        var form = MetaLayout.Popup<UITheme>(world, PanelSize, TermKeys.Theme_Gallery_Title, out var panel, out var title);
+        var go = form.GameObject;
         MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
         var coins = MetaLayout.Box(world, panel, "Coins", new Vector2(-300f, 690f), new Vector2(300f, 80f), MetaLayout.PanelEdge).GameObject;
         MetaLayout.Box(world, coins, "Icon", new Vector2(-115f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).RaycastTarget = false;
@@ -59,6 +57,10 @@ public sealed class UITheme : UIPopupForm
         common.Content = "+" + AdCoins.ToString(CultureInfo.InvariantCulture);
         form.textCountDownTime = MetaLayout.Label(world, form.objAddCoinButton.GameObject, "CountDown", Vector2.Zero, new Vector2(320f, 80f), 44);
         form.objCountDown = form.textCountDownTime.GameObject;
+        form.coolDown.Button = form.objAddCoinButton;
+        form.coolDown.Common = form.objCommon;
+        form.coolDown.CountDown = form.objCountDown;
+        form.coolDown.CountDownText = form.textCountDownTime;
         form.objStoreButton = MetaLayout.Button(world, panel, "Store", new Vector2(380f, 690f), new Vector2(160f, 90f), MetaLayout.ButtonBlue, form.BtnStore, out var store).GameObject;
         store.Content = "+";
 
@@ -89,7 +91,7 @@ public sealed class UITheme : UIPopupForm
     {
         base.OnOpen(userData);
         uiThemeData = userData as UIThemeData;
-        videoPending = false;
+        video.Reset();
         BuildItemData();
         for (var r = 0; r < uiThemeParents.Count; r++)
         {
@@ -192,39 +194,17 @@ public sealed class UITheme : UIPopupForm
         }
     }
 
-    public void UpdateButtonState(bool isOn)
-    {
-        if (objAddCoinButton is not null)
-        {
-            objAddCoinButton.Interactable = isOn;
-        }
-
-        objCommon?.SetActive(isOn);
-        objCountDown?.SetActive(!isOn);
-    }
+    public void UpdateButtonState(bool isOn) => coolDown.SetState(isOn);
 
     public void BtnAdAddCoin()
     {
-        if (videoPending || GameEntry.Account.Data is { hadAdAddCoinTime: true })
+        if (GameEntry.Account.Data is { } account && coolDown.IsRunning(account))
         {
             return;
         }
 
-        videoPending = true;
-        GameEntry.Ads.PlayRewardVideo((ready, watched) =>
+        video.Play(() =>
         {
-            videoPending = false;
-            if (!ready)
-            {
-                MetaLayout.OpenIfBuilt(UIFormID.UIAdVideoFail);
-                return;
-            }
-
-            if (!watched)
-            {
-                return;
-            }
-
             var now = GameObject.World.Clock.Now;
             GameEntry.Account.GrantGoods(AdCoins, 0, 0, d =>
             {
@@ -246,35 +226,7 @@ public sealed class UITheme : UIPopupForm
         Close();
     }
 
-    private void UpdateCoolDown()
-    {
-        if (GameEntry.Account.Data is not { } account)
-        {
-            return;
-        }
-
-        if (!account.hadAdAddCoinTime)
-        {
-            UpdateButtonState(true);
-            return;
-        }
-
-        var left = AdCoolDown.Remaining(account.AdAddCoinTime, GameObject.World.Clock.Now);
-        if (left <= TimeSpan.Zero)
-        {
-            account.hadAdAddCoinTime = false;
-            UpdateButtonState(true);
-            GameEntry.Account.Save();
-            return;
-        }
-
-        if (textCountDownTime is not null)
-        {
-            textCountDownTime.Content = AdCoolDown.Format(left);
-        }
-
-        UpdateButtonState(false);
-    }
+    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
 
     private void BuildItemData()
     {

@@ -51,10 +51,8 @@ public sealed class UITipTheme : UIPopupForm
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UITipTheme");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UITipTheme>();
-        var panel = MetaLayout.Panel(world, go, PanelSize, out var title);
+        var form = MetaLayout.Popup<UITipTheme>(world, PanelSize, null, out var panel, out var title);
+        var go = form.GameObject;
         form.textTitle = title;
         MetaLayout.CloseButton(world, panel, PanelSize, form.Close);
         var coins = MetaLayout.Box(world, panel, "Coins", new Vector2(-170f, 340f), new Vector2(300f, 80f), MetaLayout.PanelEdge).GameObject;
