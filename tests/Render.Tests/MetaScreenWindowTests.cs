@@ -133,6 +133,14 @@ public sealed class MetaScreenWindowTests : IDisposable
                 AssertInk(host, shot, ranking.textDate!.GameObject);
             }
 
+            ranking.BtnShowGuide();
+            var guide = OpenForm<UIRankingGuide>(host, UIFormID.UIRankingGuide);
+            using (var shot = Save(host, $"ranking-guide-{language}.png"))
+            {
+                AssertInk(host, shot, guide.GameObject.Find("Panel/Desc")!);
+            }
+
+            guide.BtnClose();
             ranking.Close();
             host.Run(40);
         }

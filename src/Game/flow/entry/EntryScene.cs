@@ -29,6 +29,7 @@ public static class EntryScene
         (UIFormID.UIRanking, UIRanking.Create),
         (UIFormID.UIRankingScore, UIRankingScore.Create),
         (UIFormID.UIRankingGift, UIRankingGift.Create),
+        (UIFormID.UIRankingGuide, UIRankingGuide.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -57,4 +57,8 @@ public static class TermKeys
     public const string Store_Title = "Store_Title";
     public const string DailyReward_Title = "DailyReward_Title";
     public const string DailyOffer_Title = "DailyOffer_Title";
+
+    public const string RankingGuide_Desc = "RankingGuide_Desc";
+    public const string RankingGuide_Step1 = "RankingGuide_Step1";
+    public const string RankingGuide_Step2 = "RankingGuide_Step2";
 }
