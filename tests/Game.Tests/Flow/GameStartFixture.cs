@@ -189,8 +189,20 @@ internal sealed class GameStartFixture : IDisposable
     {
         UIGameWin? win = null;
         Host.RunUntil(() => (win = OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { Visible: true } w && w.Data is { isPreLoad: false }, 600, $"win screen of level {level}");
-        Host.RunUntil(() => win!.SequenceDone && win.mMask is not { ActiveInHierarchy: true }, 1200, $"win screen of level {level} shown to its end");
-        TapUi(win!.objNextButton!);
+        // A level that unlocks a theme shows its tip over the win screen; the player reads it and taps its button.
+        for (var frame = 0; !(win!.SequenceDone && win.mMask is not { ActiveInHierarchy: true }); frame++)
+        {
+            Assert.True(frame < 1200, $"win screen of level {level} shown to its end within 1200 frames");
+            if (OpenForm<UITipTheme>(UIFormID.UITipTheme) is { Visible: true } tip && Host.Clock.FrameCount % 30 == 0
+                && new[] { tip.objButtonOk, tip.objButtonUse }.FirstOrDefault(b => b is { ActiveInHierarchy: true }) is { } button)
+            {
+                TapUi(button);
+            }
+
+            Host.RunFrame();
+        }
+
+        TapUi(win.objNextButton!);
         Host.RunUntil(() => win.Closed, 600, "win screen closed by Next");
     }
 

@@ -33,7 +33,7 @@ public sealed class MainProcedureTests
         Assert.False(GameEntry.UI.HasUIForm(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath));
         Assert.IsType<ProcedureGameMain>(game.Current);
 
-        home.OnPlay();
+        home.BtnPlayGame();
         Assert.True(game.Overlays.uiLoading.IsShown);
         game.RunUntilPlaying(3);
         game.Host.RunUntil(() => !game.Overlays.uiLoading.IsShown, 30, "loading overlay hidden by the display");

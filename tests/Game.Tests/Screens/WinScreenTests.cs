@@ -106,6 +106,9 @@ public sealed class WinScreenTests
         var themes = game.Account.Data!.ThemeDataList!;
         themes[1].locked = true;
         var win = Open(game, host, level, special);
+        game.Host.RunUntil(() => win.SequenceDone || game.OpenForm<UITipTheme>(UIFormID.UITipTheme) is { Visible: true }, 900, "the win sequence or the theme tip");
+        // The tip of a theme the level unlocked holds the sequence until the player closes it.
+        game.OpenForm<UITipTheme>(UIFormID.UITipTheme)?.Close();
         game.Host.RunUntil(() => win.SequenceDone, 900, "the win sequence");
         var panel = win.uiGameWinTheme!;
         Assert.Equal(shows, panel.GameObject.ActiveSelf && panel.themeId != 0 || unlocked != 0);

@@ -31,6 +31,15 @@ public static class EntryScene
         (UIFormID.UINewItem, UINewItem.Create),
         (UIFormID.UIStoreGift, UIStoreGift.Create),
         (UIFormID.UIGameOver, UIGameOver.Create),
+        (UIFormID.UISettings, UISettings.Create),
+        (UIFormID.UILanguage, UILanguage.Create),
+        (UIFormID.UIProfile, UIProfile.Create),
+        (UIFormID.UITheme, UITheme.Create),
+        (UIFormID.UITipTheme, UITipTheme.Create),
+        (UIFormID.UIRanking, UIRanking.Create),
+        (UIFormID.UIRankingScore, UIRankingScore.Create),
+        (UIFormID.UIRankingGift, UIRankingGift.Create),
+        (UIFormID.UIRankingGuide, UIRankingGuide.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -124,6 +124,8 @@ public sealed partial class ProcedurePreload
         HudArt.AtlasPath,
         HudArt.ThemeAtlasPath,
         RewardArt.Folder + RewardArt.Atlas + SpriteAtlasFile.AtlasExtension,
+        AvatarArt.AtlasPath,
+        ThemeCardArt.AtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

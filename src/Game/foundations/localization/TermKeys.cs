@@ -21,4 +21,44 @@ public static class TermKeys
     /// <summary>A format: {0} is the level's number.</summary>
     public const string Notice_LevelLoadFailed = "Notice_LevelLoadFailed";
     public const string Notice_LevelLoadFailed_Back = "Notice_LevelLoadFailed_Back";
+
+    public const string Settings_Title = "Settings_Title";
+    public const string Settings_Sound = "Settings_Sound";
+    public const string Settings_Vibration = "Settings_Vibration";
+    public const string Settings_Language = "Settings_Language";
+
+    public const string Common_Save = "Common_Save";
+    public const string Profile_Title = "Profile_Title";
+    public const string Profile_NameHint = "Profile_NameHint";
+
+    public const string Game_Level = "Game_Level";
+    public const string Common_InUse = "Common_InUse";
+    public const string Common_Use = "Common_Use";
+    public const string Theme_Title = "Theme_Title";
+    public const string Theme_Tip_Buy_Desc = "Theme_Tip_Buy_Desc";
+    public const string Theme_Tip_Lock_Title = "Theme_Tip_Lock_Title";
+    public const string Theme_Tip_Lock_Desc = "Theme_Tip_Lock_Desc";
+    public const string Theme_Tip_Get_Title = "Theme_Tip_Get_Title";
+    public const string Theme_Tip_Unlock_Desc = "Theme_Tip_Unlock_Desc";
+    public const string Theme_Gallery_Title = "Theme_Gallery_Title";
+
+    public const string Ranking_Title = "Ranking_Title";
+    public const string Ranking_EndsIn = "Ranking_EndsIn";
+    public const string Ranking_You = "Ranking_You";
+    public const string Ranking_AddStars = "Ranking_AddStars";
+
+    public const string RankingScore_Title = "RankingScore_Title";
+    public const string RankingGift_Title = "RankingGift_Title";
+    public const string Common_Continue = "Common_Continue";
+    public const string Common_ClaimDouble = "Common_ClaimDouble";
+
+    public const string Home_Play = "Home_Play";
+    public const string Vip_Title = "Vip_Title";
+    public const string Store_Title = "Store_Title";
+    public const string DailyReward_Title = "DailyReward_Title";
+    public const string DailyOffer_Title = "DailyOffer_Title";
+
+    public const string RankingGuide_Desc = "RankingGuide_Desc";
+    public const string RankingGuide_Step1 = "RankingGuide_Step1";
+    public const string RankingGuide_Step2 = "RankingGuide_Step2";
 }

@@ -2,46 +2,275 @@ using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
-/// <summary>The home screen, as far as the game's flow needs it: a play button that starts the top unlocked level.</summary>
-public sealed class UIHome : UGuiForm
+/// <summary>
+/// The home the player returns to between levels: coins and avatar, the path of levels around the next
+/// one, the play button, the ranking countdown and the feature buttons with their dots. Screens still to
+/// come (stores, daily screens, VIP) have their buttons drawn; those do nothing until the screens exist.
+/// </summary>
+public sealed class UIHome : UGuiFormAdaptive
 {
-    private ProcedureGameMain? procedure;
+    public const int PathLength = 7;
+    public const float CurrentSize = 1f;
+    public const float OtherSize = 0.65f;
 
+    private bool subscribed;
+
+    public Text? textCoin;
+    public Image? imgUserAvatar;
+    public Text? textRankingDate;
+    public GameObject? objRankingButton;
+    public GameObject? objThemeButton;
+    public RectTransform? transformLevelParent;
+    public GameObject? objLevelItemTemplate;
+    public GameObject? objVIPButton;
+    public GameObject? objVIPButtonTip;
+    public GameObject? objStoreButton;
+    public GameObject? objAddCoinButton;
+    public GameObject? objDailyRewardButton;
+    public GameObject? objDailyRewardButtonTip;
+    public GameObject? objDailyOfferButton;
+    public GameObject? objDailyOfferButtonTip;
     public Button? playButton;
+    public UIHomeFormData? FormData;
+    public List<UIHomeLevelItem> levelItems = [];
+    public int topLevelUnlocked;
 
-    public static GameObject Create(GameWorld world)
+    public static UIHome? Instance { get; private set; }
+
+    /// <summary>What the opening put up by itself, for the player's eyes and for tests.</summary>
+    public HomeEntryPopup EntryPopup { get; private set; }
+
+    public override Orv.Game.BannerPosition BannerPos => Orv.Game.BannerPosition.Bottom;
+
+    public static GameObject Create(GameWorld world) => UIHomeLayout.Build(world);
+
+    protected override void OnInit(object? userData)
     {
-        var go = new GameObject(world, "UIHome");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIHome>();
-        var button = new GameObject(world, "Play", go);
-        var rect = button.AddComponent<RectTransform>();
-        rect.AnchoredPosition = new Vector2(0f, -400f);
-        rect.SizeDelta = new Vector2(520f, 180f);
-        button.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.35f);
-        form.playButton = button.AddComponent<Button>();
-        form.playButton.OnClick.AddListener(form.OnPlay);
-        var label = UIGameWidgets.Label(button, "Label", Vector2.Zero, new Vector2(900f, 100f), 72, Color.White);
-        label.Content = "Play";
-        return go;
+        base.OnInit(userData);
+        if (transformLevelParent is null || levelItems.Count > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PathLength; i++)
+        {
+            // The engine has no object copy: each marker is built as the template was.
+            var item = UIHomeLevelItem.Create(GameObject.World, transformLevelParent.GameObject, "LevelItem" + i);
+            item.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = UIHomeLayout.PathPosition(i);
+            levelItems.Add(item);
+        }
+
+        // The nearest markers draw last, over the path going away behind them.
+        foreach (var item in levelItems)
+        {
+            item.Transform.SetAsFirstSibling();
+        }
+
+        objLevelItemTemplate?.SetActive(false);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        procedure = (userData as UIHomeFormData)?.ProcedureGameMain;
+        Instance = this;
+        FormData = userData as UIHomeFormData;
+        Subscribe();
+        UpdateCoinText();
+        UpdateRanking();
+        topLevelUnlocked = Math.Max(1, GameEntry.Account.GetTopLevelUnlocked());
+        objThemeButton?.SetActive(topLevelUnlocked >= Constant.Game.GetEnabledThemeLevel());
+        FillPath();
         UIControl.Instance?.uiWelcome.SetCanClose();
+        UpdateVipButton();
+        UpdateDailyRewardDot();
+        UpdateDailyOfferDot();
+        ShowEntryPopup();
+        GameEntry.Orv?.UserSet("last_view", "in_home");
+        foreach (var button in new[] { objVIPButton, objStoreButton, objAddCoinButton, objDailyOfferButton, objDailyRewardButton })
+        {
+            button?.SetActive(true);
+        }
+
         UIControl.Instance?.uiLoading.Close();
+        UpdateAvatar();
     }
 
-    public void OnPlay()
+    protected override void OnClose(bool isShutdown, object? userData)
     {
-        procedure?.StartGame(GameEntry.Account.GetTopLevelUnlocked());
-        UIControl.Instance?.uiLoading.Show();
+        base.OnClose(isShutdown, userData);
+        Unsubscribe();
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    public void UpdateCoinText()
+    {
+        if (textCoin is not null)
+        {
+            textCoin.Content = GameEntry.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateVipButton() => objVIPButtonTip?.SetActive(GameEntry.Account.Data is { } && !GameEntry.Account.GetHadCollectVipGift());
+
+    public void BtnPlayGame() => PlayGame();
+
+    public void PlayGame()
+    {
+        FormData?.ProcedureGameMain?.StartGame(topLevelUnlocked);
         Close();
+        UIControl.Instance?.uiLoading.Show();
+    }
+
+    public void PreloadUI()
+    {
+    }
+
+    public void OpenSettings() => GameEntry.UI.OpenUIForm(UIFormID.UISettings);
+
+    public void BtnProfile() => GameEntry.UI.OpenUIForm(UIFormID.UIProfile);
+
+    public void BtnRanking() => GameEntry.UI.OpenUIForm(UIFormID.UIRanking);
+
+    public void BtnTheme()
+    {
+        GameEntry.Orv?.ReportThemeIconClick();
+        GameEntry.UI.OpenUIForm(UIFormID.UITheme, new UITheme.UIThemeData
+        {
+            closeCallBack = () =>
+            {
+                UpdateCoinText();
+                GameEntry.Orv?.UserSet("last_view", "in_home");
+            },
+        });
+    }
+
+    /// <summary>The VIP, store and daily screens are still to come: their buttons are drawn and wait for them.</summary>
+    public void BtnVIP() => MetaLayout.OpenIfBuilt(GameEntry.Setting.IsVIP() ? UIFormID.UIVIPCollect : UIFormID.UIVIP);
+
+    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+
+    public void BtnDailyReward() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyReward);
+
+    public void BtnDailyOffer() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyOffer);
+
+    public void FillPath()
+    {
+        var top = topLevelUnlocked;
+        for (var i = 0; i < levelItems.Count; i++)
+        {
+            var item = levelItems[i];
+            if (i == 0 && top <= 1)
+            {
+                item.SetObjectActive(false);
+                continue;
+            }
+
+            item.SetLevel(top - 1 + i, isLock: i != 1, isFinished: i == 0, i == 1 ? CurrentSize : OtherSize);
+        }
+    }
+
+    private void UpdateRanking()
+    {
+        var shown = GameEntry.Account.GetTopLevelUnlocked() >= Constant.Game.GetEnabledRankingLevel();
+        objRankingButton?.SetActive(shown);
+        if (shown && textRankingDate is not null)
+        {
+            textRankingDate.Content = UIRanking.FormatTimeLeft(GameEntry.RankingManager.GetRankingTimeLeft());
+        }
+    }
+
+    private void UpdateDailyRewardDot() =>
+        objDailyRewardButtonTip?.SetActive(GameEntry.Account.Data is { } && !GameEntry.Account.GetHadCollectDailyReward());
+
+    private void UpdateDailyOfferDot()
+    {
+        if (GameEntry.Account.Data is null)
+        {
+            return;
+        }
+
+        var since = GameObject.World.Clock.Now - GameEntry.Account.GetDailyOfferCoinTime();
+        objDailyOfferButtonTip?.SetActive(GameEntry.Account.GetDailyOfferRewardCount() < 4 || since >= TimeSpan.FromHours(2));
+    }
+
+    private void ShowEntryPopup()
+    {
+        var account = GameEntry.Account;
+        if (account.Data is null)
+        {
+            EntryPopup = HomeEntryPopup.None;
+            return;
+        }
+
+        var state = new HomeEntryRules.State(
+            GameEntry.Setting.IsVIP(),
+            account.GetHadShowVipGift(),
+            account.GetHadCollectVipGift(),
+            topLevelUnlocked,
+            (GameObject.World.Clock.Now - account.LoginTime).TotalSeconds,
+            account.GetHadShowVip(),
+            GameEntry.RankingManager.rankGift);
+        EntryPopup = HomeEntryRules.Choose(state);
+
+        // The VIP screens are still to come: until they are built the chain goes on to the ranking result.
+        if (EntryPopup == HomeEntryPopup.VipGift && !MetaLayout.OpenIfBuilt(UIFormID.UIVIPCollect))
+        {
+            EntryPopup = state.RankGift > 0 ? HomeEntryPopup.RankingScore : HomeEntryPopup.None;
+        }
+        else if (EntryPopup == HomeEntryPopup.VipOffer)
+        {
+            if (GameEntry.UI.Assets.Contains(Constant.UiFormOpenConfigs[UIFormID.UIVIP].AssetPath))
+            {
+                account.ResetLoginTime();
+                account.SetHadShowVip(true);
+                GameEntry.UI.OpenUIForm(UIFormID.UIVIP);
+            }
+            else
+            {
+                EntryPopup = state.RankGift > 0 ? HomeEntryPopup.RankingScore : HomeEntryPopup.None;
+            }
+        }
+
+        if (EntryPopup == HomeEntryPopup.RankingScore)
+        {
+            GameEntry.UI.OpenUIForm(UIFormID.UIRankingScore, new UIRankingScore.UIRankingScoreData { closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home") });
+        }
+    }
+
+    private void UpdateAvatar()
+    {
+        if (imgUserAvatar is not null)
+        {
+            imgUserAvatar.Sprite = AvatarArt.Sprite(GameObject.World, GameEntry.Setting.GetAvatarIndex());
+        }
+    }
+
+    private void UserDataChangeEventHandler(object? sender, GameEventArgs e) => UpdateAvatar();
+
+    private void Subscribe()
+    {
+        if (!subscribed)
+        {
+            GameEntry.Event.Subscribe(UserDataChangeEvent.EventId, UserDataChangeEventHandler);
+            subscribed = true;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (subscribed && GameWorld.CurrentOrNull?.GetService<EventManager>() is { } events)
+        {
+            events.Unsubscribe(UserDataChangeEvent.EventId, UserDataChangeEventHandler);
+        }
+
+        subscribed = false;
     }
 }

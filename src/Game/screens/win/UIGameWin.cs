@@ -214,11 +214,17 @@ public sealed partial class UIGameWin : UIPopupForm
     {
         GameEntry.ThemeManager?.SetThemeLocked(themeId, false);
         GameEntry.Account.Save();
-        openingThemeUnlock = OptionalForms.TryOpen(UIFormID.UITipTheme, new ThemeTipReturn(themeId, unlockLevel, () =>
+        openingThemeUnlock = OptionalForms.TryOpen(UIFormID.UITipTheme, new UITipTheme.UITipThemeData
         {
-            openingThemeUnlock = false;
-            GameEntry.Orv?.UserSet("last_view", "in_completed");
-        }));
+            themeId = themeId,
+            themeType = UITipTheme.ThemeType.UnlockOneTheme,
+            unlockLevel = unlockLevel,
+            closeCallBack = () =>
+            {
+                openingThemeUnlock = false;
+                GameEntry.Orv?.UserSet("last_view", "in_completed");
+            },
+        });
     }
 
     /// <summary>Flies the coins from a point to the counter; the counter shows the new count when the last one lands.</summary>
@@ -280,20 +286,6 @@ public sealed partial class UIGameWin : UIPopupForm
     /// <summary>What the VIP offer is opened with: its close callback lets Next work again.</summary>
     public sealed class VipReturn(Action closeCallBack) : UGuiFormData
     {
-        public Action CloseCallBack { get; } = closeCallBack;
-    }
-
-    /// <summary>What the theme tip is opened with: a theme unlocked by a level, and its close callback.</summary>
-    public sealed class ThemeTipReturn(int themeId, int unlockLevel, Action closeCallBack) : UGuiFormData
-    {
-        public const int UnlockOneTheme = 2;
-
-        public int ThemeId { get; } = themeId;
-
-        public int UnlockLevel { get; } = unlockLevel;
-
-        public int ThemeType => UnlockOneTheme;
-
         public Action CloseCallBack { get; } = closeCallBack;
     }
 }

@@ -1,0 +1,28 @@
+namespace Vantrel;
+
+/// <summary>
+/// The wait after a rewarded video on the gallery and the ranking: never below zero and never above the
+/// full wait, and a start in the future (a clock set back) counts as over.
+/// </summary>
+public static class AdCoolDown
+{
+    public static readonly TimeSpan Length = TimeSpan.FromMinutes(15);
+
+    public static TimeSpan Remaining(DateTime watchedAt, DateTime now)
+    {
+        if (watchedAt > now)
+        {
+            return TimeSpan.Zero;
+        }
+
+        var left = watchedAt + Length - now;
+        return left <= TimeSpan.Zero ? TimeSpan.Zero : left > Length ? Length : left;
+    }
+
+    /// <summary>"mm:ss" of what is left, rounded up so the last second shows 00:01.</summary>
+    public static string Format(TimeSpan left)
+    {
+        var seconds = (int)Math.Ceiling(left.TotalSeconds);
+        return $"{seconds / 60:D2}:{seconds % 60:D2}";
+    }
+}

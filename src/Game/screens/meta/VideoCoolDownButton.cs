@@ -1,0 +1,62 @@
+using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// A video button with a wait kept in the account: on with its caption, or off with the time left, from
+/// the stored wait; the wait's mark is cleared (and saved) once it has run out.
+/// </summary>
+public sealed class VideoCoolDownButton(Func<AccountData, bool> running, Func<AccountData, DateTime> watchedAt, Action<AccountData> end)
+{
+    public Button? Button { get; set; }
+
+    public GameObject? Common { get; set; }
+
+    public GameObject? CountDown { get; set; }
+
+    public Text? CountDownText { get; set; }
+
+    public bool IsRunning(AccountData account) => running(account);
+
+    public void SetState(bool isOn)
+    {
+        if (Button is not null)
+        {
+            Button.Interactable = isOn;
+        }
+
+        Common?.SetActive(isOn);
+        CountDown?.SetActive(!isOn);
+    }
+
+    public void Refresh(DateTime now)
+    {
+        if (GameEntry.Account.Data is not { } account)
+        {
+            return;
+        }
+
+        if (!running(account))
+        {
+            SetState(true);
+            return;
+        }
+
+        var left = AdCoolDown.Remaining(watchedAt(account), now);
+        if (left <= TimeSpan.Zero)
+        {
+            end(account);
+            SetState(true);
+            GameEntry.Account.Save();
+            return;
+        }
+
+        if (CountDownText is not null)
+        {
+            CountDownText.Content = AdCoolDown.Format(left);
+        }
+
+        SetState(false);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The star ranking: the time left of the period, the three leaders, ranks 4 to 100 in a recycling list,
+/// the player's row pinned at the bottom while it is out of view below, and 10 stars for a video once every
+/// 15 minutes.
+/// </summary>
+public sealed class UIRanking : UIPopupForm
+{
+    public const int VideoStars = 10;
+    public const int PoolSize = 10;
+    public const float PinnedRoom = UIRankingItem.Height + 10f;
+
+    private static readonly Vector2 PanelSize = new(1000f, 1800f);
+    private static readonly Vector2 ListSize = new(960f, 1090f);
+    private static readonly Vector2 ListCentre = new(0f, -322f);
+    private readonly RewardVideoRequest video = new();
+    private readonly VideoCoolDownButton coolDown = new(a => a.hadAdAddStarTime, a => a.AdAddStarTime, a => a.hadAdAddStarTime = false);
+
+    public sealed class UIRankingData : UGuiFormData
+    {
+        public Action? closeCallBack;
+    }
+
+    public Text? textDate;
+    public Text? textCountDownTime;
+    public Button? objAddStarButton;
+    public GameObject? objCommon;
+    public GameObject? objCountDown;
+    public RectTransform? itemParent;
+    public UINBScrollView? uiNBScrollView;
+    public RectTransform? rectTransformMask;
+    public UIRankingItem? itemNumber1;
+    public UIRankingItem? itemNumber2;
+    public UIRankingItem? itemNumber3;
+    public UIRankingItem? itemUser;
+    public UIRankingData? uiRankingData;
+    public List<DataNBItem> dataItemList = [];
+    public List<UINBScrollViewItem> uiItemList = [];
+    public int userRank;
+
+    /// <summary>Whether the list stops above the pinned player row.</summary>
+    public bool MaskRaised { get; private set; }
+
+    public static GameObject Create(GameWorld world)
+    {
+        var form = MetaLayout.Popup<UIRanking>(world, PanelSize, TermKeys.Ranking_Title, out var panel, out var title);
+        var go = form.GameObject;
+        MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
+        MetaLayout.Button(world, panel, "Guide", new Vector2(-PanelSize.X / 2f + 60f, PanelSize.Y / 2f - 70f), new Vector2(96f, 96f), MetaLayout.ButtonBlue, form.BtnShowGuide, out var guide);
+        guide.Content = "?";
+        form.textDate = MetaLayout.Label(world, panel, "Date", new Vector2(-200f, 690f), new Vector2(520f, 80f), 44, MetaLayout.InkDark);
+        form.objAddStarButton = MetaLayout.Button(world, panel, "AdAddStar", new Vector2(280f, 690f), new Vector2(340f, 90f), MetaLayout.ButtonGreen, form.BtnAdAddStar, out var common);
+        common.Term(TermKeys.Ranking_AddStars).GameObject.GetComponent<TermText>()!.SetArgs(VideoStars);
+        form.objCommon = common.GameObject;
+        form.textCountDownTime = MetaLayout.Label(world, form.objAddStarButton.GameObject, "CountDown", Vector2.Zero, new Vector2(320f, 80f), 44);
+        form.objCountDown = form.textCountDownTime.GameObject;
+        form.coolDown.Button = form.objAddStarButton;
+        form.coolDown.Common = form.objCommon;
+        form.coolDown.CountDown = form.objCountDown;
+        form.coolDown.CountDownText = form.textCountDownTime;
+
+        var medals = new[] { Color.FromBytes(250, 200, 60), Color.FromBytes(200, 205, 215), Color.FromBytes(215, 140, 80) };
+        form.itemNumber1 = UIRankingItem.Create(world, panel, "Number1", medals[0]);
+        form.itemNumber2 = UIRankingItem.Create(world, panel, "Number2", medals[1]);
+        form.itemNumber3 = UIRankingItem.Create(world, panel, "Number3", medals[2]);
+        for (var i = 0; i < 3; i++)
+        {
+            var row = new[] { form.itemNumber1, form.itemNumber2, form.itemNumber3 }[i];
+            row.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 560f - (i * UIRankingItem.Height));
+        }
+
+        var content = MetaLayout.ScrollList(world, panel, "List", ListCentre, ListSize, 97 * UIRankingItem.Height);
+        form.rectTransformMask = content.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        form.itemParent = content;
+        var list = form.rectTransformMask!.GameObject.AddComponent<UINBScrollView>();
+        list.chileAlignment = UINBScrollView.Alignment.upper;
+        list.childHeight = UIRankingItem.Height;
+        form.uiNBScrollView = list;
+        form.itemUser = UIRankingItem.Create(world, panel, "User");
+        form.itemUser.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, ListCentre.Y - (ListSize.Y / 2f) + (UIRankingItem.Height / 2f));
+        return go;
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (uiNBScrollView is null || itemParent is null || uiItemList.Count > 0)
+        {
+            return;
+        }
+
+        var rows = Math.Max(0, (GameEntry.RankingManager.rankingDataList?.Count ?? RankingManager.MaxRankingCount) - 3);
+        for (var id = 1; id <= rows; id++)
+        {
+            dataItemList.Add(new DataNBItem(id));
+        }
+
+        for (var i = 0; i < PoolSize; i++)
+        {
+            // The engine has no object copy: each pooled row is built as the template would be.
+            var view = UIRankingItem.Create(GameObject.World, itemParent.GameObject, "Item" + i);
+            var rect = view.GameObject.GetComponent<RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            uiItemList.Add(view);
+        }
+
+        uiNBScrollView.SetDataItemList(dataItemList);
+        uiNBScrollView.SetUIItemList(uiItemList);
+        uiNBScrollView.SetMaxCount(dataItemList.Count);
+        itemParent.SizeDelta = new Vector2(ListSize.X, dataItemList.Count * UIRankingItem.Height);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        uiRankingData = userData as UIRankingData;
+        video.Reset();
+        UpdateDate();
+
+        // The stored wait decides the button before the first frame is drawn.
+        UpdateCoolDown();
+        UpdateRanking();
+        GameEntry.Orv?.UserSet("last_view", "in_ranking");
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        UpdateDate();
+        UpdateCoolDown();
+        KeepUserInView();
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    public void UpdateRanking()
+    {
+        userRank = GameEntry.RankingManager.GetUserRankPosition();
+        var leaders = new[] { itemNumber1, itemNumber2, itemNumber3 };
+        for (var i = 0; i < leaders.Length; i++)
+        {
+            leaders[i]!.GameObject.SetActive(true);
+            leaders[i]!.SetTopThreeItemData(new DataNBItem(i + 1));
+        }
+
+        uiNBScrollView?.SetBeginUIItemData(0, 0f);
+        if (userRank < 4)
+        {
+            PinUser(false);
+        }
+        else
+        {
+            itemUser!.SetUserItemData(new DataNBItem(userRank));
+            PinUser(true);
+        }
+    }
+
+    public void UpdateButtonState(bool isOn) => coolDown.SetState(isOn);
+
+    public void BtnAdAddStar()
+    {
+        if (GameEntry.Account.Data is { } stored && coolDown.IsRunning(stored))
+        {
+            return;
+        }
+
+        video.Play(() =>
+        {
+            if (GameEntry.Account.Data is not { } account)
+            {
+                return;
+            }
+
+            // The wait's marks go into the same save as the stars.
+            account.AdAddStarTime = GameObject.World.Clock.Now;
+            account.hadAdAddStarTime = true;
+            GameEntry.RankingManager.AddStar(VideoStars);
+            UpdateRanking();
+            UpdateCoolDown();
+            GameEntry.Orv?.ReportAd("ranking_add_star", "reward");
+        });
+    }
+
+    public void BtnShowGuide() => MetaLayout.OpenIfBuilt(UIFormID.UIRankingGuide);
+
+    public void BtnClose()
+    {
+        if (uiRankingData is not null)
+        {
+            uiRankingData.closeCallBack?.Invoke();
+        }
+        else
+        {
+            GameEntry.Orv?.UserSet("last_view", "in_home");
+        }
+
+        Close();
+    }
+
+    /// <summary>"{0}d {1}h" with a day or more left, else "{0}h {1}m", never below zero.</summary>
+    public static string FormatTimeLeft(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        return left.TotalDays >= 1 ? $"{(int)left.TotalDays}d {left.Hours}h" : $"{left.Hours}h {left.Minutes}m";
+    }
+
+    private void UpdateDate()
+    {
+        if (textDate is not null)
+        {
+            textDate.Content = GameEntry.I2LocalizationComponent.FormatByKey(TermKeys.Ranking_EndsIn, FormatTimeLeft(GameEntry.RankingManager.GetRankingTimeLeft()));
+        }
+    }
+
+    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
+
+    /// <summary>The pinned row gives way once the player's own list row has scrolled up above it.</summary>
+    private void KeepUserInView()
+    {
+        if (userRank < 4 || itemUser is null)
+        {
+            return;
+        }
+
+        var row = uiItemList.OfType<UIRankingItem>().FirstOrDefault(v => v.isUser && v.GameObject.ActiveSelf);
+        var y = row?.GetUserRankingPosY() ?? 0f;
+        if (y == 0f)
+        {
+            return;
+        }
+
+        UiTree.Layout(GameObject.World, GameObject.World.GetService<ScreenInfo>()?.Size ?? CanvasScaler.DefaultReferenceResolution);
+        PinUser(!(y > UIRankingItem.MiddleY(itemUser)));
+    }
+
+    private void PinUser(bool pinned)
+    {
+        itemUser?.GameObject.SetActive(pinned);
+        MaskRaised = pinned;
+        if (rectTransformMask is not null)
+        {
+            rectTransformMask.SizeDelta = ListSize - new Vector2(0f, pinned ? PinnedRoom : 0f);
+            rectTransformMask.AnchoredPosition = ListCentre + new Vector2(0f, pinned ? PinnedRoom / 2f : 0f);
+        }
+    }
+}

@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The themes gallery: the 13 themes as cards, a tap puts an unlocked one in use or opens the tip of a
+/// locked one; 600 coins for a rewarded video, once every 15 minutes.
+/// </summary>
+public sealed class UITheme : UIPopupForm
+{
+    public const string Tag = "UITheme";
+    public const int AdCoins = 600;
+
+    private static readonly Vector2 PanelSize = new(1060f, 1800f);
+    private readonly RewardVideoRequest video = new();
+    private readonly VideoCoolDownButton coolDown = new(a => a.hadAdAddCoinTime, a => a.AdAddCoinTime, a => a.hadAdAddCoinTime = false);
+
+    public sealed class UIThemeData : UGuiFormData
+    {
+        public Action? closeCallBack;
+    }
+
+    /// <summary>Coin themes are bought; the others open at their level.</summary>
+    public static readonly IReadOnlyList<bool> IsCoinThemeList = [true, false, true, false, true, false, true, false, true, false, true, false, false];
+
+    public Text? textCoin;
+    public RectTransform? transformThemeParent;
+    public Text? textCountDownTime;
+    public Button? objAddCoinButton;
+    public GameObject? objStoreButton;
+    public GameObject? objCommon;
+    public GameObject? objCountDown;
+    public UIThemeData? uiThemeData;
+    public List<UIThemeItemData> uiThemeItemDatas = [];
+    public List<UIThemeParent> uiThemeParents = [];
+    public IReadOnlyList<int> ThemeCostList = Constant.Game.ThemeCostList;
+
+    public static int RowCount => (ThemeManager.MaxThemeCount + 1) / 2;
+
+    public static GameObject Create(GameWorld world)
+    {
+        var form = MetaLayout.Popup<UITheme>(world, PanelSize, TermKeys.Theme_Gallery_Title, out var panel, out var title);
+        var go = form.GameObject;
+        MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
+        var coins = MetaLayout.Box(world, panel, "Coins", new Vector2(-300f, 690f), new Vector2(300f, 80f), MetaLayout.PanelEdge).GameObject;
+        MetaLayout.Box(world, coins, "Icon", new Vector2(-115f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).RaycastTarget = false;
+        form.textCoin = MetaLayout.Label(world, coins, "Text", new Vector2(30f, 0f), new Vector2(220f, 70f), 44);
+
+        form.objAddCoinButton = MetaLayout.Button(world, panel, "AdAddCoin", new Vector2(80f, 690f), new Vector2(340f, 90f), MetaLayout.ButtonGreen, form.BtnAdAddCoin, out var common);
+        form.objCommon = common.GameObject;
+        common.Content = "+" + AdCoins.ToString(CultureInfo.InvariantCulture);
+        form.textCountDownTime = MetaLayout.Label(world, form.objAddCoinButton.GameObject, "CountDown", Vector2.Zero, new Vector2(320f, 80f), 44);
+        form.objCountDown = form.textCountDownTime.GameObject;
+        form.coolDown.Button = form.objAddCoinButton;
+        form.coolDown.Common = form.objCommon;
+        form.coolDown.CountDown = form.objCountDown;
+        form.coolDown.CountDownText = form.textCountDownTime;
+        form.objStoreButton = MetaLayout.Button(world, panel, "Store", new Vector2(380f, 690f), new Vector2(160f, 90f), MetaLayout.ButtonBlue, form.BtnStore, out var store).GameObject;
+        store.Content = "+";
+
+        var height = RowCount * (UIThemeItem.CardHeight + 24f);
+        form.transformThemeParent = MetaLayout.ScrollList(world, panel, "Themes", new Vector2(0f, -90f), new Vector2(PanelSize.X - 20f, PanelSize.Y - 400f), height);
+        return go;
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (transformThemeParent is null || uiThemeParents.Count > 0)
+        {
+            return;
+        }
+
+        for (var r = 0; r < RowCount; r++)
+        {
+            var row = UIThemeParent.Create(GameObject.World, transformThemeParent.GameObject, "Row" + r);
+            var rect = row.GameObject.GetComponent<RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(0f, (-UIThemeItem.CardHeight / 2f) - 12f - (r * (UIThemeItem.CardHeight + 24f)));
+            uiThemeParents.Add(row);
+        }
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        uiThemeData = userData as UIThemeData;
+        video.Reset();
+        BuildItemData();
+        for (var r = 0; r < uiThemeParents.Count; r++)
+        {
+            var (first, second) = RowThemes(r);
+            uiThemeParents[r].SetData(r, first, second, this);
+        }
+
+        UpdateCoinText();
+        objStoreButton?.SetActive(true);
+
+        // The stored wait decides the button before the first frame is drawn.
+        UpdateCoolDown();
+        GameEntry.Orv?.UserSet("last_view", "in_theme");
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        UpdateCoolDown();
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    /// <summary>Row 0 holds the first and the last theme; row r the themes 2r and 2r + 1, the last row only 2r.</summary>
+    public (UIThemeItemData First, UIThemeItemData? Second) RowThemes(int row)
+    {
+        if (row == 0)
+        {
+            return (uiThemeItemDatas[0], uiThemeItemDatas[^1]);
+        }
+
+        var first = (2 * row) - 1;
+        var second = first + 1;
+        return (uiThemeItemDatas[first], second < uiThemeItemDatas.Count - 1 ? uiThemeItemDatas[second] : null);
+    }
+
+    public void SelectTheme(int id)
+    {
+        if (id < 1 || id > uiThemeItemDatas.Count)
+        {
+            Log.Error(Tag, string.Format(CultureInfo.InvariantCulture, "Invalid theme ID: {0}", id));
+            return;
+        }
+
+        var data = uiThemeItemDatas[id - 1];
+        if (data.locked)
+        {
+            Log.Warning(Tag, string.Format(CultureInfo.InvariantCulture, "Theme {0} is locked and cannot be selected.", id));
+            return;
+        }
+
+        GameEntry.ThemeManager.SetThemeInUse(id, !data.inUse);
+        UpdateThemeStates();
+    }
+
+    public void UnlockTheme(int id, bool isCoinTheme)
+    {
+        if (id < 1 || id > ThemeCostList.Count)
+        {
+            Log.Error(Tag, string.Format(CultureInfo.InvariantCulture, "Invalid theme ID: {0}", id));
+            return;
+        }
+
+        var data = new UITipTheme.UITipThemeData
+        {
+            themeId = id,
+            themeType = isCoinTheme ? UITipTheme.ThemeType.Buy : UITipTheme.ThemeType.Lock,
+            uiTheme = this,
+            closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_theme"),
+        };
+        if (isCoinTheme)
+        {
+            data.coinCost = ThemeCostList[id - 1];
+        }
+        else
+        {
+            data.unlockLevel = ThemeCostList[id - 1];
+        }
+
+        GameEntry.UI.OpenUIForm(UIFormID.UITipTheme, data);
+    }
+
+    public void UpdateThemeStates()
+    {
+        BuildItemData();
+        for (var r = 0; r < uiThemeParents.Count; r++)
+        {
+            var (first, second) = RowThemes(r);
+            uiThemeParents[r].UpdateState(first, second);
+        }
+    }
+
+    public void UpdateCoinText()
+    {
+        if (textCoin is not null)
+        {
+            textCoin.Content = GameEntry.Account.GetCoins().ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateButtonState(bool isOn) => coolDown.SetState(isOn);
+
+    public void BtnAdAddCoin()
+    {
+        if (GameEntry.Account.Data is { } account && coolDown.IsRunning(account))
+        {
+            return;
+        }
+
+        video.Play(() =>
+        {
+            var now = GameObject.World.Clock.Now;
+            GameEntry.Account.GrantGoods(AdCoins, 0, 0, d =>
+            {
+                d.AdAddCoinTime = now;
+                d.hadAdAddCoinTime = true;
+            });
+            UpdateCoinText();
+            UpdateCoolDown();
+            GameEntry.Orv?.ReportAd("theme_add_coin", "reward");
+        });
+    }
+
+    /// <summary>The coin store is a screen still to come; until it is built the button does nothing.</summary>
+    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+
+    public void BtnClose()
+    {
+        uiThemeData?.closeCallBack?.Invoke();
+        Close();
+    }
+
+    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
+
+    private void BuildItemData()
+    {
+        var list = GameEntry.ThemeManager.themeDataList;
+        uiThemeItemDatas.Clear();
+        for (var i = 0; i < ThemeManager.MaxThemeCount; i++)
+        {
+            var record = list is not null && i < list.Count ? list[i] : null;
+            uiThemeItemDatas.Add(new UIThemeItemData
+            {
+                id = i + 1,
+                inUse = record?.inUse ?? false,
+                locked = record?.locked ?? true,
+                isCoin = IsCoinThemeList[i],
+                cost = ThemeCostList[i],
+                sprite = ThemeCardArt.Sprite(GameObject.World, i + 1),
+            });
+        }
+    }
+}

@@ -1,0 +1,260 @@
+using System.Globalization;
+using System.Numerics;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The small theme popup: buy a coin theme, the level a level theme opens at, or the news of a theme
+/// (or of themes) just unlocked.
+/// </summary>
+public sealed class UITipTheme : UIPopupForm
+{
+    private static readonly Vector2 PanelSize = new(860f, 1120f);
+    private bool bought;
+
+    public enum ThemeType
+    {
+        Buy = 0,
+        Lock = 1,
+        UnlockOneTheme = 2,
+        UnlockThemeMode = 3,
+    }
+
+    public sealed class UITipThemeData : UGuiFormData
+    {
+        public int themeId;
+        public ThemeType themeType;
+        public int unlockLevel;
+        public int coinCost;
+        public UITheme? uiTheme;
+        public Action? closeCallBack;
+    }
+
+    public Text? textTitle;
+    public Text? textDescription;
+    public Text? textCoin;
+    public Text? textCostCoin;
+    public GameObject? objThemeIcon;
+    public GameObject? objThemeBg;
+    public Image? imageTheme;
+    public GameObject? objCoinIcon;
+    public GameObject? objButtonUse;
+    public GameObject? objButtonOk;
+    public Button? objButtonBuy;
+    public GameObject? objButtonBuyMask;
+    public GameObject? objAddCoinButton;
+    public UITipThemeData? uiTipThemeData;
+    private bool closeCallbackRun;
+
+    public static GameObject Create(GameWorld world)
+    {
+        var form = MetaLayout.Popup<UITipTheme>(world, PanelSize, null, out var panel, out var title);
+        var go = form.GameObject;
+        form.textTitle = title;
+        MetaLayout.CloseButton(world, panel, PanelSize, form.Close);
+        var coins = MetaLayout.Box(world, panel, "Coins", new Vector2(-170f, 340f), new Vector2(300f, 80f), MetaLayout.PanelEdge).GameObject;
+        MetaLayout.Box(world, coins, "Icon", new Vector2(-115f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).RaycastTarget = false;
+        form.textCoin = MetaLayout.Label(world, coins, "Text", new Vector2(30f, 0f), new Vector2(220f, 70f), 44);
+        form.objAddCoinButton = MetaLayout.Button(world, panel, "AddCoin", new Vector2(30f, 340f), new Vector2(80f, 80f), MetaLayout.ButtonBlue, form.BtnStore, out var plus).GameObject;
+        plus.Content = "+";
+
+        form.objThemeBg = MetaLayout.Box(world, panel, "ThemeBg", new Vector2(0f, 90f), new Vector2(260f, 364f), MetaLayout.PanelEdge).GameObject;
+        form.imageTheme = MetaLayout.Box(world, form.objThemeBg, "Picture", Vector2.Zero, new Vector2(240f, 336f), Color.White);
+        form.objThemeIcon = MetaLayout.Box(world, panel, "ThemeIcon", new Vector2(0f, 90f), new Vector2(300f, 300f), MetaLayout.HeaderFill).GameObject;
+        foreach (var (x, y, c) in new[] { (-60f, 60f, MetaLayout.ButtonRed), (60f, 60f, MetaLayout.ButtonGreen), (-60f, -60f, MetaLayout.ButtonBlue), (60f, -60f, new Color(0.98f, 0.78f, 0.25f)) })
+        {
+            MetaLayout.Box(world, form.objThemeIcon, "Swatch", new Vector2(x, y), new Vector2(100f, 100f), c);
+        }
+
+        form.textDescription = MetaLayout.Label(world, panel, "Description", new Vector2(0f, -180f), new Vector2(760f, 150f), 44, MetaLayout.InkDark);
+        form.textDescription.Wrap = true;
+        var buttonSize = new Vector2(420f, 130f);
+        form.objButtonUse = MetaLayout.Button(world, panel, "Use", new Vector2(0f, -400f), buttonSize, MetaLayout.ButtonGreen, form.BtnUse, out var use).GameObject;
+        use.Term(TermKeys.Common_Use);
+        form.objButtonOk = MetaLayout.Button(world, panel, "Ok", new Vector2(0f, -400f), buttonSize, MetaLayout.ButtonGreen, form.BtnOk, out var ok).GameObject;
+        ok.Term(TermKeys.Common_OK);
+        form.objButtonBuy = MetaLayout.Button(world, panel, "Buy", new Vector2(0f, -400f), buttonSize, MetaLayout.ButtonGreen, form.BtnBuy, out var buy);
+        form.objCoinIcon = MetaLayout.Box(world, form.objButtonBuy.GameObject, "CoinIcon", new Vector2(-120f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).GameObject;
+        form.textCostCoin = buy;
+        form.objButtonBuyMask = MetaLayout.Box(world, form.objButtonBuy.GameObject, "Mask", Vector2.Zero, buttonSize, new Color(0.3f, 0.3f, 0.3f, 0.6f)).GameObject;
+        return go;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        uiTipThemeData = userData as UITipThemeData;
+        bought = false;
+        closeCallbackRun = false;
+        var data = uiTipThemeData ?? new UITipThemeData();
+        objThemeIcon?.SetActive(false);
+        objThemeBg?.SetActive(true);
+        ShowPicture(data.themeId);
+        SetBuyable(true);
+        var i2 = GameEntry.I2LocalizationComponent;
+        objButtonUse?.SetActive(data.themeType == ThemeType.UnlockOneTheme);
+        objButtonOk?.SetActive(data.themeType is ThemeType.Lock or ThemeType.UnlockThemeMode);
+        objButtonBuy?.GameObject.SetActive(data.themeType == ThemeType.Buy);
+        objCoinIcon?.SetActive(data.themeType is ThemeType.Buy);
+        switch (data.themeType)
+        {
+            case ThemeType.Buy:
+                SetTexts(i2.GetTextByKey(TermKeys.Theme_Title), i2.GetTextByKey(TermKeys.Theme_Tip_Buy_Desc));
+                if (textCostCoin is not null)
+                {
+                    textCostCoin.Content = "x" + data.coinCost.ToString(CultureInfo.InvariantCulture);
+                }
+
+                SetBuyable(GameEntry.Account.GetCoins() >= data.coinCost);
+                break;
+            case ThemeType.Lock:
+                SetTexts(i2.GetTextByKey(TermKeys.Theme_Tip_Lock_Title), i2.FormatByKey(TermKeys.Theme_Tip_Lock_Desc, data.unlockLevel));
+                break;
+            case ThemeType.UnlockOneTheme:
+                SetTexts(i2.GetTextByKey(TermKeys.Theme_Tip_Get_Title), i2.GetTextByKey(TermKeys.Theme_Tip_Unlock_Desc));
+                break;
+            default:
+                SetTexts(i2.GetTextByKey(TermKeys.Theme_Tip_Get_Title), i2.GetTextByKey(TermKeys.Theme_Tip_Unlock_Desc));
+                objThemeIcon?.SetActive(true);
+                objThemeBg?.SetActive(false);
+                break;
+        }
+
+        UpdateCoinText();
+        objAddCoinButton?.SetActive(true);
+        GameEntry.Orv?.UserSet("last_view", "in_tip_theme");
+    }
+
+    public void BtnUse()
+    {
+        var data = uiTipThemeData;
+        if (data is null)
+        {
+            Close();
+            return;
+        }
+
+        GameEntry.ThemeManager.SetThemeInUse(data.themeId, true);
+        RunCloseCallback();
+        GameEntry.Orv?.ReportThemeUse(data.themeId);
+        Close();
+    }
+
+    public void BtnOk()
+    {
+        var data = uiTipThemeData;
+        if (data?.themeType == ThemeType.UnlockThemeMode)
+        {
+            GameEntry.ThemeManager.SetThemeInUse(ThemeManager.MaxThemeCount, true);
+            GameEntry.Orv?.ReportThemeUse(ThemeManager.MaxThemeCount);
+        }
+
+        RunCloseCallback();
+        Close();
+    }
+
+    // The opener waits for this (the win screen holds Next until the tip is gone), so it runs once
+    // however the tip closes: by a button or by the popup's own close.
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        RunCloseCallback();
+        base.OnClose(isShutdown, userData);
+    }
+
+    private void RunCloseCallback()
+    {
+        if (closeCallbackRun)
+        {
+            return;
+        }
+
+        closeCallbackRun = true;
+        uiTipThemeData?.closeCallBack?.Invoke();
+    }
+
+    /// <summary>
+    /// Charges once: a second tap while the popup closes, or a theme no longer locked, buys nothing; the
+    /// price and the unlock are one change of the account.
+    /// </summary>
+    public void BtnBuy()
+    {
+        if (bought || uiTipThemeData is not { themeType: ThemeType.Buy } data)
+        {
+            return;
+        }
+
+        var record = GameEntry.ThemeManager.themeDataList is { } list && data.themeId >= 1 && data.themeId <= list.Count ? list[data.themeId - 1] : null;
+        if (record is not { locked: true } || GameEntry.Account.GetCoins() < data.coinCost)
+        {
+            return;
+        }
+
+        if (!GameEntry.Account.SpendCoins(data.coinCost, _ => record.locked = false))
+        {
+            return;
+        }
+
+        bought = true;
+        SetBuyable(false);
+        data.uiTheme?.UpdateCoinText();
+        UpdateCoinText();
+        data.uiTheme?.UpdateThemeStates();
+        GameEntry.Orv?.ReportThemeBuy(data.themeId);
+        if (data.uiTheme is { } gallery)
+        {
+            gallery.SelectTheme(data.themeId);
+        }
+        else
+        {
+            GameEntry.ThemeManager.SetThemeInUse(data.themeId, true);
+        }
+
+        Close();
+    }
+
+    /// <summary>Straight to the coin store, from whichever screen opened the tip; nothing until that store is built.</summary>
+    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+
+    private void UpdateCoinText()
+    {
+        if (textCoin is not null)
+        {
+            textCoin.Content = GameEntry.Account.GetCoins().ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetBuyable(bool buyable)
+    {
+        if (objButtonBuy is not null)
+        {
+            objButtonBuy.Interactable = buyable;
+        }
+
+        objButtonBuyMask?.SetActive(!buyable);
+    }
+
+    private void SetTexts(string title, string description)
+    {
+        if (textTitle is not null)
+        {
+            textTitle.Content = title;
+        }
+
+        if (textDescription is not null)
+        {
+            textDescription.Content = description;
+        }
+    }
+
+    private void ShowPicture(int themeId)
+    {
+        if (imageTheme is not null)
+        {
+            imageTheme.Sprite = ThemeCardArt.Sprite(GameObject.World, themeId);
+        }
+    }
+}
