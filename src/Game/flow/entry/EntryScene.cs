@@ -33,6 +33,7 @@ public static class EntryScene
         var puzzle = world.GetService<PuzzleServices>() ?? new PuzzleServices();
         puzzle.Tables = new GameTables();
         UseGameServices(puzzle);
+        StorePurchase.Gate(world);
         world.SetService(puzzle);
 
         var go = new GameObject(world, EntryObjectName);
