@@ -21,6 +21,8 @@ public static class EntryScene
         (UIFormID.UIGame, UIGame.Create),
         (UIFormID.UIGameWin, UIGameWin.Create),
         (UIFormID.UIHome, UIHome.Create),
+        (UIFormID.UIDailyReward, UIDailyReward.Create),
+        (UIFormID.UIDailyRewardGift, UIDailyRewardGift.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -21,4 +21,12 @@ public static class TermKeys
     /// <summary>A format: {0} is the level's number.</summary>
     public const string Notice_LevelLoadFailed = "Notice_LevelLoadFailed";
     public const string Notice_LevelLoadFailed_Back = "Notice_LevelLoadFailed_Back";
+
+    public const string Common_Claim = "Common_Claim";
+    public const string Common_ClaimDouble = "Common_ClaimDouble";
+    public const string Common_Continue = "Common_Continue";
+    public const string DailyReward_Title = "DailyReward_Title";
+
+    /// <summary>A format: {0} is the day's number.</summary>
+    public const string DailyRewards_Day = "DailyRewards_Day";
 }
