@@ -54,7 +54,7 @@ public class DailyRewardTests
             game.Host.RunUntil(() => gift.IsShown, 600, "the chest laid out");
 
             var shown = new[] { gift.objRewardCoin!, gift.objRewardUndo!, gift.objRewardAddSlot! }
-                .Where(o => o.Transform.LocalPosition.Y > 400f).Select(o => o.Transform.LocalPosition.X).ToArray();
+                .Select(o => o.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition).Where(p => p.Y > 400f).Select(p => p.X).ToArray();
             var kinds = new[] { expected[day - 1].Coins, expected[day - 1].Undo, expected[day - 1].AddSlot }.Count(n => n > 0);
             Assert.Equal(kinds == 1 ? [0f] : [-300f, 0f, 300f], shown.Select(x => MathF.Round(x)));
 

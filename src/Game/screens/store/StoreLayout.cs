@@ -100,6 +100,14 @@ internal static class StoreLayout
         return token;
     }
 
+    /// <summary>Moves a widget by its anchored position, which the layout keeps, from where it is now.</summary>
+    public static Engine.Tweening.FloatTween TweenAnchored(this GameObject widget, Vector2 to, float seconds)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        var from = rect.AnchoredPosition;
+        return Engine.Tweening.TweenSettings.SetTarget(Engine.Tweening.Tweens.To(() => 0f, t => rect.AnchoredPosition = Vector2.Lerp(from, to, t), 1f, seconds), widget.Transform);
+    }
+
     /// <summary>Binds a label to a term, so that it follows the language.</summary>
     public static Text Term(this Text text, string key)
     {

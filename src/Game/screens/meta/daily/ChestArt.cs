@@ -31,7 +31,7 @@ internal static class ChestArt
             if (child.Find("Lid") is { } lid)
             {
                 lid.KillTweens();
-                lid.LocalPosition = lid.GameObject.GetComponent<Lid>()!.Rest;
+                lid.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition = lid.GameObject.GetComponent<Lid>()!.Rest;
                 lid.LocalEulerAngles = Vector3.Zero;
             }
 
@@ -51,7 +51,8 @@ internal static class ChestArt
         {
             if (child.Transform.Find("Lid") is { } lid)
             {
-                lid.TweenLocalMove(lid.LocalPosition + new Vector3(-40f, 140f, 0f), 0.35f).SetEase(Ease.OutBack);
+                var rest = lid.GameObject.GetComponent<Lid>()!.Rest;
+                lid.GameObject.TweenAnchored(rest + new Vector2(-40f, 140f), 0.35f).SetEase(Ease.OutBack);
                 lid.TweenRotateZ(25f, 0.35f);
             }
 
@@ -74,13 +75,13 @@ internal static class ChestArt
         var lid = StoreLayout.Box(world, chest, "Lid", new Vector2(0f, size.Y * 0.26f), new Vector2(size.X + 16f, size.Y * 0.3f), dark).GameObject;
         StoreLayout.Box(world, lid, "Top", Vector2.Zero, new Vector2(size.X, size.Y * 0.3f - 20f), body);
         StoreLayout.Box(world, lid, "Band", Vector2.Zero, new Vector2(size.X * 0.14f, size.Y * 0.3f), band);
-        lid.AddComponent<Lid>().Rest = lid.Transform.LocalPosition;
+        lid.AddComponent<Lid>().Rest = lid.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition;
         return chest;
     }
 
     /// <summary>Where a lid rests while the chest is shut.</summary>
     private sealed class Lid : Component
     {
-        public Vector3 Rest;
+        public Vector2 Rest;
     }
 }

@@ -125,7 +125,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
         SetTextOutLine(false);
         foreach (var icon in Icons)
         {
-            icon!.Transform.LocalPosition = Vector3.Zero;
+            icon!.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
             icon.GetComponent<CanvasGroup>()!.Alpha = 0f;
             icon.SetActive(true);
         }
@@ -152,8 +152,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
         for (var i = 0; i < shown.Count; i++)
         {
             var x = (i - (shown.Count - 1) / 2f) * 300f;
-            var target = new Vector3(x, 490f, 0f);
-            sequence.Join(shown[i].Transform.TweenLocalMove(target, 0.5f));
+            sequence.Join(shown[i].TweenAnchored(new Vector2(x, 490f), 0.5f));
             sequence.Join(shown[i].GetComponent<CanvasGroup>()!.TweenAlpha(1f, 0.5f));
         }
 

@@ -1,0 +1,65 @@
+using Vantrel.Desktop;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Raylib;
+
+namespace Vantrel.Render.Tests;
+
+/// <summary>The daily reward's cards and the day-7 chest in the window, in English and Arabic.</summary>
+public sealed class DailyRewardWindowTests : IDisposable
+{
+    private static readonly SkiaSharp.SKColor ClaimGreen = Picture.ToSk(new Vantrel.Engine.Drawing.Color(0.3f, 0.72f, 0.34f));
+    private static readonly SkiaSharp.SKColor ChestGold = Picture.ToSk(new Vantrel.Engine.Drawing.Color(0.95f, 0.7f, 0.16f));
+
+    private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-daily-").FullName;
+
+    [WindowFact]
+    public void The_week_and_the_day_seven_chest_are_drawn_in_English_and_Arabic()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        using var host = new RaylibHost(dataDirectory: data, openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var procedures = host.World.GetRequiredService<ProcedureManager>();
+        GameWindow.RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
+        var package = I2LocalizationComponent.PackageOf(host.World);
+        foreach (var code in new[] { "en", "ar" })
+        {
+            package.CurrentLanguageCode = code;
+            GameEntry.Account.Data!.dailyRewardDay = 7;
+            GameEntry.Account.Data.HadCollectDailyReward = false;
+            GameEntry.UI.OpenUIForm(UIFormID.UIDailyReward, new UIDailyReward.DailyRewardData());
+            host.Run(60);
+            var week = Path.Combine(folder, $"daily-reward-{code}.png");
+            host.SaveScreenshot(week);
+            using (var picture = new Picture(week))
+            {
+                Assert.True(picture.HasColourNear(0, picture.Height / 2, picture.Width, picture.Height, ClaimGreen, 12), "day 7's claim button is drawn");
+            }
+
+            var popup = (UIDailyReward)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyReward].AssetPath)!.Logic!;
+            popup.ClaimReward();
+            host.Run(3);
+            var gift = (UIDailyRewardGift)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyRewardGift].AssetPath)!.Logic!;
+            GameWindow.RunUntil(host, () => gift.IsShown, "the chest laid out");
+            host.Run(200);
+            var chest = Path.Combine(folder, $"daily-chest-{code}.png");
+            host.SaveScreenshot(chest);
+            using (var picture = new Picture(chest))
+            {
+                Assert.True(picture.HasColourNear(0, 0, picture.Width, picture.Height, ChestGold, 12), "the golden chest is drawn");
+            }
+
+            gift.BtnClose();
+            popup.BtnClose();
+            host.Run(40);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("VANTREL_KEEP_SCREENSHOTS") is null)
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
