@@ -49,4 +49,32 @@ public sealed partial class AccountComponent
 
     /// <summary>Whether the store's transaction was already paid.</summary>
     public bool IsTransactionPaid(string transactionId) => Data?.paidTransactions?.Contains(transactionId) == true;
+
+    /// <summary>
+    /// Takes <paramref name="cost"/> coins and adds the goods in one change and one save. False, changing
+    /// nothing, when the balance is below the cost or there is no record: a refused charge pays nothing.
+    /// </summary>
+    public bool SpendCoinsForGoods(int cost, int coins, int undo, int addSlot, int showNut)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(cost);
+        if (Data is null || Data.Coins < cost)
+        {
+            return false;
+        }
+
+        var coinsBefore = Data.Coins;
+        var undoBefore = Data.PropUndo;
+        var addSlotBefore = Data.PropAddSlot;
+        var showNutBefore = Data.PropShowNut;
+        Data.Coins = (int)Math.Min((long)coinsBefore - cost + coins, int.MaxValue);
+        Data.PropUndo = (int)Math.Min((long)undoBefore + undo, int.MaxValue);
+        Data.PropAddSlot = (int)Math.Min((long)addSlotBefore + addSlot, int.MaxValue);
+        Data.PropShowNut = (int)Math.Min((long)showNutBefore + showNut, int.MaxValue);
+        Save();
+        FireCoinChange(Data.Coins, coinsBefore);
+        FireUndoPropChange(Data.PropUndo, undoBefore);
+        FireAddSlotPropChange(Data.PropAddSlot, addSlotBefore);
+        FireShowNutPropChange(Data.PropShowNut, showNutBefore);
+        return true;
+    }
 }

@@ -23,6 +23,7 @@ public static class EntryScene
         (UIFormID.UIHome, UIHome.Create),
         (UIFormID.UIDailyReward, UIDailyReward.Create),
         (UIFormID.UIDailyRewardGift, UIDailyRewardGift.Create),
+        (UIFormID.UIStoreGP, UIStoreGP.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -26,6 +26,7 @@ public static class TermKeys
     public const string Common_ClaimDouble = "Common_ClaimDouble";
     public const string Common_Continue = "Common_Continue";
     public const string DailyReward_Title = "DailyReward_Title";
+    public const string Store_Title = "Store_Title";
 
     /// <summary>A format: {0} is the day's number.</summary>
     public const string DailyRewards_Day = "DailyRewards_Day";

@@ -92,7 +92,7 @@ internal static class StoreLayout
             GoodsKind.Coin => (Gold, "$"),
             GoodsKind.Undo => (Blue, "U"),
             GoodsKind.AddSlot => (Green, "+"),
-            _ => (Red, "?"),
+            _ => (new Color(0.58f, 0.36f, 0.8f), "?"),
         };
         var token = Box(world, parent, name, position, new Vector2(150f, 150f), color).GameObject;
         Label(world, token, "Mark", Vector2.Zero, new Vector2(140f, 140f), 90).Content = mark;
@@ -122,4 +122,5 @@ internal enum GoodsKind
     Coin,
     Undo,
     AddSlot,
+    ShowNut,
 }
