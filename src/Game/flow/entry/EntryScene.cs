@@ -24,6 +24,7 @@ public static class EntryScene
         (UIFormID.UIDailyReward, UIDailyReward.Create),
         (UIFormID.UIDailyRewardGift, UIDailyRewardGift.Create),
         (UIFormID.UIStoreGP, UIStoreGP.Create),
+        (UIFormID.UIDailyOffer, UIDailyOffer.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

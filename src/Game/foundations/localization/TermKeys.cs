@@ -27,6 +27,11 @@ public static class TermKeys
     public const string Common_Continue = "Common_Continue";
     public const string DailyReward_Title = "DailyReward_Title";
     public const string Store_Title = "Store_Title";
+    public const string Common_Free = "Common_Free";
+    public const string DailyOffer_Title = "DailyOffer_Title";
+
+    /// <summary>A format: {0} is the time left.</summary>
+    public const string DailyOffer_Reset = "DailyOffer_Reset";
 
     /// <summary>A format: {0} is the day's number.</summary>
     public const string DailyRewards_Day = "DailyRewards_Day";

@@ -108,6 +108,16 @@ internal static class StoreLayout
         return Engine.Tweening.TweenSettings.SetTarget(Engine.Tweening.Tweens.To(() => 0f, t => rect.AnchoredPosition = Vector2.Lerp(from, to, t), 1f, seconds), widget.Transform);
     }
 
+    /// <summary>A tick of two strokes: no font has to carry the mark.</summary>
+    public static void Tick(GameWorld world, GameObject parent, Vector2 at, Color color)
+    {
+        var tick = Box(world, parent, "Tick", at, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
+        var shortStroke = Box(world, tick, "Short", new Vector2(-18f, -6f), new Vector2(44f, 16f), color).GameObject;
+        shortStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
+        var longStroke = Box(world, tick, "Long", new Vector2(14f, 6f), new Vector2(80f, 16f), color).GameObject;
+        longStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, 50f);
+    }
+
     /// <summary>Binds a label to a term, so that it follows the language.</summary>
     public static Text Term(this Text text, string key)
     {

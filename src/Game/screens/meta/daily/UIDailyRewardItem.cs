@@ -32,7 +32,7 @@ public sealed class UIDailyRewardItem : Component
         item.claimButton = StoreLayout.Button(world, item.objUnGet, "Claim", new Vector2(0f, -size.Y / 2f + 50f), new Vector2(inner.X - 20f, 80f), StoreLayout.Green, item.BtnClaim, out var claim);
         claim.Term(TermKeys.Common_Claim);
         item.objGet = StoreLayout.Box(world, card, "Get", Vector2.Zero, inner, new Engine.Drawing.Color(0.75f, 0.72f, 0.68f)).GameObject;
-        Tick(world, item.objGet, new Vector2(0f, -size.Y / 2f + 50f));
+        StoreLayout.Tick(world, item.objGet, new Vector2(0f, -size.Y / 2f + 50f), StoreLayout.Green);
         item.textDays.Add(StoreLayout.Label(world, card, "Day", new Vector2(0f, size.Y / 2f - 36f), new Vector2(inner.X, 60f), 40, StoreLayout.Ink));
         var kinds = Kinds(goods);
         var step = inner.X / (kinds.Count + 1);
@@ -45,16 +45,6 @@ public sealed class UIDailyRewardItem : Component
         }
 
         return item;
-    }
-
-    /// <summary>A claimed day's tick, two green strokes: no font has to carry the mark.</summary>
-    private static void Tick(GameWorld world, GameObject parent, Vector2 at)
-    {
-        var tick = StoreLayout.Box(world, parent, "Tick", at, new Vector2(1f, 1f), new Engine.Drawing.Color(0f, 0f, 0f, 0f)).GameObject;
-        var shortStroke = StoreLayout.Box(world, tick, "Short", new Vector2(-18f, -6f), new Vector2(44f, 16f), StoreLayout.Green).GameObject;
-        shortStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
-        var longStroke = StoreLayout.Box(world, tick, "Long", new Vector2(14f, 6f), new Vector2(80f, 16f), StoreLayout.Green).GameObject;
-        longStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, 50f);
     }
 
     /// <summary>The kinds a day gives, in the order coins, undo, add slot.</summary>
