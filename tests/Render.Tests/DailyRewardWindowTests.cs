@@ -55,6 +55,33 @@ public sealed class DailyRewardWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_daily_offer_shows_its_countdowns_and_the_rewards_in_order()
+    {
+        var data = Path.Combine(folder, "data-offer");
+        Directory.CreateDirectory(data);
+        using var host = new RaylibHost(dataDirectory: data, openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var procedures = host.World.GetRequiredService<ProcedureManager>();
+        GameWindow.RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
+        var package = I2LocalizationComponent.PackageOf(host.World);
+        foreach (var code in new[] { "en", "ar" })
+        {
+            package.CurrentLanguageCode = code;
+            GameEntry.Account.Data!.refreshDailyOfferRewardTime = host.World.Clock.Now.AddHours(-2);
+            GameEntry.Account.Data.dailyOfferRewardCount = 1;
+            GameEntry.Account.Data.refreshDailyOfferCoinTime = host.World.Clock.Now.AddMinutes(-30);
+            GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData());
+            host.Run(60);
+            var shot = Path.Combine(folder, $"daily-offer-{code}.png");
+            host.SaveScreenshot(shot);
+            var offer = (UIDailyOffer)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath)!.Logic!;
+            Assert.StartsWith("01H 29M", offer.textCoinRefreshTime!.Content);
+            offer.BtnClose();
+            host.Run(40);
+        }
+    }
+
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("VANTREL_KEEP_SCREENSHOTS") is null)

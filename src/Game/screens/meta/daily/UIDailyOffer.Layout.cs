@@ -36,9 +36,8 @@ public sealed partial class UIDailyOffer
         // The four rewards, in order, over the progress bar.
         var rewards = StoreLayout.Box(world, panel, "Rewards", new Vector2(-0f, -250f), new Vector2(900f, 620f), new Color(1f, 0.97f, 0.9f)).GameObject;
         form.textRewardRefreshTime = StoreLayout.Label(world, rewards, "Time", new Vector2(0f, 260f), new Vector2(860f, 80f), 44, StoreLayout.Ink);
-        StoreLayout.Box(world, rewards, "BarBack", new Vector2(0f, 180f), new Vector2(820f, 30f), StoreLayout.Grey);
-        form.imgBar = StoreLayout.Box(world, rewards, "Bar", new Vector2(0f, 180f), new Vector2(820f, 30f), StoreLayout.Gold);
-        form.imgBar.Type = ImageType.Filled;
+        StoreLayout.Box(world, rewards, "BarBack", new Vector2(0f, 180f), new Vector2(BarWidth, 30f), StoreLayout.Grey);
+        form.imgBar = StoreLayout.Box(world, rewards, "Bar", new Vector2(0f, 180f), new Vector2(BarWidth, 30f), StoreLayout.Gold);
         for (var i = 0; i < 4; i++)
         {
             var (coinsN, addSlotN, _) = Rewards[i];

@@ -29,6 +29,8 @@ public sealed partial class UIDailyOffer : UIPopupForm
         (1000, 0, "daily_offer_reward4"),
     ];
 
+    private const float BarWidth = 820f;
+
     private static readonly float[] BarFill = [0f, 0.289f, 0.587f, 0.876f, 1f];
 
     public GameObject? objCoinClaim;
@@ -129,6 +131,11 @@ public sealed partial class UIDailyOffer : UIPopupForm
         if (imgBar is not null)
         {
             imgBar.FillAmount = BarFill[Math.Clamp(taken, 0, 4)];
+
+            // The bar is a plain colour with no sprite to cut, so its fill is drawn as its width, from the left.
+            var rect = imgBar.GameObject.GetComponent<RectTransform>()!;
+            rect.SizeDelta = new Vector2(BarWidth * imgBar.FillAmount, rect.SizeDelta.Y);
+            rect.AnchoredPosition = new Vector2(-BarWidth / 2f * (1f - imgBar.FillAmount), rect.AnchoredPosition.Y);
         }
     }
 
