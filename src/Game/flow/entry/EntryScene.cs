@@ -25,6 +25,8 @@ public static class EntryScene
         (UIFormID.UIDailyRewardGift, UIDailyRewardGift.Create),
         (UIFormID.UIStoreGP, UIStoreGP.Create),
         (UIFormID.UIDailyOffer, UIDailyOffer.Create),
+        (UIFormID.UIRate, UIRate.Create),
+        (UIFormID.UIAfterRate, UIAfterRate.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

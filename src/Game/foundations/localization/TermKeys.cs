@@ -27,6 +27,10 @@ public static class TermKeys
     public const string Common_Continue = "Common_Continue";
     public const string DailyReward_Title = "DailyReward_Title";
     public const string Store_Title = "Store_Title";
+    public const string Rate_Title = "Rate_Title";
+    public const string Rate_Desc = "Rate_Desc";
+    public const string AfterRate_Title = "AfterRate_Title";
+    public const string AfterRate_Desc = "AfterRate_Desc";
     public const string Common_Free = "Common_Free";
     public const string DailyOffer_Title = "DailyOffer_Title";
 

@@ -118,6 +118,17 @@ internal static class StoreLayout
         longStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, 50f);
     }
 
+    /// <summary>An eight-pointed star of two squares, one turned by 45 degrees.</summary>
+    public static GameObject Star(GameWorld world, GameObject parent, Color color)
+    {
+        var star = Box(world, parent, "Lit", Vector2.Zero, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
+        Box(world, star, "Square", Vector2.Zero, new Vector2(84f, 84f), color).RaycastTarget = false;
+        var turned = Box(world, star, "Turned", Vector2.Zero, new Vector2(84f, 84f), color);
+        turned.RaycastTarget = false;
+        turned.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        return star;
+    }
+
     /// <summary>Binds a label to a term, so that it follows the language.</summary>
     public static Text Term(this Text text, string key)
     {
