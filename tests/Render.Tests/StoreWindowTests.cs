@@ -36,6 +36,37 @@ public sealed class StoreWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_rate_prompt_lights_the_stars_tapped_in_English_and_Arabic()
+    {
+        var data = Path.Combine(folder, "data-rate");
+        Directory.CreateDirectory(data);
+        using var host = new RaylibHost(dataDirectory: data, openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var procedures = host.World.GetRequiredService<ProcedureManager>();
+        GameWindow.RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
+        var package = I2LocalizationComponent.PackageOf(host.World);
+        foreach (var code in new[] { "en", "ar" })
+        {
+            package.CurrentLanguageCode = code;
+            GameEntry.UI.OpenUIForm(UIFormID.UIRate, new UIRate.UIRateData());
+            host.Run(60);
+            var rate = (UIRate)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIRate].AssetPath)!.Logic!;
+            foreach (var star in rate.stars.Take(3))
+            {
+                star!.SetActive(true);
+            }
+
+            host.Run(3);
+            host.SaveScreenshot(Path.Combine(folder, $"rate-{code}.png"));
+            rate.BtnRate(4);
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"after-rate-{code}.png"));
+            ((UIAfterRate)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIAfterRate].AssetPath)!.Logic!).BtnClose();
+            host.Run(40);
+        }
+    }
+
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("VANTREL_KEEP_SCREENSHOTS") is null)
