@@ -85,7 +85,6 @@ public class PurchaseGrantTests
 
             run = run.NextRun(Start.AddMinutes(5)).Loaded();
             Assert.True(run.Settings.IsVIP());
-            Assert.True(run.Account.IsInNoAdTime());
         }
         finally
         {

@@ -27,6 +27,9 @@ public static class EntryScene
         (UIFormID.UIDailyOffer, UIDailyOffer.Create),
         (UIFormID.UIRate, UIRate.Create),
         (UIFormID.UIAfterRate, UIAfterRate.Create),
+        (UIFormID.UIVIP, UIVIP.Create),
+        (UIFormID.UIVIPGift, UIVIPGift.Create),
+        (UIFormID.UIVIPCollect, UIVIPCollect.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

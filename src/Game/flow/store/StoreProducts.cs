@@ -19,7 +19,7 @@ public static class StoreProducts
         new(ExtraBundle, "$4.99", Coins: 3000, Undo: 10, AddSlot: 5, ShowNut: 5, NoAdDays: 3),
         new(ProBundle, "$9.99", Coins: 8000, Undo: 20, AddSlot: 10, ShowNut: 10, NoAdDays: 7),
         new(NoAds, "$2.99", NoAdDays: 30),
-        new(Vip, "$6.99", NoAdDays: 30, Vip: true),
+        new(Vip, "$6.99", Undo: 10, AddSlot: 2, Vip: true),
         new(SpecialSale, "$2.99", Coins: 2000, Undo: 6, AddSlot: 3, ShowNut: 3),
         new(UndoSale, "$0.99", Undo: 10),
         new(AddSlotSale, "$0.99", AddSlot: 5),

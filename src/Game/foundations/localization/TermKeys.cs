@@ -27,6 +27,12 @@ public static class TermKeys
     public const string Common_Continue = "Common_Continue";
     public const string DailyReward_Title = "DailyReward_Title";
     public const string Store_Title = "Store_Title";
+    public const string Vip_Title = "Vip_Title";
+    public const string Settings_Privacy = "Settings_Privacy";
+    public const string Settings_Terms = "Settings_Terms";
+    public const string Vip_Desc = "Vip_Desc";
+    public const string Vip_NoAds = "Vip_NoAds";
+    public const string Vip_DailyGift = "Vip_DailyGift";
     public const string Rate_Title = "Rate_Title";
     public const string Rate_Desc = "Rate_Desc";
     public const string AfterRate_Title = "AfterRate_Title";
