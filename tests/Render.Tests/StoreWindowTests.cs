@@ -67,6 +67,33 @@ public sealed class StoreWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_vip_offer_and_its_daily_gift_are_drawn_in_English_and_Arabic()
+    {
+        var data = Path.Combine(folder, "data-vip");
+        Directory.CreateDirectory(data);
+        using var host = new RaylibHost(dataDirectory: data, openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var procedures = host.World.GetRequiredService<ProcedureManager>();
+        GameWindow.RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
+        var package = I2LocalizationComponent.PackageOf(host.World);
+        foreach (var code in new[] { "en", "ar" })
+        {
+            package.CurrentLanguageCode = code;
+            GameEntry.UI.OpenUIForm(UIFormID.UIVIP, new UIVIP.VIPData());
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"vip-offer-{code}.png"));
+            ((UIVIP)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIVIP].AssetPath)!.Logic!).Close();
+            host.Run(40);
+            GameEntry.Account.Data!.hadCollectVipGift = false;
+            GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData());
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"vip-collect-{code}.png"));
+            ((UIVIPCollect)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIVIPCollect].AssetPath)!.Logic!).BtnClose();
+            host.Run(40);
+        }
+    }
+
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("VANTREL_KEEP_SCREENSHOTS") is null)

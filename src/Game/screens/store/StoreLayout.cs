@@ -62,6 +62,7 @@ internal static class StoreLayout
         text.FontSize = fontSize;
         text.Color = color ?? Color.White;
         text.RaycastTarget = false;
+        text.Wrap = true;
         return text;
     }
 

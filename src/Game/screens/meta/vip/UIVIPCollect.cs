@@ -34,11 +34,11 @@ public sealed class UIVIPCollect : UIPopupForm
         var go = StoreLayout.Form<UIVIPCollect>(world, "UIVIPCollect", out var form);
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_DailyGift);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        form.objLights.Add(StoreLayout.Box(world, panel, "Light", new Vector2(0f, 100f), new Vector2(600f, 300f), new Engine.Drawing.Color(1f, 0.95f, 0.6f, 0.7f)).GameObject);
-        form.objTitleNotCollected = StoreLayout.Label(world, panel, "TitleNotCollected", new Vector2(0f, 280f), new Vector2(780f, 80f), 48, StoreLayout.Ink).Term(TermKeys.Vip_Desc).GameObject;
-        form.objTitleCollected = StoreLayout.Label(world, panel, "TitleCollected", new Vector2(0f, 280f), new Vector2(780f, 80f), 48, StoreLayout.Ink).Term(TermKeys.Vip_NoAds).GameObject;
-        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, 110f), GoodsKind.Undo, out form.textUndoCount);
-        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, 110f), GoodsKind.AddSlot, out form.textAddSlotCount);
+        form.objLights.Add(StoreLayout.Box(world, panel, "Light", new Vector2(0f, 20f), new Vector2(600f, 300f), new Engine.Drawing.Color(1f, 0.95f, 0.6f, 0.7f)).GameObject);
+        form.objTitleNotCollected = StoreLayout.Label(world, panel, "TitleNotCollected", new Vector2(0f, 230f), new Vector2(780f, 120f), 42, StoreLayout.Ink).Term(TermKeys.Vip_Desc).GameObject;
+        form.objTitleCollected = StoreLayout.Label(world, panel, "TitleCollected", new Vector2(0f, 230f), new Vector2(780f, 120f), 42, StoreLayout.Ink).Term(TermKeys.Vip_NoAds).GameObject;
+        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, 40f), GoodsKind.Undo, out form.textUndoCount);
+        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, 40f), GoodsKind.AddSlot, out form.textAddSlotCount);
         form.objBtnNotCollected = StoreLayout.Button(world, panel, "Collect", new Vector2(0f, -250f), new Vector2(400f, 130f), StoreLayout.Green, form.BtnCollect, out var collect).GameObject;
         collect.Term(TermKeys.Common_Claim);
         form.objBtnCollected = StoreLayout.Button(world, panel, "Collected", new Vector2(0f, -250f), new Vector2(400f, 130f), StoreLayout.Grey, form.BtnClose, out var done).GameObject;
