@@ -1,7 +1,3 @@
-using Vantrel.Desktop;
-using Vantrel.Engine.Framework;
-using Vantrel.Engine.Raylib;
-
 namespace Vantrel.Render.Tests;
 
 /// <summary>The daily reward's cards and the day-7 chest in the window, in English and Arabic.</summary>
@@ -15,16 +11,10 @@ public sealed class DailyRewardWindowTests : IDisposable
     [WindowFact]
     public void The_week_and_the_day_seven_chest_are_drawn_in_English_and_Arabic()
     {
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        using var host = new RaylibHost(dataDirectory: data, openAudio: false);
-        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
-        var procedures = host.World.GetRequiredService<ProcedureManager>();
-        GameWindow.RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
-        var package = I2LocalizationComponent.PackageOf(host.World);
-        foreach (var code in new[] { "en", "ar" })
+        using var host = StoreScreens.Start(Path.Combine(folder, "data"));
+        foreach (var code in StoreScreens.Languages)
         {
-            package.CurrentLanguageCode = code;
+            StoreScreens.Language(host, code);
             GameEntry.Account.Data!.dailyRewardDay = 7;
             GameEntry.Account.Data.HadCollectDailyReward = false;
             GameEntry.UI.OpenUIForm(UIFormID.UIDailyReward, new UIDailyReward.DailyRewardData());
@@ -36,10 +26,10 @@ public sealed class DailyRewardWindowTests : IDisposable
                 Assert.True(picture.HasColourNear(0, picture.Height / 2, picture.Width, picture.Height, ClaimGreen, 12), "day 7's claim button is drawn");
             }
 
-            var popup = (UIDailyReward)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyReward].AssetPath)!.Logic!;
+            var popup = StoreScreens.Form<UIDailyReward>(UIFormID.UIDailyReward);
             popup.ClaimReward();
             host.Run(3);
-            var gift = (UIDailyRewardGift)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyRewardGift].AssetPath)!.Logic!;
+            var gift = StoreScreens.Form<UIDailyRewardGift>(UIFormID.UIDailyRewardGift);
             GameWindow.RunUntil(host, () => gift.IsShown, "the chest laid out");
             host.Run(200);
             var chest = Path.Combine(folder, $"daily-chest-{code}.png");
@@ -58,16 +48,10 @@ public sealed class DailyRewardWindowTests : IDisposable
     [WindowFact]
     public void The_daily_offer_shows_its_countdowns_and_the_rewards_in_order()
     {
-        var data = Path.Combine(folder, "data-offer");
-        Directory.CreateDirectory(data);
-        using var host = new RaylibHost(dataDirectory: data, openAudio: false);
-        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
-        var procedures = host.World.GetRequiredService<ProcedureManager>();
-        GameWindow.RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
-        var package = I2LocalizationComponent.PackageOf(host.World);
-        foreach (var code in new[] { "en", "ar" })
+        using var host = StoreScreens.Start(Path.Combine(folder, "data-offer"));
+        foreach (var code in StoreScreens.Languages)
         {
-            package.CurrentLanguageCode = code;
+            StoreScreens.Language(host, code);
             GameEntry.Account.Data!.refreshDailyOfferRewardTime = host.World.Clock.Now.AddHours(-2);
             GameEntry.Account.Data.dailyOfferRewardCount = 1;
             GameEntry.Account.Data.refreshDailyOfferCoinTime = host.World.Clock.Now.AddMinutes(-30);
@@ -75,7 +59,7 @@ public sealed class DailyRewardWindowTests : IDisposable
             host.Run(60);
             var shot = Path.Combine(folder, $"daily-offer-{code}.png");
             host.SaveScreenshot(shot);
-            var offer = (UIDailyOffer)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath)!.Logic!;
+            var offer = StoreScreens.Form<UIDailyOffer>(UIFormID.UIDailyOffer);
             Assert.StartsWith("01H 29M", offer.textCoinRefreshTime!.Content);
             offer.BtnClose();
             host.Run(40);

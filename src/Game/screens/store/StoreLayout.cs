@@ -85,6 +85,28 @@ internal static class StoreLayout
         return button;
     }
 
+    /// <summary>The coin balance in a panel's top left corner, under its header.</summary>
+    public static Text CoinCounter(GameWorld world, GameObject panel, Vector2 panelSize)
+    {
+        var coins = GoodsIcon(world, panel, "Coins", new Vector2(-380f, panelSize.Y / 2f - 210f), GoodsKind.Coin, out var text);
+        coins.Transform.LocalScale = new Vector3(0.5f);
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.FontSize = 90;
+        var rect = text.GameObject.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(290f, 0f);
+        rect.SizeDelta = new Vector2(400f, 140f);
+        return text;
+    }
+
+    /// <summary>Shows the account's coins on a counter.</summary>
+    public static void ShowCoins(Text? counter)
+    {
+        if (counter is not null)
+        {
+            counter.Content = GameEntry.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
     /// <summary>A goods icon drawn in code: a coloured token with its kind's letter, as the board's props are marked.</summary>
     public static GameObject GoodsIcon(GameWorld world, GameObject parent, string name, Vector2 position, GoodsKind kind, out Text count)
     {

@@ -35,13 +35,7 @@ public sealed class UIStoreGP : UIPopupForm
         var go = StoreLayout.Form<UIStoreGP>(world, "UIStoreGP", out var form);
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_Title);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        var coins = StoreLayout.GoodsIcon(world, panel, "Coins", new Vector2(-380f, PanelSize.Y / 2f - 210f), GoodsKind.Coin, out form.coinText);
-        coins.Transform.LocalScale = new Vector3(0.5f);
-        form.coinText.Alignment = TextAnchor.MiddleLeft;
-        form.coinText.FontSize = 90;
-        var rect = form.coinText.GameObject.GetComponent<RectTransform>()!;
-        rect.AnchoredPosition = new Vector2(290f, 0f);
-        rect.SizeDelta = new Vector2(400f, 140f);
+        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
         for (var i = 0; i < form.dataStoreItems.Length; i++)
         {
             form.uiStoreItems.Add(UIStoreItemGP.Create(world, panel, new Vector2(0f, 520f - i * 116f), form.dataStoreItems[i]));
@@ -86,10 +80,7 @@ public sealed class UIStoreGP : UIPopupForm
 
     public void UpdateCoinText()
     {
-        if (coinText is not null)
-        {
-            coinText.Content = GameEntry.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        StoreLayout.ShowCoins(coinText);
     }
 
     public void Buy(int id)

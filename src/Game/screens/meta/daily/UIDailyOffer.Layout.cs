@@ -16,13 +16,7 @@ public sealed partial class UIDailyOffer
         var go = StoreLayout.Form<UIDailyOffer>(world, "UIDailyOffer", out var form);
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.DailyOffer_Title);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        var coins = StoreLayout.GoodsIcon(world, panel, "Coins", new Vector2(-380f, PanelSize.Y / 2f - 210f), GoodsKind.Coin, out form.coinText);
-        coins.Transform.LocalScale = new Vector3(0.5f);
-        form.coinText.Alignment = TextAnchor.MiddleLeft;
-        form.coinText.FontSize = 90;
-        var rect = form.coinText.GameObject.GetComponent<RectTransform>()!;
-        rect.AnchoredPosition = new Vector2(290f, 0f);
-        rect.SizeDelta = new Vector2(400f, 140f);
+        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
 
         // Free coins.
         var free = StoreLayout.Box(world, panel, "FreeCoins", new Vector2(0f, 260f), new Vector2(900f, 260f), new Color(1f, 0.97f, 0.9f)).GameObject;

@@ -266,9 +266,6 @@ public sealed partial class UIDailyOffer : UIPopupForm
 
     private void UpdateCoinText()
     {
-        if (coinText is not null)
-        {
-            coinText.Content = GameEntry.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        StoreLayout.ShowCoins(coinText);
     }
 }

@@ -29,12 +29,7 @@ public sealed class UIDailyReward : UIPopupForm
         var go = StoreLayout.Form<UIDailyReward>(world, "UIDailyReward", out var form);
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.DailyReward_Title);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        var coins = StoreLayout.GoodsIcon(world, panel, "Coins", new Vector2(-380f, PanelSize.Y / 2f - 220f), GoodsKind.Coin, out form.coinText);
-        coins.Transform.LocalScale = new Vector3(0.5f);
-        form.coinText.Alignment = TextAnchor.MiddleLeft;
-        form.coinText.FontSize = 90;
-        form.coinText.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(290f, 0f);
-        form.coinText.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(400f, 140f);
+        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
 
         // Six small cards in two rows of three, then day 7 across the panel.
         var small = new Vector2(290f, 340f);
@@ -154,9 +149,6 @@ public sealed class UIDailyReward : UIPopupForm
 
     private void UpdateCoinText()
     {
-        if (coinText is not null && GameEntry.Account.Data is { } data)
-        {
-            coinText.Content = data.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        StoreLayout.ShowCoins(coinText);
     }
 }
