@@ -30,6 +30,7 @@ public static class EntryScene
         (UIFormID.UIVIP, UIVIP.Create),
         (UIFormID.UIVIPGift, UIVIPGift.Create),
         (UIFormID.UIVIPCollect, UIVIPCollect.Create),
+        (UIFormID.UISpecialSale, UISpecialSale.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

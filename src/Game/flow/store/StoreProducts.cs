@@ -3,6 +3,9 @@ namespace Vantrel;
 /// <summary>The products the offers store, the VIP offer and the sales sell, with our own prices.</summary>
 public static class StoreProducts
 {
+    /// <summary>Whether this build sells through the offers store; the timed sales show only where it does.</summary>
+    public const bool OffersStoreAvailable = true;
+
     public const string BeginnerBundle = "vantrel.bundle.beginner";
     public const string ExtraBundle = "vantrel.bundle.extra";
     public const string ProBundle = "vantrel.bundle.pro";
@@ -20,7 +23,7 @@ public static class StoreProducts
         new(ProBundle, "$9.99", Coins: 8000, Undo: 20, AddSlot: 10, ShowNut: 10, NoAdDays: 7),
         new(NoAds, "$2.99", NoAdDays: 30),
         new(Vip, "$6.99", Undo: 10, AddSlot: 2, Vip: true),
-        new(SpecialSale, "$2.99", Coins: 2000, Undo: 6, AddSlot: 3, ShowNut: 3),
+        new(SpecialSale, "$2.99", Undo: 10, AddSlot: 2),
         new(UndoSale, "$0.99", Undo: 10),
         new(AddSlotSale, "$0.99", AddSlot: 5),
         new(ShowNutSale, "$0.99", ShowNut: 5),

@@ -27,6 +27,7 @@ public static class TermKeys
     public const string Common_Continue = "Common_Continue";
     public const string DailyReward_Title = "DailyReward_Title";
     public const string Store_Title = "Store_Title";
+    public const string SpecialSale_Title = "SpecialSale_Title";
     public const string Vip_Title = "Vip_Title";
     public const string Settings_Privacy = "Settings_Privacy";
     public const string Settings_Terms = "Settings_Terms";
