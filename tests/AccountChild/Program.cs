@@ -13,9 +13,11 @@ using Vantrel.Engine.Hosting;
 //                    step may add to it. The test kills it at random moments.
 //   gift-claim DIR   the same with the rank gift: stars for a row, a period that ends, the gift claimed.
 //   win-claim DIR    the whole game winning levels through the win screen (see WinClaim).
+//   store-claim DIR  the same with a store purchase (and its confirmation seen again), a prop pack bought
+//                    with coins and the daily reward of a new day.
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim|win-claim DATA_DIR");
+    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim|win-claim|store-claim DATA_DIR");
     return 2;
 }
 
@@ -102,6 +104,30 @@ switch (args[0])
 
             Step((0, 0, 0));
             ranking.ClaimRankGift();
+        }
+
+    case "store-claim":
+        var bundle = StoreProducts.Find(StoreProducts.ExtraBundle)!;
+        var daily = new GameObject(host.World, "Daily").AddComponent<UIDailyReward>();
+        while (true)
+        {
+            var transaction = "crash-" + (data.paidTransactions?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
+            Step((bundle.Coins, bundle.Undo, bundle.AddSlot));
+            account.GrantPurchase(bundle, transaction);
+            Step((0, 0, 0));
+            account.GrantPurchase(bundle, transaction);
+            Step((-600, 6, 0));
+            account.SpendCoinsForGoods(600, 0, 6, 0, 0);
+
+            // A new day as the account's load leaves it, then its claim.
+            data.dailyRewardDay = data.dailyRewardDay % 7 + 1;
+            data.HadCollectDailyReward = false;
+            account.Save();
+            var goods = daily.dataDailyRewardItems[data.dailyRewardDay - 1];
+            Step((goods.coin, goods.undo, goods.addSlot));
+            daily.GetReward();
+            Step((0, 0, 0));
+            daily.GetReward();
         }
 
     default:

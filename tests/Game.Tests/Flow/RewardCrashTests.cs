@@ -15,6 +15,7 @@ public class RewardCrashTests(ITestOutputHelper output)
     [Theory]
     [InlineData("task-claim", 20240611)]
     [InlineData("gift-claim", 20240612)]
+    [InlineData("store-claim", 20240613)]
     public void A_claim_killed_at_thirty_random_moments_is_never_lost_and_never_paid_twice(string mode, int seed)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-claim-").FullName;

@@ -90,6 +90,10 @@ public sealed partial class AccountData
     public int noAdTime;
     public DateTime buyNoAdTime;
     public bool hadBuyBeginnerBundle;
+
+    /// <summary>The store transactions already paid, so that a confirmation seen again pays nothing; absent until the first purchase.</summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public List<string>? paidTransactions;
     public int dailyRewardDay;
     public bool HadCollectDailyReward;
     public DateTime refreshDailyOfferCoinTime;

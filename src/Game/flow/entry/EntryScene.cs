@@ -40,6 +40,16 @@ public static class EntryScene
         (UIFormID.UIRankingScore, UIRankingScore.Create),
         (UIFormID.UIRankingGift, UIRankingGift.Create),
         (UIFormID.UIRankingGuide, UIRankingGuide.Create),
+        (UIFormID.UIDailyReward, UIDailyReward.Create),
+        (UIFormID.UIDailyRewardGift, UIDailyRewardGift.Create),
+        (UIFormID.UIStoreGP, UIStoreGP.Create),
+        (UIFormID.UIDailyOffer, UIDailyOffer.Create),
+        (UIFormID.UIRate, UIRate.Create),
+        (UIFormID.UIAfterRate, UIAfterRate.Create),
+        (UIFormID.UIVIP, UIVIP.Create),
+        (UIFormID.UIVIPGift, UIVIPGift.Create),
+        (UIFormID.UIVIPCollect, UIVIPCollect.Create),
+        (UIFormID.UISpecialSale, UISpecialSale.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)
@@ -53,6 +63,7 @@ public static class EntryScene
         var puzzle = world.GetService<PuzzleServices>() ?? new PuzzleServices();
         puzzle.Tables = new GameTables();
         UseGameServices(puzzle);
+        StorePurchase.Gate(world);
         world.SetService(puzzle);
 
         var go = new GameObject(world, EntryObjectName);

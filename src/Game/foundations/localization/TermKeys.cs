@@ -61,4 +61,23 @@ public static class TermKeys
     public const string RankingGuide_Desc = "RankingGuide_Desc";
     public const string RankingGuide_Step1 = "RankingGuide_Step1";
     public const string RankingGuide_Step2 = "RankingGuide_Step2";
+
+    public const string Common_Claim = "Common_Claim";
+    public const string SpecialSale_Title = "SpecialSale_Title";
+    public const string Settings_Privacy = "Settings_Privacy";
+    public const string Settings_Terms = "Settings_Terms";
+    public const string Vip_Desc = "Vip_Desc";
+    public const string Vip_NoAds = "Vip_NoAds";
+    public const string Vip_DailyGift = "Vip_DailyGift";
+    public const string Rate_Title = "Rate_Title";
+    public const string Rate_Desc = "Rate_Desc";
+    public const string AfterRate_Title = "AfterRate_Title";
+    public const string AfterRate_Desc = "AfterRate_Desc";
+    public const string Common_Free = "Common_Free";
+
+    /// <summary>A format: {0} is the time left.</summary>
+    public const string DailyOffer_Reset = "DailyOffer_Reset";
+
+    /// <summary>A format: {0} is the day's number.</summary>
+    public const string DailyRewards_Day = "DailyRewards_Day";
 }

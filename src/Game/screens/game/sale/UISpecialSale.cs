@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The timed special sale shown during play: one store bundle for the 30 minutes of the sale window.
+/// The purchase pays the bundle and closes the window in one save.
+/// </summary>
+public sealed class UISpecialSale : UIPopupForm
+{
+    public sealed class SpecialSaleData : UGuiFormData
+    {
+        public UIGame? uiGame;
+        public Action? closeCallBack;
+    }
+
+    public Text? textSpecialSaleDate;
+    public SpecialSaleData? specialSaleData;
+    public bool isBuy;
+
+    private bool buying;
+
+    private static readonly Vector2 PanelSize = new(900f, 900f);
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = StoreLayout.Form<UISpecialSale>(world, "UISpecialSale", out var form);
+        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.SpecialSale_Title);
+        StoreLayout.CloseButton(world, panel, PanelSize, form.Close);
+        var product = StoreProducts.Find(StoreProducts.SpecialSale)!;
+        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(-160f, 120f), GoodsKind.AddSlot, out var slots);
+        slots.Content = "x" + product.AddSlot.ToString(CultureInfo.InvariantCulture);
+        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(160f, 120f), GoodsKind.Undo, out var undo);
+        undo.Content = "x" + product.Undo.ToString(CultureInfo.InvariantCulture);
+        form.textSpecialSaleDate = StoreLayout.Label(world, panel, "Time", new Vector2(0f, -110f), new Vector2(600f, 80f), 52, StoreLayout.Red);
+        StoreLayout.Button(world, panel, "Buy", new Vector2(0f, -260f), new Vector2(420f, 130f), StoreLayout.Green, form.BtnBuy, out var price);
+        price.Content = product.Price;
+        return go;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        specialSaleData = userData as SpecialSaleData;
+        isBuy = false;
+        buying = false;
+        GameEntry.Account.SetHadShowSpecialSaleWindow(true);
+        UpdateTime();
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        UpdateTime();
+    }
+
+    /// <summary>"12m 7s" while the window is open; at zero the window closes and the popup stays.</summary>
+    public void UpdateTime()
+    {
+        var account = GameEntry.Account;
+        if (!StoreProducts.OffersStoreAvailable || account.Data is null || !account.GetCanShowSpecialSaleTime())
+        {
+            return;
+        }
+
+        var left = account.GetSpecialSaleTimeLeft();
+        if (left > TimeSpan.Zero)
+        {
+            textSpecialSaleDate!.Content = string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", (int)left.TotalMinutes, left.Seconds);
+            return;
+        }
+
+        account.ResetCanShowSpecialSale();
+        textSpecialSaleDate!.Content = string.Empty;
+    }
+
+    /// <summary>Buys the bundle; the purchase's save also closes the window, so a kill never leaves it paid and still on sale.</summary>
+    public void BtnBuy()
+    {
+        if (isBuy || buying)
+        {
+            return;
+        }
+
+        buying = true;
+        var now = GameObject.World.Clock.Now;
+        StorePurchase.Buy(StoreProducts.SpecialSale, d =>
+        {
+            d.canShowSpecialSale = false;
+            d.refreshSpecialSaleTime = now - TimeSpan.FromMinutes(30);
+            d.refreshLimitSpecialSaleTime = now;
+        }, paid =>
+        {
+            buying = false;
+            if (!paid)
+            {
+                return;
+            }
+
+            isBuy = true;
+            specialSaleData?.closeCallBack?.Invoke();
+            if (Available)
+            {
+                Close();
+            }
+        });
+    }
+
+    protected override void OnAfterClose()
+    {
+        if (!isBuy)
+        {
+            specialSaleData?.closeCallBack?.Invoke();
+        }
+
+        specialSaleData = null;
+        base.OnAfterClose();
+    }
+}

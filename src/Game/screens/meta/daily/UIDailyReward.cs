@@ -1,0 +1,154 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>The seven-day login reward: today's card is claimed once a day, paid at once, then shown in the chest.</summary>
+public sealed class UIDailyReward : UIPopupForm
+{
+    public const string Tag = "UIDailyReward";
+
+    public sealed class DailyRewardData : UIPopupFormData
+    {
+        public UIHome? uiHome;
+        public Action? closeCallBack;
+    }
+
+    public List<UIDailyRewardItem> uiDailyRewardItems = [];
+    public List<GameObject> objRewardIcons = [];
+    public DataDailyRewardItem[] dataDailyRewardItems = DataDailyRewardItem.Week();
+    public DailyRewardData? dailyRewardData;
+    public Text? coinText;
+
+    private static readonly Vector2 PanelSize = new(980f, 1500f);
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = StoreLayout.Form<UIDailyReward>(world, "UIDailyReward", out var form);
+        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.DailyReward_Title);
+        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
+        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
+
+        // Six small cards in two rows of three, then day 7 across the panel.
+        var small = new Vector2(290f, 340f);
+        for (var i = 0; i < 7; i++)
+        {
+            var goods = form.dataDailyRewardItems[i];
+            var position = i < 6
+                ? new Vector2((i % 3 - 1) * 310f, 320f - i / 3 * 370f)
+                : new Vector2(0f, -440f);
+            var size = i < 6 ? small : new Vector2(910f, 340f);
+            var item = UIDailyRewardItem.Create(world, panel, position, size, goods);
+            form.uiDailyRewardItems.Add(item);
+            form.objRewardIcons.Add(item.GameObject);
+        }
+
+        return go;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        dailyRewardData = userData as DailyRewardData;
+        UpdateDailyRewardItem();
+        GameEntry.Orv?.UserSet("last_view", "in_daily_reward");
+        UpdateCoinText();
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    public void UpdateDailyRewardItem()
+    {
+        var day = GameEntry.Account.GetDailyRewardDay();
+        var collected = GameEntry.Account.GetHadCollectDailyReward();
+        for (var i = 0; i < uiDailyRewardItems.Count; i++)
+        {
+            var n = i + 1;
+            var state = n < day ? UIDailyRewardItem.StateGet
+                : n > day ? UIDailyRewardItem.StateNormal
+                : collected ? UIDailyRewardItem.StateGet : UIDailyRewardItem.StateUnGet;
+            uiDailyRewardItems[i].Init(n, state, this);
+        }
+    }
+
+    public void ClaimReward()
+    {
+        if (GameEntry.Account.GetHadCollectDailyReward())
+        {
+            return;
+        }
+
+        // The chest shows what was paid: a refused day pays nothing, so it opens nothing either.
+        if (GetReward())
+        {
+            ShowRewardGift();
+        }
+    }
+
+    /// <summary>Pays today's goods and marks the day claimed in one save; false, paying nothing, for a day that cannot be claimed.</summary>
+    public bool GetReward()
+    {
+        var account = GameEntry.Account;
+        var day = account.GetDailyRewardDay();
+        if (day < 1 || day > dataDailyRewardItems.Length)
+        {
+            Log.Warning(Tag, $"Invalid daily reward day: {day}");
+            return false;
+        }
+
+        if (account.GetHadCollectDailyReward())
+        {
+            Log.Warning(Tag, $"Daily reward already collected: {day}");
+            return false;
+        }
+
+        var goods = dataDailyRewardItems[day - 1];
+        if (!account.GrantGoods(goods.coin, goods.undo, goods.addSlot, d => d.HadCollectDailyReward = true))
+        {
+            return false;
+        }
+
+        UpdateCoinText();
+        Log.Info(Tag, $"Collected daily reward: {day}");
+        return true;
+    }
+
+    public void ShowRewardGift()
+    {
+        var day = GameEntry.Account.GetDailyRewardDay();
+        var goods = dataDailyRewardItems[day - 1];
+        var icon = objRewardIcons[day - 1].Transform.Position;
+        GameEntry.UI.OpenUIForm(UIFormID.UIDailyRewardGift, new UIDailyRewardGift.UIDailyRewardGiftData
+        {
+            dailyGift = goods,
+            canDouble = true,
+            closeCallBack = isDouble =>
+            {
+                UpdateDailyRewardItem();
+                AfterClaim(isDouble, goods, icon);
+            },
+        });
+    }
+
+    /// <summary>The goods were paid before the chest opened; here the counters catch up with them.</summary>
+    public void AfterClaim(bool isDouble, DataDailyRewardItem dataDailyRewardItem, Vector3 beginPosition)
+    {
+        Log.Info(Tag, $"daily reward {dataDailyRewardItem.day} shown{(isDouble ? " doubled" : string.Empty)} from {beginPosition}");
+        UpdateCoinText();
+    }
+
+    public void BtnClose()
+    {
+        dailyRewardData?.closeCallBack?.Invoke();
+        Close();
+    }
+
+    private void UpdateCoinText()
+    {
+        StoreLayout.ShowCoins(coinText);
+    }
+}

@@ -1,0 +1,269 @@
+using OrvGame.GFExtend;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Timing;
+using Vantrel.Engine.Tweening;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The chest of a claimed day: it opens, shows the goods already paid and offers to double them once for
+/// a rewarded video. It pays nothing when it opens.
+/// </summary>
+public sealed class UIDailyRewardGift : UIPopupForm
+{
+    public const int DailyChestSound = 116;
+
+    public sealed class UIDailyRewardGiftData : UGuiFormData
+    {
+        public DataDailyRewardItem? dailyGift;
+        public bool canDouble;
+        public Action<bool>? closeCallBack;
+    }
+
+    public GameObject? aniGiftOpen;
+    public List<GameObject> objDailyGift1 = [];
+    public List<GameObject> objDailyGift2 = [];
+    public GameObject? objRewardCoin;
+    public GameObject? objRewardUndo;
+    public GameObject? objRewardAddSlot;
+    public GameObject? objDoubleButton;
+    public CanvasGroup? canvasGroupContinueButton;
+    public Button? buttonContinue;
+    public Text? textRewardCoinCount;
+    public Text? textRewardUndoCount;
+    public Text? textRewardAddSlotCount;
+    public UIDailyRewardGiftData? uiDailyRewardGiftData;
+    public bool canClickButton;
+
+    private bool doubled;
+    private bool videoPending;
+    private Routine? animation;
+
+    /// <summary>True once the chest has laid out its goods and the continue button is usable.</summary>
+    public bool IsShown { get; private set; }
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = StoreLayout.Form<UIDailyRewardGift>(world, "UIDailyRewardGift", out var form);
+        StoreLayout.Box(world, go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Engine.Drawing.Color(0f, 0f, 0f, 0.75f));
+        form.aniGiftOpen = ChestArt.Build(world, go, form.objDailyGift1, form.objDailyGift2);
+        form.objRewardCoin = StoreLayout.GoodsIcon(world, go, "RewardCoin", Vector2.Zero, GoodsKind.Coin, out form.textRewardCoinCount);
+        form.objRewardUndo = StoreLayout.GoodsIcon(world, go, "RewardUndo", Vector2.Zero, GoodsKind.Undo, out form.textRewardUndoCount);
+        form.objRewardAddSlot = StoreLayout.GoodsIcon(world, go, "RewardAddSlot", Vector2.Zero, GoodsKind.AddSlot, out form.textRewardAddSlotCount);
+        foreach (var icon in new[] { form.objRewardCoin, form.objRewardUndo, form.objRewardAddSlot })
+        {
+            icon.AddComponent<CanvasGroup>();
+            icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 0f);
+        }
+
+        foreach (var text in new[] { form.textRewardCoinCount, form.textRewardUndoCount, form.textRewardAddSlotCount })
+        {
+            text.Color = Engine.Drawing.Color.White;
+            text.OutlineColor = StoreLayout.PanelEdge;
+        }
+
+        form.objDoubleButton = StoreLayout.Button(world, go, "Double", new Vector2(0f, -420f), new Vector2(560f, 150f), StoreLayout.Green, form.BtnDouble, out var claimDouble).GameObject;
+        claimDouble.Term(TermKeys.Common_ClaimDouble);
+        form.buttonContinue = StoreLayout.Button(world, go, "Continue", new Vector2(0f, -620f), new Vector2(440f, 120f), StoreLayout.Blue, form.BtnClose, out var next);
+        next.Term(TermKeys.Common_Continue);
+        form.canvasGroupContinueButton = form.buttonContinue.GameObject.AddComponent<CanvasGroup>();
+        return go;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        uiDailyRewardGiftData = userData as UIDailyRewardGiftData;
+        var gift = uiDailyRewardGiftData?.dailyGift ?? new DataDailyRewardItem(1, 0, 0, 0);
+        doubled = false;
+        videoPending = false;
+        IsShown = false;
+        foreach (var icon in Icons)
+        {
+            icon?.SetActive(false);
+        }
+
+        objDoubleButton!.Transform.LocalScale = Vector3.Zero;
+        canvasGroupContinueButton!.Alpha = 0f;
+        buttonContinue!.Interactable = false;
+        ChestArt.Reset(aniGiftOpen);
+        var bigChest = gift.day == 7;
+        objDailyGift2.ForEach(o => o.SetActive(bigChest));
+        objDailyGift1.ForEach(o => o.SetActive(!bigChest));
+        canClickButton = true;
+        animation = this.StartRoutine(PlayPropAnimation(gift.coin, gift.undo, gift.addSlot));
+        GameEntry.Orv?.UserSet("last_view", "in_Dailying_gift");
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        this.StopRoutine(animation);
+        animation = null;
+        foreach (var t in AllTweened)
+        {
+            t?.Transform.KillTweens();
+        }
+
+        base.OnClose(isShutdown, userData);
+    }
+
+    private IEnumerable<GameObject?> Icons => [objRewardCoin, objRewardUndo, objRewardAddSlot];
+
+    private IEnumerable<GameObject?> AllTweened => [objRewardCoin, objRewardUndo, objRewardAddSlot, objDoubleButton, textRewardCoinCount?.GameObject, textRewardUndoCount?.GameObject, textRewardAddSlotCount?.GameObject];
+
+    public IEnumerator PlayPropAnimation(int rewardCoin, int rewardUndo, int rewardAddSlot)
+    {
+        ChestArt.Open(aniGiftOpen);
+        yield return new WaitForSeconds(0.4f);
+        SoundComponent.Current.PlaySound(DailyChestSound);
+        yield return new WaitForSeconds(0.6f);
+        SetCounts(1);
+        SetTextOutLine(false);
+        foreach (var icon in Icons)
+        {
+            icon!.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
+            icon.GetComponent<CanvasGroup>()!.Alpha = 0f;
+            icon.SetActive(true);
+        }
+
+        // The icons are laid out by how many kinds were given: one alone sits in the middle.
+        var shown = new List<GameObject>();
+        if (rewardCoin > 0)
+        {
+            shown.Add(objRewardCoin!);
+        }
+
+        if (rewardUndo > 0)
+        {
+            shown.Add(objRewardUndo!);
+        }
+
+        if (rewardAddSlot > 0)
+        {
+            shown.Add(objRewardAddSlot!);
+        }
+
+        var done = false;
+        var sequence = Tweens.Sequence();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var x = (i - (shown.Count - 1) / 2f) * 300f;
+            sequence.Join(shown[i].TweenAnchored(new Vector2(x, 490f), 0.5f));
+            sequence.Join(shown[i].GetComponent<CanvasGroup>()!.TweenAlpha(1f, 0.5f));
+        }
+
+        if (uiDailyRewardGiftData?.canDouble == true)
+        {
+            sequence.Append(objDoubleButton!.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
+            sequence.AppendInterval(1f);
+        }
+
+        sequence.AppendCallback(() =>
+        {
+            buttonContinue!.Interactable = true;
+            IsShown = true;
+        });
+        sequence.Append(canvasGroupContinueButton!.TweenAlpha(1f, 3f).SetEase(Ease.Linear));
+        sequence.AppendCallback(() => done = true);
+        yield return new WaitUntil(() => done || !sequence.IsActive);
+    }
+
+    public void SetTextOutLine(bool isActive)
+    {
+        foreach (var text in new[] { textRewardCoinCount, textRewardUndoCount, textRewardAddSlotCount })
+        {
+            text!.Outline = isActive;
+        }
+    }
+
+    /// <summary>The second grant of the claim, at most once per opening.</summary>
+    public void AddReward()
+    {
+        var gift = uiDailyRewardGiftData?.dailyGift;
+        if (gift is null || doubled)
+        {
+            return;
+        }
+
+        doubled = true;
+        GameEntry.Account.GrantGoods(Math.Max(0, gift.coin), Math.Max(0, gift.undo), Math.Max(0, gift.addSlot), _ => { });
+    }
+
+    public void AfterDouble()
+    {
+        canClickButton = false;
+        AddReward();
+        var sequence = Tweens.Sequence();
+        foreach (var text in new[] { textRewardAddSlotCount, textRewardCoinCount, textRewardUndoCount })
+        {
+            sequence.Join(text!.Transform.TweenScale(1.15f, 0.2f).SetEase(Ease.OutQuad).SetLoops(4, LoopType.Yoyo));
+        }
+
+        sequence.AppendCallback(() =>
+        {
+            SetCounts(2);
+            SetTextOutLine(true);
+        });
+        sequence.AppendInterval(0.3f);
+        sequence.AppendCallback(() => CloseWith(true));
+    }
+
+    public void BtnDouble()
+    {
+        if (!canClickButton || videoPending || doubled)
+        {
+            return;
+        }
+
+        videoPending = true;
+        GameEntry.Ads.PlayRewardVideo((ready, watched) =>
+        {
+            videoPending = false;
+            if (!ready)
+            {
+                VideoOffers.OpenVideoFail();
+            }
+            else if (watched && canClickButton && Available)
+            {
+                GameEntry.Orv?.ReportAd("double_daily_reward", "reward");
+                AfterDouble();
+            }
+        });
+    }
+
+    public void BtnClose()
+    {
+        if (!canClickButton)
+        {
+            return;
+        }
+
+        CloseWith(false);
+    }
+
+    private void CloseWith(bool isDouble)
+    {
+        canClickButton = false;
+        var callback = uiDailyRewardGiftData?.closeCallBack;
+        uiDailyRewardGiftData = null;
+        callback?.Invoke(isDouble);
+        Close();
+    }
+
+    private void SetCounts(int times)
+    {
+        var gift = uiDailyRewardGiftData?.dailyGift;
+        if (gift is null)
+        {
+            return;
+        }
+
+        textRewardCoinCount!.Content = "+" + (gift.coin * times).ToString(CultureInfo.InvariantCulture);
+        textRewardUndoCount!.Content = "+" + (gift.undo * times).ToString(CultureInfo.InvariantCulture);
+        textRewardAddSlotCount!.Content = "+" + (gift.addSlot * times).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Orv;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Logging;
+
+namespace Vantrel;
+
+/// <summary>
+/// The VIP offer: bought through the store, it makes the player VIP for good, pays the first gift and
+/// marks today's daily gift collected in the one save of the purchase. No banner shows while it is up.
+/// </summary>
+public sealed class UIVIP : UIPopupForm
+{
+    public const string Tag = "UIVIP";
+    public const string DefaultPrivacyUrl = "https://www.vantrel-games.example/game/boltmix/privacy-policy";
+    public const string DefaultServiceUrl = "https://www.vantrel-games.example/game/boltmix/terms-of-use";
+    public const int FirstGiftUndo = 10;
+    public const int FirstGiftAddSlot = 2;
+
+    public sealed class VIPData : UGuiFormData
+    {
+        public Action? closeCallBack;
+        public UIHome? uiHome;
+    }
+
+    public string privacyUrl = DefaultPrivacyUrl;
+    public string serviceUrl = DefaultServiceUrl;
+    public VIPData? vipData;
+
+    private bool taken;
+    private bool buying;
+
+    private static readonly Vector2 PanelSize = new(900f, 1000f);
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = StoreLayout.Form<UIVIP>(world, "UIVIP", out var form);
+        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_Title);
+        StoreLayout.CloseButton(world, panel, PanelSize, form.Close);
+        StoreLayout.Label(world, panel, "Desc", new Vector2(0f, 250f), new Vector2(820f, 160f), 48, StoreLayout.Ink).Term(TermKeys.Vip_Desc);
+        StoreLayout.Label(world, panel, "NoAds", new Vector2(0f, 120f), new Vector2(820f, 80f), 52, StoreLayout.Red).Term(TermKeys.Vip_NoAds);
+        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, -40f), GoodsKind.Undo, out var undo).Transform.LocalScale = new Vector3(0.8f);
+        undo.Content = "+" + FirstGiftUndo;
+        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, -40f), GoodsKind.AddSlot, out var slots).Transform.LocalScale = new Vector3(0.8f);
+        slots.Content = "+" + FirstGiftAddSlot;
+        StoreLayout.Button(world, panel, "Buy", new Vector2(0f, -250f), new Vector2(440f, 130f), StoreLayout.Green, form.BtnBuy, out var price);
+        price.Content = StoreProducts.Find(StoreProducts.Vip)!.Price;
+        StoreLayout.Button(world, panel, "Privacy", new Vector2(-200f, -410f), new Vector2(340f, 70f), StoreLayout.Blue, form.BtnPrivacy, out var privacy);
+        privacy.Term(TermKeys.Settings_Privacy);
+        StoreLayout.Button(world, panel, "Terms", new Vector2(200f, -410f), new Vector2(340f, 70f), StoreLayout.Blue, form.BtnService, out var terms);
+        terms.Term(TermKeys.Settings_Terms);
+        return go;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (AdSdk.Instance is { } ads)
+        {
+            ads.HideBanner();
+            ads.checkShowBannerCallback = () => false;
+        }
+
+        vipData = userData as VIPData;
+        taken = false;
+        buying = false;
+    }
+
+    public override void Adaptive()
+    {
+    }
+
+    /// <summary>Buys VIP; the purchase pays the first gift and marks today's gift in its one save, then the gift shows it.</summary>
+    public void BtnBuy()
+    {
+        if (taken || buying)
+        {
+            return;
+        }
+
+        buying = true;
+        var now = GameObject.World.Clock.Now;
+        StorePurchase.Buy(StoreProducts.Vip, d =>
+        {
+            d.hadCollectVipGift = true;
+            d.collectVipGiftTime = now;
+        }, paid =>
+        {
+            buying = false;
+            if (!paid || !Available)
+            {
+                return;
+            }
+
+            taken = true;
+            AdSdk.Instance?.HideBanner();
+            GameEntry.UI.OpenUIForm(UIFormID.UIVIPGift, new UIVIPGift.VIPGiftData
+            {
+                isFirstGift = true,
+                undoCount = FirstGiftUndo,
+                addSlotCount = FirstGiftAddSlot,
+                closeCallBack = vipData?.closeCallBack,
+            });
+            Close();
+        });
+    }
+
+    protected override void OnAfterClose()
+    {
+        if (!taken)
+        {
+            // The banner comes back after an untaken offer whoever opened it; only the callback depends on the opener.
+            vipData?.closeCallBack?.Invoke();
+            if (AdSdk.Instance is { } ads)
+            {
+                ads.checkShowBannerCallback = () => true;
+                ads.ShowBanner();
+            }
+        }
+
+        vipData = null;
+        base.OnAfterClose();
+    }
+
+    public void BtnPrivacy() => OpenLink(privacyUrl);
+
+    public void BtnService() => OpenLink(serviceUrl);
+
+    /// <summary>Only https addresses are opened, through the one address opener.</summary>
+    private static void OpenLink(string url)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            return;
+        }
+
+        if (!url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning(Tag, "link refused: not an https address");
+            return;
+        }
+
+        OrvUrlOpener.Open(url);
+    }
+}

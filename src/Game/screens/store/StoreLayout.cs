@@ -1,0 +1,163 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>The building blocks the store and daily screens lay themselves out with, in the 1080x1920 canvas.</summary>
+internal static class StoreLayout
+{
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color PanelFill = new(0.96f, 0.9f, 0.78f);
+    public static readonly Color PanelEdge = new(0.55f, 0.36f, 0.2f);
+    public static readonly Color HeaderFill = new(0.86f, 0.52f, 0.22f);
+    public static readonly Color Green = new(0.3f, 0.72f, 0.34f);
+    public static readonly Color Blue = new(0.25f, 0.55f, 0.86f);
+    public static readonly Color Red = new(0.86f, 0.3f, 0.27f);
+    public static readonly Color Grey = new(0.62f, 0.6f, 0.58f);
+    public static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
+    public static readonly Color Ink = new(0.32f, 0.2f, 0.1f);
+
+    public static GameObject Form<T>(GameWorld world, string name, out T form) where T : Component, new()
+    {
+        var go = new GameObject(world, name);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(1080f, 1920f);
+        form = go.AddComponent<T>();
+        return go;
+    }
+
+    public static Image Box(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var go = new GameObject(world, name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A dimmed screen with a framed panel and a header band holding the title's term.</summary>
+    public static GameObject Panel(GameWorld world, GameObject form, Vector2 size, string titleTerm)
+    {
+        Box(world, form, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), Dim);
+        var edge = Box(world, form, "Panel", Vector2.Zero, size + new Vector2(16f, 16f), PanelEdge).GameObject;
+        Box(world, edge, "Fill", Vector2.Zero, size, PanelFill);
+        var header = Box(world, edge, "Header", new Vector2(0f, size.Y / 2f - 70f), new Vector2(size.X, 140f), HeaderFill).GameObject;
+        var title = Label(world, header, "Title", Vector2.Zero, new Vector2(size.X - 220f, 120f), 60).Term(titleTerm);
+        title.Outline = true;
+        title.OutlineColor = PanelEdge;
+        return edge;
+    }
+
+    public static Text Label(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color? color = null)
+    {
+        var go = new GameObject(world, name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        var text = go.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color ?? Color.White;
+        text.RaycastTarget = false;
+        text.Wrap = true;
+        return text;
+    }
+
+    public static Button Button(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color, Action onClick, out Text label)
+    {
+        var image = Box(world, parent, name, position, size, color);
+        var button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        label = Label(world, image.GameObject, "Text", Vector2.Zero, size - new Vector2(20f, 10f), (int)MathF.Min(52f, size.Y * 0.45f));
+        label.Outline = true;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+        return button;
+    }
+
+    /// <summary>A close cross in a panel's top right corner.</summary>
+    public static Button CloseButton(GameWorld world, GameObject panel, Vector2 panelSize, Action onClick)
+    {
+        var button = Button(world, panel, "Close", new Vector2(panelSize.X / 2f - 60f, panelSize.Y / 2f - 70f), new Vector2(96f, 96f), Red, onClick, out var cross);
+        cross.Content = "X";
+        return button;
+    }
+
+    /// <summary>The coin balance in a panel's top left corner, under its header.</summary>
+    public static Text CoinCounter(GameWorld world, GameObject panel, Vector2 panelSize)
+    {
+        var coins = GoodsIcon(world, panel, "Coins", new Vector2(-380f, panelSize.Y / 2f - 210f), GoodsKind.Coin, out var text);
+        coins.Transform.LocalScale = new Vector3(0.5f);
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.FontSize = 90;
+        var rect = text.GameObject.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(290f, 0f);
+        rect.SizeDelta = new Vector2(400f, 140f);
+        return text;
+    }
+
+    /// <summary>Shows the account's coins on a counter.</summary>
+    public static void ShowCoins(Text? counter)
+    {
+        if (counter is not null)
+        {
+            counter.Content = GameEntry.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>A goods icon drawn in code: a coloured token with its kind's letter, as the board's props are marked.</summary>
+    public static GameObject GoodsIcon(GameWorld world, GameObject parent, string name, Vector2 position, GoodsKind kind, out Text count)
+    {
+        var (color, mark) = kind switch
+        {
+            GoodsKind.Coin => (Gold, "$"),
+            GoodsKind.Undo => (Blue, "U"),
+            GoodsKind.AddSlot => (Green, "+"),
+            _ => (new Color(0.58f, 0.36f, 0.8f), "?"),
+        };
+        var token = Box(world, parent, name, position, new Vector2(150f, 150f), color).GameObject;
+        Label(world, token, "Mark", Vector2.Zero, new Vector2(140f, 140f), 90).Content = mark;
+        count = Label(world, token, "Count", new Vector2(0f, -115f), new Vector2(260f, 80f), 56, Ink);
+        return token;
+    }
+
+    /// <summary>Moves a widget by its anchored position, which the layout keeps, from where it is now.</summary>
+    public static Engine.Tweening.FloatTween TweenAnchored(this GameObject widget, Vector2 to, float seconds)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        var from = rect.AnchoredPosition;
+        return Engine.Tweening.TweenSettings.SetTarget(Engine.Tweening.Tweens.To(() => 0f, t => rect.AnchoredPosition = Vector2.Lerp(from, to, t), 1f, seconds), widget.Transform);
+    }
+
+    /// <summary>A tick of two strokes: no font has to carry the mark.</summary>
+    public static void Tick(GameWorld world, GameObject parent, Vector2 at, Color color)
+    {
+        var tick = Box(world, parent, "Tick", at, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
+        var shortStroke = Box(world, tick, "Short", new Vector2(-18f, -6f), new Vector2(44f, 16f), color).GameObject;
+        shortStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
+        var longStroke = Box(world, tick, "Long", new Vector2(14f, 6f), new Vector2(80f, 16f), color).GameObject;
+        longStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, 50f);
+    }
+
+    /// <summary>An eight-pointed star of two squares, one turned by 45 degrees.</summary>
+    public static GameObject Star(GameWorld world, GameObject parent, Color color)
+    {
+        var star = Box(world, parent, "Lit", Vector2.Zero, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
+        Box(world, star, "Square", Vector2.Zero, new Vector2(84f, 84f), color).RaycastTarget = false;
+        var turned = Box(world, star, "Turned", Vector2.Zero, new Vector2(84f, 84f), color);
+        turned.RaycastTarget = false;
+        turned.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        return star;
+    }
+}
+
+/// <summary>The goods a store or daily screen shows an icon for.</summary>
+internal enum GoodsKind
+{
+    Coin,
+    Undo,
+    AddSlot,
+    ShowNut,
+}

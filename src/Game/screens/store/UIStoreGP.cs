@@ -1,0 +1,184 @@
+using System.Numerics;
+using OrvGame.GFExtend;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Logging;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The coin store: three rows that pay coins for today's videos and nine prop packs bought with coins.
+/// A row charges, pays and counts in one save before anything shows it.
+/// </summary>
+public sealed class UIStoreGP : UIPopupForm
+{
+    public const string Tag = "UIStoreGP";
+
+    public sealed class UIStoreGPData : UGuiFormData
+    {
+        public UIHome? uiHome;
+        public Action? closeCallBack;
+        public Action? showCallBack;
+    }
+
+    public List<UIStoreItemGP> uiStoreItems = [];
+    public UIStoreGPData? uiStoreData;
+    public DataStoreItemGP[] dataStoreItems = DataStoreItemGP.Rows();
+    public Text? coinText;
+
+    private bool videoPending;
+
+    private static readonly Vector2 PanelSize = new(980f, 1700f);
+
+    public static GameObject Create(GameWorld world)
+    {
+        var go = StoreLayout.Form<UIStoreGP>(world, "UIStoreGP", out var form);
+        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_Title);
+        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
+        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
+        for (var i = 0; i < form.dataStoreItems.Length; i++)
+        {
+            form.uiStoreItems.Add(UIStoreItemGP.Create(world, panel, new Vector2(0f, 520f - i * 116f), form.dataStoreItems[i]));
+        }
+
+        return go;
+    }
+
+    /// <summary>Today's videos watched for the video row of <paramref name="cost"/>.</summary>
+    public static int VideosWatched(int cost)
+    {
+        var d = GameEntry.Account.Data;
+        return d is null ? 0 : cost switch
+        {
+            1 => d.storeAdCoinCount1,
+            3 => d.storeAdCoinCount2,
+            5 => d.storeAdCoinCount3,
+            _ => 0,
+        };
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        uiStoreData = userData as UIStoreGPData;
+        videoPending = false;
+        for (var i = 0; i < uiStoreItems.Count; i++)
+        {
+            uiStoreItems[i].SetData(this, i + 1, dataStoreItems[i]);
+            uiStoreItems[i].SetActive(true);
+        }
+
+        UpdateCoinText();
+        GameEntry.Orv?.UserSet("last_view", "in_store");
+    }
+
+    protected override System.Collections.IEnumerator FadeIn()
+    {
+        yield return base.FadeIn();
+        uiStoreData?.showCallBack?.Invoke();
+    }
+
+    public void UpdateCoinText()
+    {
+        StoreLayout.ShowCoins(coinText);
+    }
+
+    public void Buy(int id)
+    {
+        if (id < 1 || id > dataStoreItems.Length || !uiStoreItems[id - 1].IsAvailable)
+        {
+            return;
+        }
+
+        var row = dataStoreItems[id - 1];
+        if (row.isAd)
+        {
+            if (videoPending)
+            {
+                return;
+            }
+
+            videoPending = true;
+            GameEntry.Ads.PlayRewardVideo((ready, watched) =>
+            {
+                videoPending = false;
+                if (!ready)
+                {
+                    VideoOffers.OpenVideoFail();
+                }
+                else if (watched)
+                {
+                    AfterBuy(id);
+                    GameEntry.Orv?.ReportAd("store_coin", "reward");
+                }
+            });
+            return;
+        }
+
+        // The charge and the pack are one step: a refused charge pays nothing.
+        if (GameEntry.Account.SpendCoinsForGoods(row.cost, row.coin, row.undo, row.addSlot, row.showNut))
+        {
+            UpdateCoinText();
+            Shown(id, row);
+        }
+    }
+
+    /// <summary>Counts the video; the row's last video of the day pays its coins in the same save.</summary>
+    public void AfterBuy(int id)
+    {
+        var row = dataStoreItems[id - 1];
+        if (!row.isAd)
+        {
+            return;
+        }
+
+        var watched = VideosWatched(row.cost);
+        if (watched >= row.cost)
+        {
+            Log.Warning(Tag, $"row {id} already paid today");
+            return;
+        }
+
+        void Count(AccountData d)
+        {
+            switch (row.cost)
+            {
+                case 1: d.storeAdCoinCount1++; break;
+                case 3: d.storeAdCoinCount2++; break;
+                default: d.storeAdCoinCount3++; break;
+            }
+        }
+
+        if (watched + 1 < row.cost)
+        {
+            GameEntry.Account.GrantGoods(0, 0, 0, Count);
+            UpdateState();
+            return;
+        }
+
+        GameEntry.Account.GrantGoods(row.coin, row.undo, row.addSlot, Count);
+        UpdateCoinText();
+        Shown(id, row);
+    }
+
+    /// <summary>What a row paid is already in the account; the rows and counters catch up with it.</summary>
+    public void AfterClaim(bool isDouble, DataStoreItemGP dataStoreItem, Vector3 beginPosition)
+    {
+        Log.Info(Tag, $"store goods shown from {beginPosition}{(isDouble ? ", doubled" : string.Empty)}: {dataStoreItem.coin} coins");
+        UpdateCoinText();
+    }
+
+    public void BtnClose()
+    {
+        uiStoreData?.closeCallBack?.Invoke();
+        Close();
+    }
+
+    private void Shown(int id, DataStoreItemGP row)
+    {
+        UpdateState();
+        AfterClaim(false, row, uiStoreItems[id - 1].GetIconPosition());
+    }
+
+    private void UpdateState() => uiStoreItems.ForEach(i => i.UpdateState());
+}

@@ -1,0 +1,116 @@
+using Orv;
+using Vantrel.Game.Tests.Ads;
+using Vantrel.Game.Tests.Flow;
+
+namespace Vantrel.Game.Tests.Store;
+
+public class DailyOfferTests
+{
+    [Theory]
+    [InlineData(7200, "02H 00M 00S")]
+    [InlineData(3599, "59M 59S")]
+    [InlineData(3600, "01H 00M 00S")]
+    [InlineData(59, "59S")]
+    [InlineData(0, "00S")]
+    [InlineData(-5, "00S")]
+    public void The_time_text_shows_the_largest_part_that_is_not_zero(int seconds, string text) =>
+        Assert.Equal(text, DailyOfferClock.TimeText(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void A_time_in_the_future_counts_as_long_past_and_the_dot_counts_an_expired_window_as_open()
+    {
+        var now = new DateTime(2026, 3, 2, 9, 0, 0);
+        Assert.False(DailyOfferClock.IsCoinClaimed(now.AddDays(3), now));
+        Assert.True(DailyOfferClock.IsWindowOver(now.AddHours(1), now));
+        Assert.Equal(TimeSpan.Zero, DailyOfferClock.Left(now.AddDays(3), DailyOfferClock.CoinInterval, now));
+        Assert.True(DailyOfferClock.IsCoinClaimed(now.AddHours(-1), now));
+
+        // Free coins taken and all four rewards taken: nothing to claim, until the window runs out.
+        Assert.False(DailyOfferClock.HasSomethingToClaim(now.AddMinutes(-1), now.AddHours(-7), 4, now));
+        Assert.True(DailyOfferClock.HasSomethingToClaim(now.AddMinutes(-1), now.AddHours(-8), 4, now));
+        Assert.True(DailyOfferClock.HasSomethingToClaim(now.AddMinutes(-1), now.AddHours(-1), 3, now));
+    }
+
+    private static (GameStartFixture Game, UIDailyOffer Offer) Opened()
+    {
+        var game = new GameStartFixture();
+        game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null, 900, "the game started");
+        GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData());
+        game.Host.RunSeconds(1f);
+        return (game, (UIDailyOffer)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath)!.Logic!);
+    }
+
+    [Fact]
+    public void The_free_coins_pay_100_in_one_save_and_come_back_after_two_hours()
+    {
+        var (game, offer) = Opened();
+        using var _ = game;
+        var coins = game.Account.Data!.Coins;
+        Assert.True(offer.objCoinClaim!.ActiveSelf);
+        Assert.Equal([true, false, false, false], offer.objRewardClaim.Select(o => o!.ActiveSelf));
+        Assert.Equal([false, true, true, true], offer.objRewardLock.Select(o => o!.ActiveSelf));
+
+        offer.BtnClaimCoin();
+        offer.BtnClaimCoin();
+        Assert.Equal(coins + 100, game.Account.Data.Coins);
+        var stored = AccountHost.Document(game.Host.Storage.Settings.GetString(AccountComponent.GetAccountDataSaveKey(1))!);
+        Assert.Equal(coins + 100, (int)stored["Coins"]!);
+        Assert.True(offer.objCoinClaimed!.ActiveSelf);
+        Assert.Equal("02H 00M 00S", offer.textCoinRefreshTime!.Content);
+
+        game.Time.Advance(TimeSpan.FromMinutes(60) + TimeSpan.FromSeconds(1));
+        game.Host.RunFrame();
+        Assert.Equal("59M 59S", offer.textCoinRefreshTime.Content);
+        game.Time.Advance(TimeSpan.FromMinutes(60));
+        game.Host.RunFrame();
+        Assert.True(offer.objCoinClaim.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reward_whose_window_runs_out_during_its_video_pays_nothing_and_the_next_window_starts_at_reward_one()
+    {
+        var (game, offer) = Opened();
+        using var _ = game;
+        WaitReal(game, () => AdSdk.Instance!.IsVideoReady(), "a video loaded");
+        var slots = game.Account.Data!.PropAddSlot;
+
+        offer.BtnClaimReward1();
+        var overlay = (UIAdPlaceholder)game.Host.World.GetService<IAdPresenter>()!;
+        Assert.True(overlay.IsShowing);
+
+        // Reward 2 is refused while reward 1's video plays.
+        offer.BtnClaimReward2();
+        game.Time.Advance(TimeSpan.FromHours(8));
+        game.Host.RunSeconds(overlay.Current!.WatchSeconds + 0.2f);
+        RewardedVideoRunTests.Tap(game, overlay.closeButton);
+        WaitReal(game, () => !GameEntry.Ads.IsVideoPending, "the video's end");
+
+        Assert.Equal(slots, game.Account.Data.PropAddSlot);
+        Assert.Equal(0, game.Account.GetDailyOfferRewardCount());
+        Assert.True(offer.objRewardClaim[0]!.ActiveSelf);
+        Assert.Contains(game.Logs.Entries, e => e.Message.Contains("Reward 1 not paid"));
+
+        // In the new window reward 1 pays, once.
+        WaitReal(game, () => AdSdk.Instance!.IsVideoReady(), "the next video loaded");
+        offer.BtnClaimReward1();
+        game.Host.RunSeconds(overlay.Current!.WatchSeconds + 0.2f);
+        RewardedVideoRunTests.Tap(game, overlay.closeButton);
+        WaitReal(game, () => !GameEntry.Ads.IsVideoPending, "the video's end");
+        Assert.Equal(slots + 1, game.Account.Data.PropAddSlot);
+        Assert.Equal(1, game.Account.GetDailyOfferRewardCount());
+        Assert.Equal([false, true, false, false], offer.objRewardClaim.Select(o => o!.ActiveSelf));
+        offer.BtnClaimReward1();
+        Assert.Contains(game.Logs.Entries, e => e.Message.Contains("Reward 1 already claimed."));
+    }
+
+    private static void WaitReal(GameStartFixture run, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 3000 && !condition(); i++)
+        {
+            run.Host.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(condition(), "timed out waiting for " + what);
+    }
+}

@@ -1,0 +1,94 @@
+using Orv;
+using Vantrel.Game.Tests.Flow;
+
+namespace Vantrel.Game.Tests.Store;
+
+public class PurchaseGrantTests
+{
+    private static readonly DateTimeOffset Start = new(2026, 4, 6, 10, 0, 0, TimeSpan.Zero);
+
+    private static (int Coins, int Undo, int AddSlot, int ShowNut) Wealth(AccountData d) => (d.Coins, d.PropUndo, d.PropAddSlot, d.PropShowNut);
+
+    [Theory]
+    [InlineData(PurchaseStatus.Declined)]
+    [InlineData(PurchaseStatus.Cancelled)]
+    public void A_declined_or_cancelled_purchase_grants_nothing_and_leaves_the_offer_open(PurchaseStatus status)
+    {
+        using var run = new AccountHost(Start).Loaded();
+        run.Host.World.SetService(new PurchaseGate(new ScriptedStore(status)));
+        var before = Wealth(run.Data);
+        var document = run.StoredDocument;
+        bool? paid = null;
+
+        StorePurchase.Buy(StoreProducts.BeginnerBundle, d => d.hadBuyBeginnerBundle = true, p => paid = p);
+
+        Assert.False(paid);
+        Assert.Equal(before, Wealth(run.Data));
+        Assert.False(run.Account.GetHadBuyBeginnerBundle());
+        Assert.Equal(document, run.StoredDocument);
+    }
+
+    [Fact]
+    public void The_beginner_bundle_pays_once_and_stays_taken_after_a_restart()
+    {
+        var run = new AccountHost(Start).Loaded();
+        try
+        {
+            var store = new ScriptedStore();
+            run.Host.World.SetService(new PurchaseGate(store));
+            var before = Wealth(run.Data);
+            var bundle = StoreProducts.Find(StoreProducts.BeginnerBundle)!;
+
+            bool? paid = null;
+            StorePurchase.Buy(bundle.Id, d => d.hadBuyBeginnerBundle = true, p => paid = p);
+
+            Assert.True(paid);
+            Assert.Equal((before.Coins + bundle.Coins, before.Undo + bundle.Undo, before.AddSlot + bundle.AddSlot, before.ShowNut + bundle.ShowNut), Wealth(run.Data));
+            Assert.True(run.Account.IsInNoAdTime());
+
+            run = run.NextRun(Start.AddHours(1)).Loaded();
+            Assert.True(run.Account.GetHadBuyBeginnerBundle());
+            Assert.Equal((before.Coins + bundle.Coins, before.Undo + bundle.Undo, before.AddSlot + bundle.AddSlot, before.ShowNut + bundle.ShowNut), Wealth(run.Data));
+            Assert.True(run.Account.IsTransactionPaid("scripted-1"));
+        }
+        finally
+        {
+            run.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_confirmation_seen_twice_pays_once()
+    {
+        using var run = new AccountHost(Start).Loaded();
+        var store = new ScriptedStore { NextTransaction = "same" };
+        run.Host.World.SetService(new PurchaseGate(store));
+        var coins = run.Data.Coins;
+        var answers = new List<bool>();
+
+        StorePurchase.Buy(StoreProducts.ProBundle, null, answers.Add);
+        StorePurchase.Buy(StoreProducts.ProBundle, null, answers.Add);
+
+        Assert.Equal([true, false], answers);
+        Assert.Equal(coins + StoreProducts.Find(StoreProducts.ProBundle)!.Coins, run.Data.Coins);
+    }
+
+    [Fact]
+    public void The_vip_product_sets_vip_in_the_same_save_as_its_record()
+    {
+        var run = new AccountHost(Start).Loaded();
+        try
+        {
+            run.Host.World.SetService(new PurchaseGate(new ScriptedStore()));
+            StorePurchase.Buy(StoreProducts.Vip, null, null);
+            Assert.True(run.Settings.IsVIP());
+
+            run = run.NextRun(Start.AddMinutes(5)).Loaded();
+            Assert.True(run.Settings.IsVIP());
+        }
+        finally
+        {
+            run.Dispose();
+        }
+    }
+}

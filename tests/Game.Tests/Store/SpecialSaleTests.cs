@@ -1,0 +1,66 @@
+using Orv;
+using Vantrel.Game.Tests.Flow;
+
+namespace Vantrel.Game.Tests.Store;
+
+public class SpecialSaleTests
+{
+    private static (GameStartFixture Game, UISpecialSale Sale, List<int> Closed) Opened(TimeSpan left, params PurchaseStatus[] answers)
+    {
+        var game = new GameStartFixture();
+        game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null && UIControl.Instance!.uiWelcome.IsClosed, 900, "the game started");
+        game.Host.World.SetService(new PurchaseGate(new ScriptedStore(answers)));
+        var now = game.Host.World.Clock.Now;
+        game.Account.Data!.canShowSpecialSale = true;
+        game.Account.Data.refreshSpecialSaleTime = now + left - TimeSpan.FromMinutes(30);
+        game.Account.Data.refreshLimitSpecialSaleTime = now + left - TimeSpan.FromMinutes(30);
+        var closed = new List<int>();
+        GameEntry.UI.OpenUIForm(UIFormID.UISpecialSale, new UISpecialSale.SpecialSaleData { closeCallBack = () => closed.Add(1) });
+        game.Host.RunSeconds(0.5f);
+        return (game, (UISpecialSale)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UISpecialSale].AssetPath)!.Logic!, closed);
+    }
+
+    [Fact]
+    public void The_bundle_pays_and_closes_the_window_in_one_save_and_calls_back_once()
+    {
+        var (game, sale, closed) = Opened(TimeSpan.FromMinutes(12));
+        using var _ = game;
+        var (undo, slots) = (game.Account.Data!.PropUndo, game.Account.Data.PropAddSlot);
+        sale.BtnBuy();
+        sale.BtnBuy();
+        game.Host.RunSeconds(1f);
+        Assert.Equal((undo + 10, slots + 2), (game.Account.Data.PropUndo, game.Account.Data.PropAddSlot));
+        var stored = AccountHost.Document(game.Host.Storage.Settings.GetString(AccountComponent.GetAccountDataSaveKey(1))!);
+        Assert.False((bool)stored["canShowSpecialSale"]!);
+        Assert.Equal(undo + 10, (int)stored["PropUndo"]!);
+        Assert.Equal([1], closed);
+        Assert.False(sale.Available);
+    }
+
+    [Fact]
+    public void A_declined_purchase_pays_nothing_and_closing_calls_back_once_with_the_window_still_open()
+    {
+        var (game, sale, closed) = Opened(TimeSpan.FromMinutes(12), PurchaseStatus.Declined);
+        using var _ = game;
+        var undo = game.Account.Data!.PropUndo;
+        sale.BtnBuy();
+        Assert.Equal(undo, game.Account.Data.PropUndo);
+        Assert.Empty(closed);
+        sale.Close();
+        game.Host.RunSeconds(1f);
+        Assert.Equal([1], closed);
+        Assert.True(game.Account.GetCanShowSpecialSaleTime());
+    }
+
+    [Fact]
+    public void The_countdown_reads_minutes_and_seconds_and_closes_the_window_at_zero()
+    {
+        var (game, sale, _) = Opened(TimeSpan.FromMinutes(12) + TimeSpan.FromSeconds(7.5));
+        using var _ = game;
+        Assert.StartsWith("12m 7s", sale.textSpecialSaleDate!.Content);
+        game.Time.Advance(TimeSpan.FromMinutes(13));
+        game.Host.RunFrame();
+        Assert.False(game.Account.GetCanShowSpecialSaleTime());
+        Assert.True(sale.Available);
+    }
+}

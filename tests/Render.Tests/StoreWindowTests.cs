@@ -1,0 +1,82 @@
+namespace Vantrel.Render.Tests;
+
+/// <summary>The store screens in the window, in English and Arabic.</summary>
+public sealed class StoreWindowTests : IDisposable
+{
+
+    private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-store-").FullName;
+
+    [WindowFact]
+    public void The_coin_store_shows_its_twelve_rows_with_the_unaffordable_ones_covered()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data"));
+        GameEntry.Account.Data!.Coins = 1600;
+        GameEntry.Account.Data.storeAdCoinCount2 = 2;
+        foreach (var code in StoreScreens.Languages)
+        {
+            StoreScreens.Language(host, code);
+            GameEntry.UI.OpenUIForm(UIFormID.UIStoreGP, new UIStoreGP.UIStoreGPData());
+            host.Run(60);
+            var shot = Path.Combine(folder, $"coin-store-{code}.png");
+            host.SaveScreenshot(shot);
+            var store = StoreScreens.Form<UIStoreGP>(UIFormID.UIStoreGP);
+            Assert.Equal([true, true, true, true, true, false, true, true, false, true, true, false], store.uiStoreItems.Select(i => i.IsAvailable));
+            store.BtnClose();
+            host.Run(40);
+        }
+    }
+
+    [WindowFact]
+    public void The_rate_prompt_lights_the_stars_tapped_in_English_and_Arabic()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data-rate"));
+        foreach (var code in StoreScreens.Languages)
+        {
+            StoreScreens.Language(host, code);
+            GameEntry.UI.OpenUIForm(UIFormID.UIRate, new UIRate.UIRateData());
+            host.Run(60);
+            var rate = StoreScreens.Form<UIRate>(UIFormID.UIRate);
+            foreach (var star in rate.stars.Take(3))
+            {
+                star!.SetActive(true);
+            }
+
+            host.Run(3);
+            host.SaveScreenshot(Path.Combine(folder, $"rate-{code}.png"));
+            rate.BtnRate(4);
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"after-rate-{code}.png"));
+            StoreScreens.Form<UIAfterRate>(UIFormID.UIAfterRate).BtnClose();
+            host.Run(40);
+        }
+    }
+
+    [WindowFact]
+    public void The_vip_offer_and_its_daily_gift_are_drawn_in_English_and_Arabic()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data-vip"));
+        foreach (var code in StoreScreens.Languages)
+        {
+            StoreScreens.Language(host, code);
+            GameEntry.UI.OpenUIForm(UIFormID.UIVIP, new UIVIP.VIPData());
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"vip-offer-{code}.png"));
+            StoreScreens.Form<UIVIP>(UIFormID.UIVIP).Close();
+            host.Run(40);
+            GameEntry.Account.Data!.hadCollectVipGift = false;
+            GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData());
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"vip-collect-{code}.png"));
+            StoreScreens.Form<UIVIPCollect>(UIFormID.UIVIPCollect).BtnClose();
+            host.Run(40);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("VANTREL_KEEP_SCREENSHOTS") is null)
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
