@@ -80,6 +80,18 @@ public sealed class ThemeGalleryTests
     }
 
     [Fact]
+    public void The_tips_add_coin_button_opens_the_coin_store()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        var gallery = game.Open<UITheme>(UIFormID.UITheme);
+        gallery.UnlockTheme(5, true);
+        game.Host.RunUntil(() => MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme) is { Visible: true }, 60, "tip");
+        game.TapUi(MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme)!.objAddCoinButton!);
+        game.Host.RunUntil(() => MetaScreens.Find<UIStoreGP>(UIFormID.UIStoreGP) is { Visible: true }, 60, "the coin store");
+    }
+
+    [Fact]
     public void Tapping_the_theme_in_use_leaves_none_in_use_and_the_look_of_theme_1()
     {
         using var game = new GameStartFixture();

@@ -216,8 +216,8 @@ public sealed class UITipTheme : UIPopupForm
         Close();
     }
 
-    /// <summary>Straight to the coin store, from whichever screen opened the tip; nothing until that store is built.</summary>
-    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+    /// <summary>Straight to the coin store, from whichever screen opened the tip.</summary>
+    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStoreGP);
 
     private void UpdateCoinText()
     {
