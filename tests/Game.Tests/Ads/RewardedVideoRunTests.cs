@@ -71,7 +71,7 @@ public class RewardedVideoRunTests
     }
 
     // The network answers on pool threads after real delays, so frames alone do not bring its answers.
-    private static void WaitReal(GameStartFixture run, Func<bool> condition, string what)
+    internal static void WaitReal(GameStartFixture run, Func<bool> condition, string what)
     {
         for (var i = 0; i < 3000 && !condition(); i++)
         {

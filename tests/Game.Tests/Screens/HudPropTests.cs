@@ -49,6 +49,26 @@ public class HudPropTests
     }
 
     [Fact]
+    public void The_undo_button_without_stock_plays_the_simulated_networks_video_and_its_close_after_the_countdown_grants_the_pack()
+    {
+        using var f = new HudFixture();
+        f.FirstMove();
+        Ads.RewardedVideoRunTests.WaitReal(f.Game, () => Orv.AdSdk.Instance!.IsVideoReady(), "a rewarded video loaded");
+
+        f.Hud.BtnUndo();
+        var overlay = (UIAdPlaceholder)f.Game.Host.World.GetService<Orv.IAdPresenter>()!;
+        Assert.True(overlay.IsShowing);
+        f.Game.Host.RunSeconds(overlay.Current!.WatchSeconds + 0.2f);
+        f.Game.TapUi(overlay.closeButton!);
+        Ads.RewardedVideoRunTests.WaitReal(f.Game, () => f.Playing.gameStateData.step == 0, "the undo the video paid for");
+
+        Assert.Equal(5, f.Account.GetPropUndoCount());
+        Assert.Equal([("undo", "ad")], f.PropReports());
+        Assert.Equal(["game_add_undo"], f.AdReports());
+        Assert.False(f.NoticeShown);
+    }
+
+    [Fact]
     public void An_add_slot_video_on_a_level_without_a_slot_to_open_leaves_the_whole_pack()
     {
         using var f = new HudFixture();
