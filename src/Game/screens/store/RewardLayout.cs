@@ -15,14 +15,7 @@ public static class RewardLayout
     public static readonly Color BarBack = Color.FromBytes(44, 34, 92);
     public static readonly Color BarFill = Color.FromBytes(120, 220, 90);
 
-    public static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.World, name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size) => UIGameWidgets.Rect(parent, name, position, size);
 
     public static Image Box(GameObject parent, string name, Vector2 position, Vector2 size, Color color, bool takesTaps = false)
     {
@@ -32,27 +25,12 @@ public static class RewardLayout
         return image;
     }
 
-    public static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color color)
-    {
-        var text = Rect(parent, name, position, size).GameObject.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.RaycastTarget = false;
-        text.Outline = true;
-        text.OutlineColor = Ink;
-        text.OutlineWidth = 3f;
-        return text;
-    }
+    public static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color color) =>
+        UIGameWidgets.Label(parent, name, position, size, fontSize, color);
 
     /// <summary>A text that shows a term of the term table and follows the language.</summary>
-    public static TermText Term(GameObject parent, string name, string term, Vector2 position, Vector2 size, int fontSize, Color color)
-    {
-        var label = Label(parent, name, position, size, fontSize, color);
-        label.Wrap = true;
-        var text = label.GameObject.AddComponent<TermText>();
-        text.Term = term;
-        return text;
-    }
+    public static TermText Term(GameObject parent, string name, string term, Vector2 position, Vector2 size, int fontSize, Color color) =>
+        UIGameWidgets.Term(parent, name, term, position, size, fontSize, color);
 
     public static Button TextButton(GameObject parent, string name, string term, Vector2 position, Vector2 size, Color color, Action onClick)
     {

@@ -8,16 +8,17 @@ namespace Vantrel;
 /// <summary>The building blocks the store and daily screens lay themselves out with, in the 1080x1920 canvas.</summary>
 internal static class StoreLayout
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color PanelFill = new(0.96f, 0.9f, 0.78f);
-    public static readonly Color PanelEdge = new(0.55f, 0.36f, 0.2f);
-    public static readonly Color HeaderFill = new(0.86f, 0.52f, 0.22f);
-    public static readonly Color Green = new(0.3f, 0.72f, 0.34f);
-    public static readonly Color Blue = new(0.25f, 0.55f, 0.86f);
-    public static readonly Color Red = new(0.86f, 0.3f, 0.27f);
-    public static readonly Color Grey = new(0.62f, 0.6f, 0.58f);
+    // The home's palette, so every popup over the home looks like one family.
+    public static readonly Color Dim = MetaLayout.Dim;
+    public static readonly Color PanelFill = MetaLayout.PanelFill;
+    public static readonly Color PanelEdge = MetaLayout.PanelEdge;
+    public static readonly Color HeaderFill = MetaLayout.HeaderFill;
+    public static readonly Color Green = MetaLayout.ButtonGreen;
+    public static readonly Color Blue = MetaLayout.ButtonBlue;
+    public static readonly Color Red = MetaLayout.ButtonRed;
+    public static readonly Color Grey = MetaLayout.SwitchOff;
     public static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
-    public static readonly Color Ink = new(0.32f, 0.2f, 0.1f);
+    public static readonly Color Ink = MetaLayout.InkDark;
 
     public static GameObject Form<T>(GameWorld world, string name, out T form) where T : Component, new()
     {
@@ -28,16 +29,8 @@ internal static class StoreLayout
         return go;
     }
 
-    public static Image Box(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color)
-    {
-        var go = new GameObject(world, name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    public static Image Box(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color) =>
+        MetaLayout.Box(world, parent, name, position, size, color);
 
     /// <summary>A dimmed screen with a framed panel and a header band holding the title's term.</summary>
     public static GameObject Panel(GameWorld world, GameObject form, Vector2 size, string titleTerm)
@@ -52,16 +45,10 @@ internal static class StoreLayout
         return edge;
     }
 
+    /// <summary>The home's label, wrapping: store rows hold longer texts.</summary>
     public static Text Label(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color? color = null)
     {
-        var go = new GameObject(world, name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        var text = go.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color ?? Color.White;
-        text.RaycastTarget = false;
+        var text = MetaLayout.Label(world, parent, name, position, size, fontSize, color);
         text.Wrap = true;
         return text;
     }
