@@ -24,6 +24,9 @@ public sealed class UIStoreGift : UIPopupForm
         public DataStoreItem? dataStoreItem;
         public bool canDouble;
         public Action<bool>? closeCallBack;
+
+        /// <summary>The opener already paid the goods (a purchase pays in its own save): the popup only shows them.</summary>
+        public bool isGranted;
     }
 
     private UIStoreGiftData? uiStoreGiftData;
@@ -98,7 +101,11 @@ public sealed class UIStoreGift : UIPopupForm
         var goods = uiStoreGiftData.dataStoreItem;
         SetTextCount(false);
         SetTextOutLine(!uiStoreGiftData.canDouble);
-        AddReward();
+        if (!uiStoreGiftData.isGranted)
+        {
+            AddReward();
+        }
+
         canClickButton = true;
         PlaceGifts(goods);
         PlayShow(goods, uiStoreGiftData.canDouble);
