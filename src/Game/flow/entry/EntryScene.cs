@@ -50,6 +50,7 @@ public static class EntryScene
         (UIFormID.UIVIPGift, UIVIPGift.Create),
         (UIFormID.UIVIPCollect, UIVIPCollect.Create),
         (UIFormID.UISpecialSale, UISpecialSale.Create),
+        (UIFormID.UIBuyProp, UIBuyProp.Create),
     ];
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)

@@ -97,16 +97,28 @@ public sealed partial class UIGame
         return true;
     }
 
-    public void AdGetAddSlot(bool usePropAfterAd, Action? cb) => AdGet(AddSlotProp, usePropAfterAd ? UseAddSlot : null, cb);
+    public void AdGetAddSlot(bool usePropAfterAd, Action? cb) => AdGet(AddSlotProp, usePropAfterAd ? UseAddSlot : null, cb, null);
 
-    public void AdGetUndo(bool usePropAfterAd, Action? cb) => AdGet(UndoProp, usePropAfterAd ? UseUndo : null, cb);
+    public void AdGetUndo(bool usePropAfterAd, Action? cb) => AdGet(UndoProp, usePropAfterAd ? UseUndo : null, cb, null);
 
-    public void AdGetShowNut(bool usePropAfterAd, Action? cb) => AdGet(ShowNutProp, usePropAfterAd ? UseShowNut : null, cb);
+    public void AdGetShowNut(bool usePropAfterAd, Action? cb) => AdGet(ShowNutProp, usePropAfterAd ? UseShowNut : null, cb, null);
 
-    private void AdGet(PropKind prop, Func<string, bool>? useAfter, Action? cb)
+    // The popups over the display (no move, buy prop) ask for the same videos: with their own "last_view"
+    // where they have one, their own use of the prop, and a word once the request is over, watched or not,
+    // so that their button takes a new request only then.
+    internal void AdGetAddSlot(string? lastView, Func<string, bool>? useAfter, Action? cb, Action? answered) =>
+        AdGet(AddSlotProp with { LastView = lastView ?? AddSlotProp.LastView }, useAfter, cb, answered);
+
+    internal void AdGetUndo(string? lastView, Func<string, bool>? useAfter, Action? cb, Action? answered) =>
+        AdGet(UndoProp with { LastView = lastView ?? UndoProp.LastView }, useAfter, cb, answered);
+
+    internal void AdGetShowNut(Func<string, bool>? useAfter, Action? cb, Action? answered) => AdGet(ShowNutProp, useAfter, cb, answered);
+
+    private void AdGet(PropKind prop, Func<string, bool>? useAfter, Action? cb, Action? answered)
     {
         RewardVideo((isReady, success) =>
         {
+            answered?.Invoke();
             if (!isReady)
             {
                 ShowAdVideoFail();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
+using Vantrel.Engine.Logging;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
@@ -209,18 +210,65 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
         Close();
     }
 
-    public void BtnUndo() => PropButton(GameEntry.Account.GetPropUndoCount(), () => UseUndo("have"));
+    public void BtnUndo() => PropButton(GameEntry.Account.GetPropUndoCount(), () => UseUndo("have"), isAddSlot: false);
 
-    public void BtnAddSlot() => PropButton(GameEntry.Account.GetPropAddSlotCount(), () => UseAddSlot("have"));
+    public void BtnAddSlot() => PropButton(GameEntry.Account.GetPropAddSlotCount(), () => UseAddSlot("have"), isAddSlot: true);
 
-    // With none of the prop, the buy-prop popup will offer it; until it is in the game the button does nothing.
-    private static void PropButton(int count, Action use)
+    /// <summary>The display this popup acts on; none when it was opened without one.</summary>
+    internal UIGame? Hud => Data?.uiGame;
+
+    // With none of the prop the buy-prop popup offers more; this popup stays under it for whatever comes next.
+    private void PropButton(int count, Action use, bool isAddSlot)
     {
         if (count > 0)
         {
             use();
+            return;
         }
+
+        GameEntry.UI.OpenUIForm(UIFormID.UIBuyProp, new UIBuyProp.BuyPropData
+        {
+            uiGameNoMove = this,
+            isAddSlot = isAddSlot,
+            closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_no_move"),
+        });
     }
+
+    public void AdGetAddSlot(bool usePropAfterAd, Action? cb) => AdGetAddSlot(usePropAfterAd, cb, null);
+
+    public void AdGetUndo(bool usePropAfterAd, Action? cb) => AdGetUndo(usePropAfterAd, cb, null);
+
+    internal void AdGetAddSlot(bool usePropAfterAd, Action? cb, Action? answered) =>
+        AdGet(answered, hud => hud.AdGetAddSlot("in_game_nomove_reward_rod", usePropAfterAd ? UseAfterAd(hud, UseAddSlot, hud.UseAddSlot) : null, cb, answered));
+
+    internal void AdGetUndo(bool usePropAfterAd, Action? cb, Action? answered) =>
+        AdGet(answered, hud => hud.AdGetUndo("in_game_nomove_reward_undo", usePropAfterAd ? UseAfterAd(hud, UseUndo, hud.UseUndo) : null, cb, answered));
+
+    private void AdGet(Action? answered, Action<UIGame> ask)
+    {
+        if (Hud is not { } hud)
+        {
+            // Without a display there is no level to give the prop to, and no video is asked.
+            Log.Warning(nameof(UIGameNoMove), "a prop video was asked without a heads-up display");
+            answered?.Invoke();
+            return;
+        }
+
+        ask(hud);
+    }
+
+    // A video may end after this popup has gone: the prop then goes straight to the display, and the
+    // popup's close callback, already run, is not run again.
+    private Func<string, bool> UseAfterAd(UIGame hud, Action<string> popupUse, Func<string, bool> hudUse) => pay =>
+    {
+        if (Available && !Closed && ReferenceEquals(Hud, hud))
+        {
+            popupUse(pay);
+            return true;
+        }
+
+        return hudUse(pay);
+    };
 
     public void UseUndo(string pay)
     {

@@ -1,0 +1,58 @@
+namespace Vantrel;
+
+/// <summary>
+/// What the buy-prop popup offers for one prop: its texts and icon, the pack that 600 coins or a video
+/// pays, and the prop's timed sale bundle with the account's window for it.
+/// </summary>
+internal sealed record BuyPropOffer(
+    string TitleKey,
+    string DescKey,
+    string CountText,
+    string Icon,
+    int Undo,
+    int AddSlot,
+    int ShowNut,
+    string BundleKey,
+    string SaleCount,
+    string ReportName,
+    Func<AccountComponent, bool> SaleOpen,
+    Func<AccountComponent, TimeSpan> SaleLeft,
+    Action<AccountComponent> CloseSale,
+    Action<AccountData, DateTime> TakeSale)
+{
+    public static readonly BuyPropOffer AddSlotOffer = new(
+        "Prop_ExtraRod_Title", "Prop_ExtraRod_Desc2", "X2", HudArt.IconAddSlot, 0, 2, 0, StoreProducts.AddSlotSale, "x2", "addrod",
+        a => a.GetCanShowAddSlotPropSale(), a => a.GetAddSlotPropSaleTimeLeft(), a => a.ResetCanShowAddSlotPropSale(),
+        (d, now) =>
+        {
+            d.canShowAddSlotPropSale = false;
+            d.refreshAddSlotPropSaleTime = now - AccountComponent.SpecialSaleWindow;
+            d.refreshLimitAddSlotPropSaleTime = now;
+        });
+
+    public static readonly BuyPropOffer ShowNutOffer = new(
+        "Prop_ShowNut_Title", "Prop_ShowNut_Desc", "X3", HudArt.IconShowNut, 0, 0, 3, StoreProducts.ShowNutSale, "x3", "shownut",
+        a => a.GetCanShowShowNutPropSale(), a => a.GetShowNutPropSaleTimeLeft(), a => a.ResetCanShowShowNutPropSale(),
+        (d, now) =>
+        {
+            d.canShowShowNutPropSale = false;
+            d.refreshShowNutPropSaleTime = now - AccountComponent.SpecialSaleWindow;
+            d.refreshLimitShowNutPropSaleTime = now;
+        });
+
+    public static readonly BuyPropOffer UndoOffer = new(
+        "Prop_Undo_Title", "Prop_Undo_Desc2", "X6", HudArt.IconUndo, 6, 0, 0, StoreProducts.UndoSale, "x6", "undo",
+        a => a.GetCanShowUndoPropSale(), a => a.GetUndoPropSaleTimeLeft(), a => a.ResetCanShowUndoPropSale(),
+        (d, now) =>
+        {
+            d.canShowUndoPropSale = false;
+            d.refreshUndoPropSaleTime = now - AccountComponent.SpecialSaleWindow;
+            d.refreshLimitUndoPropSaleTime = now;
+        });
+
+    /// <summary>The offer a popup's data names: add slot, show nut, or undo when it names neither.</summary>
+    public static BuyPropOffer Of(bool isAddSlot, bool isShowNut) => isAddSlot ? AddSlotOffer : isShowNut ? ShowNutOffer : UndoOffer;
+
+    /// <summary>The sale bundle as the goods popup shows it.</summary>
+    public StoreProduct Bundle => StoreProducts.Find(BundleKey)!;
+}
