@@ -45,10 +45,10 @@ internal static class BuyPropLayout
 
     private static void SaleOffer(UIBuyProp form, GameObject panel)
     {
-        var edge = Box(panel, "SaleOffer", new Vector2(0f, -420f), new Vector2(820f, 420f), SaleEdge).GameObject;
+        var edge = Box(panel, "SaleOffer", new Vector2(0f, -390f), new Vector2(820f, 390f), SaleEdge).GameObject;
         form.ObjSaleOffer = edge;
-        var fill = Box(edge, "Fill", Vector2.Zero, new Vector2(804f, 404f), SaleFill).GameObject;
-        Term(fill, "Title", "Offer_LimitedTime", new Vector2(0f, 150f), new Vector2(760f, 80f), 50, Gold);
+        var fill = Box(edge, "Fill", Vector2.Zero, new Vector2(804f, 374f), SaleFill).GameObject;
+        Term(fill, "Title", "Offer_LimitedTime", new Vector2(0f, 135f), new Vector2(760f, 80f), 50, Gold);
         Picture(fill, "Coin", HudArt.Coin, new Vector2(-300f, 20f), new Vector2(120f, 120f));
         Label(fill, "CoinCount", new Vector2(-300f, -70f), new Vector2(200f, 70f), 46, Color.White).Content =
             BuyPropOffer.AddSlotOffer.Bundle.Coins.ToString(CultureInfo.InvariantCulture);
@@ -72,7 +72,7 @@ internal static class BuyPropLayout
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         Picture(image.GameObject, "Icon", sprite, new Vector2(-130f, 4f), new Vector2(76f, 76f));
-        label = Label(image.GameObject, "Label", new Vector2(44f, 4f), new Vector2(270f, 110f), 46, Color.White);
+        label = Label(image.GameObject, "Label", new Vector2(44f, 4f), new Vector2(260f, 110f), 42, Color.White);
         label.Wrap = true;
         return button;
     }
