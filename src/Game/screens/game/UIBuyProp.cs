@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Orv;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Logging;
@@ -50,7 +49,7 @@ public sealed class UIBuyProp : UIPopupForm
     public BuyPropData? propData;
 
     private BuyPropOffer offer = BuyPropOffer.UndoOffer;
-    private BuyPropBanner banner;
+    private SavedBanner banner;
     private Action? closeCallBack;
     private int opening;
     private bool videoPending;
@@ -88,11 +87,12 @@ public sealed class UIBuyProp : UIPopupForm
             ObjSaleOffer?.SetActive(offer.SaleOpen(account));
             dataStoreItem = offer.Bundle.ToGoods();
             ShowSaleGoods();
-            banner = BuyPropBanner.Hide();
+            banner = SavedBanner.Hide();
         }
         else
         {
             ObjSaleOffer?.SetActive(false);
+            dataStoreItem = null;
             banner = default;
         }
 
@@ -384,47 +384,5 @@ public sealed class UIBuyProp : UIPopupForm
         var restore = banner;
         banner = default;
         restore.Restore();
-    }
-
-    /// <summary>The banner as it was when the popup opened, put back when it closes rather than forced on.</summary>
-    private readonly struct BuyPropBanner
-    {
-        private readonly bool saved;
-        private readonly AdCheckShowBannerCallback? check;
-        private readonly bool showing;
-
-        private BuyPropBanner(AdCheckShowBannerCallback? check, bool showing)
-        {
-            saved = true;
-            this.check = check;
-            this.showing = showing;
-        }
-
-        public static BuyPropBanner Hide()
-        {
-            if (AdSdk.Instance is not { } ads)
-            {
-                return default;
-            }
-
-            var before = new BuyPropBanner(ads.checkShowBannerCallback, ads.IsShowingBanner);
-            ads.HideBanner();
-            ads.checkShowBannerCallback = static () => false;
-            return before;
-        }
-
-        public void Restore()
-        {
-            if (!saved || AdSdk.Instance is not { } ads)
-            {
-                return;
-            }
-
-            ads.checkShowBannerCallback = check;
-            if (showing)
-            {
-                ads.ShowBanner();
-            }
-        }
     }
 }
