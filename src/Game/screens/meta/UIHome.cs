@@ -9,8 +9,7 @@ namespace Vantrel;
 
 /// <summary>
 /// The home the player returns to between levels: coins and avatar, the path of levels around the next
-/// one, the play button, the ranking countdown and the feature buttons with their dots. Screens still to
-/// come (stores, daily screens, VIP) have their buttons drawn; those do nothing until the screens exist.
+/// one, the play button, the ranking countdown and the feature buttons with their dots.
 /// </summary>
 public sealed class UIHome : UGuiFormAdaptive
 {
@@ -152,10 +151,13 @@ public sealed class UIHome : UGuiFormAdaptive
         });
     }
 
-    /// <summary>The VIP, store and daily screens are still to come: their buttons are drawn and wait for them.</summary>
     public void BtnVIP() => MetaLayout.OpenIfBuilt(GameEntry.Setting.IsVIP() ? UIFormID.UIVIPCollect : UIFormID.UIVIP);
 
-    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+    public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
+    {
+        uiHome = this,
+        closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home"),
+    });
 
     public void BtnDailyReward() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyReward);
 
