@@ -151,7 +151,18 @@ public sealed class UIHome : UGuiFormAdaptive
         });
     }
 
-    public void BtnVIP() => MetaLayout.OpenIfBuilt(GameEntry.Setting.IsVIP() ? UIFormID.UIVIPCollect : UIFormID.UIVIP);
+    /// <summary>A VIP player's button opens today's gift, any other player's the offer, without the entry popup's conditions.</summary>
+    public void BtnVIP()
+    {
+        if (GameEntry.Setting.IsVIP())
+        {
+            OpenVipGift();
+        }
+        else
+        {
+            OpenVipOffer();
+        }
+    }
 
     public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
     {
@@ -159,9 +170,57 @@ public sealed class UIHome : UGuiFormAdaptive
         closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home"),
     });
 
-    public void BtnDailyReward() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyReward);
+    public void BtnDailyReward() => GameEntry.UI.OpenUIForm(UIFormID.UIDailyReward, new UIDailyReward.DailyRewardData
+    {
+        uiHome = this,
+        closeCallBack = () =>
+        {
+            UpdateCoinText();
+            UpdateDailyRewardDot();
+            GameEntry.Orv?.UserSet("last_view", "in_home");
+        },
+    });
 
-    public void BtnDailyOffer() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyOffer);
+    public void BtnDailyOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData
+    {
+        uiHome = this,
+        closeCallBack = () =>
+        {
+            UpdateCoinText();
+            UpdateDailyOfferDot();
+            GameEntry.Orv?.UserSet("last_view", "in_home");
+        },
+    });
+
+    /// <summary>Today's VIP gift; when it closes, a finished ranking period's result follows.</summary>
+    private void OpenVipGift() => GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData
+    {
+        uiHome = this,
+        closeCallBack = () =>
+        {
+            UpdateVipButton();
+            GameEntry.Orv?.UserSet("last_view", "in_home");
+            ShowUIRankingScore();
+        },
+    });
+
+    private void OpenVipOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIVIP, new UIVIP.VIPData
+    {
+        uiHome = this,
+        closeCallBack = () =>
+        {
+            UpdateVipButton();
+            GameEntry.Orv?.UserSet("last_view", "in_home");
+        },
+    });
+
+    private static void ShowUIRankingScore()
+    {
+        if (GameEntry.RankingManager.rankGift > 0)
+        {
+            GameEntry.UI.OpenUIForm(UIFormID.UIRankingScore, new UIRankingScore.UIRankingScoreData { closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home") });
+        }
+    }
 
     public void FillPath()
     {
@@ -221,29 +280,19 @@ public sealed class UIHome : UGuiFormAdaptive
             account.GetHadShowVip(),
             GameEntry.RankingManager.rankGift);
         EntryPopup = HomeEntryRules.Choose(state);
-
-        // The VIP screens are still to come: until they are built the chain goes on to the ranking result.
-        if (EntryPopup == HomeEntryPopup.VipGift && !MetaLayout.OpenIfBuilt(UIFormID.UIVIPCollect))
+        switch (EntryPopup)
         {
-            EntryPopup = state.RankGift > 0 ? HomeEntryPopup.RankingScore : HomeEntryPopup.None;
-        }
-        else if (EntryPopup == HomeEntryPopup.VipOffer)
-        {
-            if (GameEntry.UI.Assets.Contains(Constant.UiFormOpenConfigs[UIFormID.UIVIP].AssetPath))
-            {
+            case HomeEntryPopup.VipGift:
+                OpenVipGift();
+                break;
+            case HomeEntryPopup.VipOffer:
                 account.ResetLoginTime();
                 account.SetHadShowVip(true);
-                GameEntry.UI.OpenUIForm(UIFormID.UIVIP);
-            }
-            else
-            {
-                EntryPopup = state.RankGift > 0 ? HomeEntryPopup.RankingScore : HomeEntryPopup.None;
-            }
-        }
-
-        if (EntryPopup == HomeEntryPopup.RankingScore)
-        {
-            GameEntry.UI.OpenUIForm(UIFormID.UIRankingScore, new UIRankingScore.UIRankingScoreData { closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home") });
+                OpenVipOffer();
+                break;
+            case HomeEntryPopup.RankingScore:
+                ShowUIRankingScore();
+                break;
         }
     }
 
