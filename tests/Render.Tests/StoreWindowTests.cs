@@ -91,6 +91,18 @@ public sealed class StoreWindowTests : IDisposable
             store.BtnClose();
             host.Run(40);
         }
+
+        // The beginner bundle bought: its goods over the store, then the store without its row.
+        GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData());
+        host.Run(60);
+        var offers = StoreScreens.Form<UIStore>(UIFormID.UIStore);
+        offers.Buy(StoreProducts.BeginnerBundle);
+        host.Run(150);
+        host.SaveScreenshot(Path.Combine(folder, "offers-store-goods-ar.png"));
+        StoreScreens.Form<UIStoreGift>(UIFormID.UIStoreGift).BtnClose();
+        host.Run(40);
+        host.SaveScreenshot(Path.Combine(folder, "offers-store-bought-ar.png"));
+        Assert.False(offers.uiStoreItems[0].GameObject.ActiveSelf);
     }
 
     [WindowFact]
