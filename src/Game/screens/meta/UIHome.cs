@@ -141,14 +141,7 @@ public sealed class UIHome : UGuiFormAdaptive
     public void BtnTheme()
     {
         GameEntry.Orv?.ReportThemeIconClick();
-        GameEntry.UI.OpenUIForm(UIFormID.UITheme, new UITheme.UIThemeData
-        {
-            closeCallBack = () =>
-            {
-                UpdateCoinText();
-                GameEntry.Orv?.UserSet("last_view", "in_home");
-            },
-        });
+        GameEntry.UI.OpenUIForm(UIFormID.UITheme, new UITheme.UIThemeData { closeCallBack = BackHome(UpdateCoinText) });
     }
 
     /// <summary>A VIP player's button opens today's gift, any other player's the offer, without the entry popup's conditions.</summary>
@@ -164,55 +157,39 @@ public sealed class UIHome : UGuiFormAdaptive
         }
     }
 
-    public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
-    {
-        uiHome = this,
-        closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home"),
-    });
+    public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData { uiHome = this, closeCallBack = BackHome() });
 
     public void BtnDailyReward() => GameEntry.UI.OpenUIForm(UIFormID.UIDailyReward, new UIDailyReward.DailyRewardData
     {
         uiHome = this,
-        closeCallBack = () =>
-        {
-            UpdateCoinText();
-            UpdateDailyRewardDot();
-            GameEntry.Orv?.UserSet("last_view", "in_home");
-        },
+        closeCallBack = BackHome(UpdateCoinText, UpdateDailyRewardDot),
     });
 
     public void BtnDailyOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData
     {
         uiHome = this,
-        closeCallBack = () =>
-        {
-            UpdateCoinText();
-            UpdateDailyOfferDot();
-            GameEntry.Orv?.UserSet("last_view", "in_home");
-        },
+        closeCallBack = BackHome(UpdateCoinText, UpdateDailyOfferDot),
     });
 
     /// <summary>Today's VIP gift; when it closes, a finished ranking period's result follows.</summary>
     private void OpenVipGift() => GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData
     {
         uiHome = this,
-        closeCallBack = () =>
-        {
-            UpdateVipButton();
-            GameEntry.Orv?.UserSet("last_view", "in_home");
-            ShowUIRankingScore();
-        },
+        closeCallBack = BackHome(UpdateVipButton) + ShowUIRankingScore,
     });
 
-    private void OpenVipOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIVIP, new UIVIP.VIPData
+    private void OpenVipOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIVIP, new UIVIP.VIPData { uiHome = this, closeCallBack = BackHome(UpdateVipButton) });
+
+    /// <summary>What a screen the home opened runs when it closes: the home's parts it may have changed, then the home's tag again.</summary>
+    private static Action BackHome(params Action[] refresh) => () =>
     {
-        uiHome = this,
-        closeCallBack = () =>
+        foreach (var part in refresh)
         {
-            UpdateVipButton();
-            GameEntry.Orv?.UserSet("last_view", "in_home");
-        },
-    });
+            part();
+        }
+
+        GameEntry.Orv?.UserSet("last_view", "in_home");
+    };
 
     private static void ShowUIRankingScore()
     {
