@@ -72,6 +72,60 @@ public sealed class StoreWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_offers_store_shows_its_bundles_on_top_and_its_packs_when_scrolled_down()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data-offers"));
+        GameEntry.Account.Data!.Coins = 2480;
+        foreach (var code in StoreScreens.Languages)
+        {
+            StoreScreens.Language(host, code);
+            GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData());
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"offers-store-top-{code}.png"));
+            var store = StoreScreens.Form<UIStore>(UIFormID.UIStore);
+            Assert.All(store.uiStoreItems, i => Assert.True(i.GameObject.ActiveSelf));
+            store.scrollRows!.NormalizedPosition = System.Numerics.Vector2.Zero;
+            host.Run(10);
+            host.SaveScreenshot(Path.Combine(folder, $"offers-store-bottom-{code}.png"));
+            store.BtnClose();
+            host.Run(40);
+        }
+
+        // The beginner bundle bought: its goods over the store, then the store without its row.
+        GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData());
+        host.Run(60);
+        var offers = StoreScreens.Form<UIStore>(UIFormID.UIStore);
+        offers.Buy(StoreProducts.BeginnerBundle);
+        host.Run(150);
+        host.SaveScreenshot(Path.Combine(folder, "offers-store-goods-ar.png"));
+        StoreScreens.Form<UIStoreGift>(UIFormID.UIStoreGift).BtnClose();
+        host.Run(40);
+        host.SaveScreenshot(Path.Combine(folder, "offers-store-bought-ar.png"));
+        Assert.False(offers.uiStoreItems[0].GameObject.ActiveSelf);
+    }
+
+    [WindowFact]
+    public void The_special_sale_shows_its_bundle_and_countdown_in_English_and_Arabic()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data-sale"));
+        var now = host.World.Clock.Now;
+        GameEntry.Account.Data!.canShowSpecialSale = true;
+        GameEntry.Account.Data.refreshSpecialSaleTime = now - TimeSpan.FromMinutes(17);
+        GameEntry.Account.Data.refreshLimitSpecialSaleTime = now - TimeSpan.FromMinutes(17);
+        foreach (var code in StoreScreens.Languages)
+        {
+            StoreScreens.Language(host, code);
+            GameEntry.UI.OpenUIForm(UIFormID.UISpecialSale, new UISpecialSale.SpecialSaleData());
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"special-sale-{code}.png"));
+            var sale = StoreScreens.Form<UISpecialSale>(UIFormID.UISpecialSale);
+            Assert.Matches(@"^1[23]m \d+s$", sale.textSpecialSaleDate!.Content);
+            sale.Close();
+            host.Run(40);
+        }
+    }
+
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("VANTREL_KEEP_SCREENSHOTS") is null)

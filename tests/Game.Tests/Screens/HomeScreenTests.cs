@@ -1,3 +1,4 @@
+using Vantrel.Engine.Core;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Tests.Flow;
 
@@ -67,6 +68,25 @@ public sealed class HomeScreenTests
         game.Host.RunUntil(() => MetaScreens.Find<UIRankingScore>(UIFormID.UIRankingScore) is { Visible: true }, 60, "result");
     }
 
+    [Fact]
+    public void A_vip_player_with_todays_gift_waiting_sees_the_gift_first_and_the_ranking_result_when_it_closes()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        game.Host.Storage.Settings.SetVIP(true);
+        game.Account.Data!.hadCollectVipGift = false;
+        game.Account.Data.rankGift = 2;
+        var home = GoHome(game);
+        Assert.Equal(HomeEntryPopup.VipGift, home.EntryPopup);
+        game.Host.RunSeconds(1f);
+        var gift = game.OpenForm<UIVIPCollect>(UIFormID.UIVIPCollect)!;
+        Assert.Null(game.OpenForm<UIRankingScore>(UIFormID.UIRankingScore));
+
+        gift.BtnClose();
+        game.Host.RunSeconds(1f);
+        Assert.NotNull(game.OpenForm<UIRankingScore>(UIFormID.UIRankingScore));
+    }
+
     public static TheoryData<bool, bool, bool, int, double, bool, int, HomeEntryPopup> Entries => new()
     {
         // VIP, gift shown this run, gift collected today, top level, seconds since login, offer shown this run, rank gift → popup
@@ -86,19 +106,58 @@ public sealed class HomeScreenTests
         Assert.Equal(expected, HomeEntryRules.Choose(new HomeEntryRules.State(vip, giftShown, giftCollected, top, sinceLogin, offerShown, rankGift)));
 
     [Fact]
-    public void The_buttons_of_screens_still_to_come_are_drawn_and_do_nothing()
+    public void The_feature_buttons_open_their_screens_for_the_home_and_each_close_brings_its_dot_up_to_date()
     {
         using var game = new GameStartFixture();
         var home = GoHome(game, 30);
-        foreach (var button in new[] { home.objStoreButton!, home.objDailyOfferButton!, home.objDailyRewardButton!, home.objVIPButton! })
+
+        T Opened<T>(GameObject button, UIFormID id) where T : OrvGame.GFExtend.UGuiForm
         {
             Assert.True(button.ActiveSelf);
-            game.Tap(button.GetComponent<Button>()!);
+            game.TapUi(button);
+            game.Host.RunSeconds(1f);
+            return game.OpenForm<T>(id) ?? throw new Xunit.Sdk.XunitException(id + " did not open");
         }
 
-        game.Host.RunFrames(5);
-        Assert.True(home.Visible);
+        void Closed(UIFormID id)
+        {
+            game.Host.RunSeconds(1f);
+            Assert.Null(game.OpenForm<OrvGame.GFExtend.UGuiForm>(id));
+            Assert.True(home.Visible);
+        }
+
+        var store = Opened<UIStore>(home.objStoreButton!, UIFormID.UIStore);
+        Assert.Same(home, store.uiStoreData!.uiHome);
+        store.BtnClose();
+        Closed(UIFormID.UIStore);
+
+        var daily = Opened<UIDailyReward>(home.objDailyRewardButton!, UIFormID.UIDailyReward);
+        Assert.Same(home, daily.dailyRewardData!.uiHome);
         Assert.True(home.objDailyRewardButtonTip!.ActiveSelf, "today's reward is not collected yet");
+        game.Account.Data!.HadCollectDailyReward = true;
+        daily.BtnClose();
+        Closed(UIFormID.UIDailyReward);
+        Assert.False(home.objDailyRewardButtonTip.ActiveSelf);
+
+        var offer = Opened<UIDailyOffer>(home.objDailyOfferButton!, UIFormID.UIDailyOffer);
+        Assert.Same(home, offer.dailyOfferData!.uiHome);
+        offer.BtnClose();
+        Closed(UIFormID.UIDailyOffer);
+
+        var vip = Opened<UIVIP>(home.objVIPButton!, UIFormID.UIVIP);
+        Assert.Same(home, vip.vipData!.uiHome);
+        vip.Close();
+        Closed(UIFormID.UIVIP);
+
+        // A VIP player's button opens today's gift, and a finished ranking period's result follows it.
+        game.Host.Storage.Settings.SetVIP(true);
+        game.Account.Data!.hadCollectVipGift = false;
+        game.Account.Data.rankGift = 2;
+        var gift = Opened<UIVIPCollect>(home.objVIPButton!, UIFormID.UIVIPCollect);
+        Assert.Same(home, gift.vipCollectData!.uiHome);
+        gift.BtnClose();
+        Closed(UIFormID.UIVIPCollect);
+        Assert.NotNull(game.OpenForm<UIRankingScore>(UIFormID.UIRankingScore));
     }
 
     [Fact]

@@ -32,7 +32,17 @@ public sealed class ReplayPopupTests
         Assert.Equal(after, game.Account.GetCoins());
         Assert.Equal(replays ? ["restart:True"] : [], host.Calls);
         Assert.Equal(!replays, EndScreens.IsOpen(UIFormID.UIGameOver));
-        Assert.Equal(replays ? 0 : 2, game.Logs.Entries.Count(e => e.Message.Contains("not in this build: UIStore", StringComparison.Ordinal)));
+        var store = game.OpenForm<UIStore>(UIFormID.UIStore);
+        Assert.Equal(!replays, store is not null);
+        if (store is not null)
+        {
+            // Coins bought in the store show on the popup once the store closes, ready for the next try.
+            Assert.Null(store.uiStoreData!.uiHome);
+            game.Account.AddCoin(1000);
+            store.BtnClose();
+            game.Host.RunFrames(60);
+            Assert.Equal((coins + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.textCoin!.Content);
+        }
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public class SpecialSaleTests
     }
 
     [Fact]
-    public void The_bundle_pays_and_closes_the_window_in_one_save_and_calls_back_once()
+    public void The_bundle_pays_and_closes_the_window_in_one_save_and_calls_back_once_when_its_goods_are_seen()
     {
         var (game, sale, closed) = Opened(TimeSpan.FromMinutes(12));
         using var _ = game;
@@ -33,8 +33,54 @@ public class SpecialSaleTests
         var stored = AccountHost.Document(game.Host.Storage.Settings.GetString(AccountComponent.GetAccountDataSaveKey(1))!);
         Assert.False((bool)stored["canShowSpecialSale"]!);
         Assert.Equal(undo + 10, (int)stored["PropUndo"]!);
-        Assert.Equal([1], closed);
         Assert.False(sale.Available);
+
+        // The goods popup shows the paid bundle without paying it again, and its close is the opener's one callback.
+        var gift = game.OpenForm<UIStoreGift>(UIFormID.UIStoreGift)!;
+        Assert.Equal((0, false), (gift.GrantCount, gift.objDoubleButton!.ActiveSelf));
+        Assert.Equal(["+2", "+10"], new[] { gift.textAddSlotCount!.Content, gift.textUndoCount!.Content });
+        Assert.Empty(closed);
+        game.Host.RunSeconds(4f);
+        gift.BtnClose();
+        game.Host.RunSeconds(1f);
+        Assert.Equal([1], closed);
+        Assert.Equal((undo + 10, slots + 2), (game.Account.Data.PropUndo, game.Account.Data.PropAddSlot));
+    }
+
+    [Fact]
+    public void Taking_the_bundle_or_the_countdown_running_out_takes_the_sale_button_off_the_heads_up_display()
+    {
+        foreach (var buys in new[] { true, false })
+        {
+            using var game = new GameStartFixture();
+            game.RunUntilPlaying(1);
+            game.Account.SetUnlockedLevel(Math.Max(game.Account.GetTopLevelUnlocked(), Constant.Game.GetEnabledSpecialSaleLevel()));
+            game.Host.World.SetService(new PurchaseGate(new ScriptedStore()));
+            var now = game.Host.World.Clock.Now;
+            game.Account.Data!.canShowSpecialSale = true;
+            game.Account.Data.refreshSpecialSaleTime = now - TimeSpan.FromMinutes(20);
+            game.Account.Data.refreshLimitSpecialSaleTime = now - TimeSpan.FromMinutes(20);
+            var hud = game.Hud;
+            hud.UpdateSpecialSale();
+            Assert.True(hud.objSpecialSaleButton!.ActiveSelf);
+            GameEntry.UI.OpenUIForm(UIFormID.UISpecialSale, new UISpecialSale.SpecialSaleData { uiGame = hud });
+            game.Host.RunSeconds(0.5f);
+            var sale = game.OpenForm<UISpecialSale>(UIFormID.UISpecialSale)!;
+
+            if (buys)
+            {
+                sale.BtnBuy();
+            }
+            else
+            {
+                game.Time.Advance(TimeSpan.FromMinutes(11));
+                game.Host.RunFrame();
+            }
+
+            game.Host.RunSeconds(1f);
+            Assert.False(hud.objSpecialSaleButton.ActiveSelf);
+            Assert.Equal(!buys, sale.Available);
+        }
     }
 
     [Fact]

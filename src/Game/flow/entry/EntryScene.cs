@@ -30,6 +30,7 @@ public static class EntryScene
         (UIFormID.UILevel, UILevel.Create),
         (UIFormID.UINewItem, UINewItem.Create),
         (UIFormID.UIStoreGift, UIStoreGift.Create),
+        (UIFormID.UIStore, UIStore.Create),
         (UIFormID.UIGameOver, UIGameOver.Create),
         (UIFormID.UISettings, UISettings.Create),
         (UIFormID.UILanguage, UILanguage.Create),

@@ -55,6 +55,15 @@ public static class TermKeys
     public const string Home_Play = "Home_Play";
     public const string Vip_Title = "Vip_Title";
     public const string Store_Title = "Store_Title";
+    public const string Store_Beginner = "Store_Beginner";
+    public const string Store_Extra = "Store_Extra";
+    public const string Store_Pro = "Store_Pro";
+    public const string Store_Bundles = "Store_Bundles";
+    public const string Store_Coins = "Store_Coins";
+    public const string Store_NoAdsDays = "Store_NoAdsDays";
+    public const string Prop_ExtraRod_Title = "Prop_ExtraRod_Title";
+    public const string Prop_Undo_Title = "Prop_Undo_Title";
+    public const string Prop_ShowNut_Title = "Prop_ShowNut_Title";
     public const string DailyReward_Title = "DailyReward_Title";
     public const string DailyOffer_Title = "DailyOffer_Title";
 

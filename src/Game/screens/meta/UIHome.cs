@@ -9,8 +9,7 @@ namespace Vantrel;
 
 /// <summary>
 /// The home the player returns to between levels: coins and avatar, the path of levels around the next
-/// one, the play button, the ranking countdown and the feature buttons with their dots. Screens still to
-/// come (stores, daily screens, VIP) have their buttons drawn; those do nothing until the screens exist.
+/// one, the play button, the ranking countdown and the feature buttons with their dots.
 /// </summary>
 public sealed class UIHome : UGuiFormAdaptive
 {
@@ -142,24 +141,63 @@ public sealed class UIHome : UGuiFormAdaptive
     public void BtnTheme()
     {
         GameEntry.Orv?.ReportThemeIconClick();
-        GameEntry.UI.OpenUIForm(UIFormID.UITheme, new UITheme.UIThemeData
-        {
-            closeCallBack = () =>
-            {
-                UpdateCoinText();
-                GameEntry.Orv?.UserSet("last_view", "in_home");
-            },
-        });
+        GameEntry.UI.OpenUIForm(UIFormID.UITheme, new UITheme.UIThemeData { closeCallBack = BackHome(UpdateCoinText) });
     }
 
-    /// <summary>The VIP, store and daily screens are still to come: their buttons are drawn and wait for them.</summary>
-    public void BtnVIP() => MetaLayout.OpenIfBuilt(GameEntry.Setting.IsVIP() ? UIFormID.UIVIPCollect : UIFormID.UIVIP);
+    /// <summary>A VIP player's button opens today's gift, any other player's the offer, without the entry popup's conditions.</summary>
+    public void BtnVIP()
+    {
+        if (GameEntry.Setting.IsVIP())
+        {
+            OpenVipGift();
+        }
+        else
+        {
+            OpenVipOffer();
+        }
+    }
 
-    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+    public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData { uiHome = this, closeCallBack = BackHome() });
 
-    public void BtnDailyReward() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyReward);
+    public void BtnDailyReward() => GameEntry.UI.OpenUIForm(UIFormID.UIDailyReward, new UIDailyReward.DailyRewardData
+    {
+        uiHome = this,
+        closeCallBack = BackHome(UpdateCoinText, UpdateDailyRewardDot),
+    });
 
-    public void BtnDailyOffer() => MetaLayout.OpenIfBuilt(UIFormID.UIDailyOffer);
+    public void BtnDailyOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData
+    {
+        uiHome = this,
+        closeCallBack = BackHome(UpdateCoinText, UpdateDailyOfferDot),
+    });
+
+    /// <summary>Today's VIP gift; when it closes, a finished ranking period's result follows.</summary>
+    private void OpenVipGift() => GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData
+    {
+        uiHome = this,
+        closeCallBack = BackHome(UpdateVipButton) + ShowUIRankingScore,
+    });
+
+    private void OpenVipOffer() => GameEntry.UI.OpenUIForm(UIFormID.UIVIP, new UIVIP.VIPData { uiHome = this, closeCallBack = BackHome(UpdateVipButton) });
+
+    /// <summary>What a screen the home opened runs when it closes: the home's parts it may have changed, then the home's tag again.</summary>
+    private static Action BackHome(params Action[] refresh) => () =>
+    {
+        foreach (var part in refresh)
+        {
+            part();
+        }
+
+        GameEntry.Orv?.UserSet("last_view", "in_home");
+    };
+
+    private static void ShowUIRankingScore()
+    {
+        if (GameEntry.RankingManager.rankGift > 0)
+        {
+            GameEntry.UI.OpenUIForm(UIFormID.UIRankingScore, new UIRankingScore.UIRankingScoreData { closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home") });
+        }
+    }
 
     public void FillPath()
     {
@@ -219,29 +257,19 @@ public sealed class UIHome : UGuiFormAdaptive
             account.GetHadShowVip(),
             GameEntry.RankingManager.rankGift);
         EntryPopup = HomeEntryRules.Choose(state);
-
-        // The VIP screens are still to come: until they are built the chain goes on to the ranking result.
-        if (EntryPopup == HomeEntryPopup.VipGift && !MetaLayout.OpenIfBuilt(UIFormID.UIVIPCollect))
+        switch (EntryPopup)
         {
-            EntryPopup = state.RankGift > 0 ? HomeEntryPopup.RankingScore : HomeEntryPopup.None;
-        }
-        else if (EntryPopup == HomeEntryPopup.VipOffer)
-        {
-            if (GameEntry.UI.Assets.Contains(Constant.UiFormOpenConfigs[UIFormID.UIVIP].AssetPath))
-            {
+            case HomeEntryPopup.VipGift:
+                OpenVipGift();
+                break;
+            case HomeEntryPopup.VipOffer:
                 account.ResetLoginTime();
                 account.SetHadShowVip(true);
-                GameEntry.UI.OpenUIForm(UIFormID.UIVIP);
-            }
-            else
-            {
-                EntryPopup = state.RankGift > 0 ? HomeEntryPopup.RankingScore : HomeEntryPopup.None;
-            }
-        }
-
-        if (EntryPopup == HomeEntryPopup.RankingScore)
-        {
-            GameEntry.UI.OpenUIForm(UIFormID.UIRankingScore, new UIRankingScore.UIRankingScoreData { closeCallBack = () => GameEntry.Orv?.UserSet("last_view", "in_home") });
+                OpenVipOffer();
+                break;
+            case HomeEntryPopup.RankingScore:
+                ShowUIRankingScore();
+                break;
         }
     }
 

@@ -178,11 +178,14 @@ public sealed class UIGameOver : UIPopupForm
             return;
         }
 
-        OptionalForms.TryOpen(UIFormID.UIStore, new StoreReturn(() =>
+        GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
         {
-            UpdateCoinText();
-            GameEntry.Orv?.UserSet("last_view", "in_star_replay");
-        }));
+            closeCallBack = () =>
+            {
+                UpdateCoinText();
+                GameEntry.Orv?.UserSet("last_view", "in_star_replay");
+            },
+        });
     }
 
     private void ReplayWithSteps()
@@ -201,11 +204,5 @@ public sealed class UIGameOver : UIPopupForm
 
         leaving = true;
         return true;
-    }
-
-    /// <summary>What the store is opened with: its close callback refreshes this popup.</summary>
-    public sealed class StoreReturn(Action closeCallBack) : UGuiFormData
-    {
-        public Action CloseCallBack { get; } = closeCallBack;
     }
 }

@@ -49,6 +49,7 @@ public sealed class UISpecialSale : UIPopupForm
         isBuy = false;
         buying = false;
         GameEntry.Account.SetHadShowSpecialSaleWindow(true);
+        RewardArt.Bind(GameObject);
         UpdateTime();
     }
 
@@ -80,6 +81,7 @@ public sealed class UISpecialSale : UIPopupForm
 
         account.ResetCanShowSpecialSale();
         textSpecialSaleDate!.Content = string.Empty;
+        specialSaleData?.uiGame?.UpdateSpecialSale();
     }
 
     /// <summary>Buys the bundle; the purchase's save also closes the window, so a kill never leaves it paid and still on sale.</summary>
@@ -100,18 +102,39 @@ public sealed class UISpecialSale : UIPopupForm
         }, paid =>
         {
             buying = false;
-            if (!paid)
+            if (paid)
             {
-                return;
-            }
-
-            isBuy = true;
-            specialSaleData?.closeCallBack?.Invoke();
-            if (Available)
-            {
-                Close();
+                AfterBuy();
             }
         });
+    }
+
+    /// <summary>
+    /// The goods popup shows the paid bundle and hands its close to the opener, so the opener hears once,
+    /// when the player has seen the goods. A sale closed while the answer was on its way already told its opener.
+    /// </summary>
+    private void AfterBuy()
+    {
+        var game = specialSaleData?.uiGame;
+        if (!Available || Closed)
+        {
+            game?.UpdateSpecialSale();
+            return;
+        }
+
+        var closeCallBack = specialSaleData?.closeCallBack;
+        GameEntry.UI.OpenUIForm(UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData
+        {
+            dataStoreItem = StoreProducts.Find(StoreProducts.SpecialSale)!.ToGoods(),
+            canDouble = false,
+            isGranted = true,
+            closeCallBack = _ => closeCallBack?.Invoke(),
+        });
+        isBuy = true;
+
+        // The purchase's save already closed the window, so the heads-up display drops its sale button now.
+        game?.UpdateSpecialSale();
+        Close();
     }
 
     protected override void OnAfterClose()

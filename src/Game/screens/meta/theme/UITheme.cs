@@ -101,6 +101,7 @@ public sealed class UITheme : UIPopupForm
 
         UpdateCoinText();
         objStoreButton?.SetActive(true);
+        ShowGallery(true);
 
         // The stored wait decides the button before the first frame is drawn.
         UpdateCoolDown();
@@ -217,8 +218,32 @@ public sealed class UITheme : UIPopupForm
         });
     }
 
-    /// <summary>The coin store is a screen still to come; until it is built the button does nothing.</summary>
-    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStore);
+    /// <summary>The offers store over the gallery; the gallery steps aside once the store is fully shown, so only one panel shows.</summary>
+    public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
+    {
+        showCallBack = () => ShowGallery(false),
+        closeCallBack = () =>
+        {
+            GameEntry.Orv?.UserSet("last_view", "in_theme");
+            UpdateCoinText();
+            ShowGallery(true);
+        },
+    });
+
+    /// <summary>Whether the gallery's own backdrop and panel are shown; the form itself stays open beneath the store.</summary>
+    public bool GalleryShown => GalleryParts().All(p => p.ActiveSelf);
+
+    private void ShowGallery(bool shown)
+    {
+        foreach (var part in GalleryParts())
+        {
+            part.SetActive(shown);
+        }
+    }
+
+    // The form's tap shield is the framework's, raised and lowered by it alone.
+    private IEnumerable<GameObject> GalleryParts() =>
+        Transform.Children.Select(c => c.GameObject).Where(g => g.GetComponent<FormTapShield>() is null).ToList();
 
     public void BtnClose()
     {
