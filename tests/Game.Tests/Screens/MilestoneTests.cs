@@ -64,18 +64,14 @@ public sealed class MilestoneTests
         }
 
         var popup = game.OpenForm<UGuiForm>(expected[0])!;
-        var instance = popup.UIForm;
-        Close(popup);
-        game.Host.RunUntil(() => !GameEntry.UI.IsValidUIForm(instance), 180, "the introduction closed");
-        game.Host.RunFrames(3);
+        HudPopups.CloseAsPlayer(game, popup);
+        HudPopups.WaitClosed(game, popup);
         if (game.OpenForm<UIAfterRate>(UIFormID.UIAfterRate) is { } thanks)
         {
             // The rating's thank-you carries its callback on: the board waits for it too.
             Assert.False(playing.canClickSlot);
-            var after = thanks.UIForm;
-            thanks.BtnClose();
-            game.Host.RunUntil(() => !GameEntry.UI.IsValidUIForm(after), 180, "the thank-you closed");
-            game.Host.RunFrames(3);
+            HudPopups.CloseAsPlayer(game, thanks);
+            HudPopups.WaitClosed(game, thanks);
         }
 
         if (level == Constant.Game.GetEnabledRankingLevel())
@@ -92,31 +88,6 @@ public sealed class MilestoneTests
 
         Assert.True(playing.canClickSlot);
         Assert.True(game.GamePlay.canClickSlot);
-    }
-
-    private static void Close(UGuiForm popup)
-    {
-        switch (popup)
-        {
-            case UIRankingGuide guide:
-                guide.BtnClose();
-                break;
-            case UIRate rate:
-                rate.BtnClose();
-                break;
-            case UINewItem item:
-                item.BtnClose();
-                break;
-            case UIDailyOffer offer:
-                offer.BtnClose();
-                break;
-            case UIDailyReward reward:
-                reward.BtnClose();
-                break;
-            default:
-                popup.Close();
-                break;
-        }
     }
 
     [Fact]

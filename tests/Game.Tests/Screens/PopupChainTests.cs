@@ -52,30 +52,6 @@ public sealed class PopupChainTests
         return null;
     }
 
-    /// <summary>What a player taps to leave each popup of the chain.</summary>
-    private static void CloseAsPlayer(GameStartFixture game, UGuiForm form)
-    {
-        switch (form)
-        {
-            case UIVIPCollect vip:
-                vip.BtnClose();
-                break;
-            case UIDailyReward daily:
-                daily.BtnClose();
-                break;
-            case UIRankingScore score:
-                score.BtnClose();
-                break;
-            case UIRankingGift gift:
-                game.Host.RunUntil(() => gift.canClickButton, 600, "the gift's close usable");
-                gift.BtnClose();
-                break;
-            default:
-                form.Close();
-                break;
-        }
-    }
-
     /// <summary>Runs the chain as the display's opening does and closes each popup as it comes, noting the board's flag after each close.</summary>
     private static List<(UIFormID Id, bool LockedWhileOpen, bool FlagAfterClose)> RunChain(GameStartFixture game)
     {
@@ -89,22 +65,14 @@ public sealed class PopupChainTests
             }
 
             var locked = !game.GamePlay.canClickSlot;
-            CloseAsPlayer(game, popup.Form);
-            WaitClosed(game, popup.Form);
+            HudPopups.CloseAsPlayer(game, popup.Form);
+            HudPopups.WaitClosed(game, popup.Form);
             var next = OpenPopup(game);
             seen.Add((popup.Id, locked, game.GamePlay.canClickSlot));
             Assert.Equal(next is null, game.GamePlay.canClickSlot);
         }
 
         return seen;
-    }
-
-    /// <summary>Until the form is gone from the screen and its close has been told, as its fade may take a while.</summary>
-    private static void WaitClosed(GameStartFixture game, UGuiForm form)
-    {
-        var instance = form.UIForm;
-        game.Host.RunUntil(() => !GameEntry.UI.IsValidUIForm(instance), 180, "the popup closed");
-        game.Host.RunFrames(3);
     }
 
     /// <summary>The chain's popup on screen, or false once it has had a second to come.</summary>
@@ -186,7 +154,7 @@ public sealed class PopupChainTests
             Assert.False(playing.HadSelectedNutList());
 
             ((UIVIPCollect)popup.Form).BtnClose();
-            WaitClosed(game, popup.Form);
+            HudPopups.WaitClosed(game, popup.Form);
             Assert.True(game.GamePlay.canClickSlot);
         }
         finally
@@ -205,7 +173,7 @@ public sealed class PopupChainTests
         Assert.Equal(UIFormID.UIVIPCollect, popup.Id);
 
         popup.Form.Close();
-        WaitClosed(game, popup.Form);
+        HudPopups.WaitClosed(game, popup.Form);
 
         Assert.True(game.GamePlay.canClickSlot);
         Assert.Null(OpenPopup(game));
@@ -230,7 +198,7 @@ public sealed class PopupChainTests
         Assert.False(gate.IsReleased);
 
         gift.Close();
-        WaitClosed(game, gift);
+        HudPopups.WaitClosed(game, gift);
         Assert.True(game.GamePlay.canClickSlot);
         Assert.True(gate.IsReleased);
     }
