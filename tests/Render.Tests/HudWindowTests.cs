@@ -57,6 +57,51 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(picture.HasColourNear(0, 0, picture.Width, picture.Height, StarGold, 30), "the coin of play-on is drawn");
     }
 
+    [WindowFact]
+    public void Reaching_the_ranking_level_shows_its_introduction_then_the_guide_by_the_star_header_in_english_and_in_arabic()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var hud = Level9(host);
+        var level = Constant.Game.GetEnabledRankingLevel();
+        GameEntry.Account.SetTestUnlockedLevel(level);
+        hud.StartNextLevel(false);
+        var intro = default(UIRankingGuide);
+        RunUntil(host, () => (intro = GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIRankingGuide].AssetPath).Select(f => f.Logic).OfType<UIRankingGuide>().FirstOrDefault(f => !f.Closed)) is not null, "the ranking's introduction");
+        host.Run(40);
+        intro!.BtnClose();
+        host.Run(40);
+
+        var guide = hud.uiRankingGuideGame!;
+        Assert.True(guide.isShowing);
+        foreach (var language in new[] { "guide-step1.png", "guide-step1-ar.png" })
+        {
+            if (language.EndsWith("-ar.png", StringComparison.Ordinal))
+            {
+                // The stand-ins copy the header as it reads when the step opens: the language changes first.
+                guide.BtnClose();
+                GameEntry.I2LocalizationComponent.SetLanguage(AccountData.Language.Arabic);
+                host.Run(10);
+                hud.ShowRankGuide(true, () => hud.CurrentGame!.canClickSlot = true);
+                host.Run(10);
+            }
+
+            using var picture = Save(host, language);
+            var scale = picture.Width / host.World.GetService<ScreenInfo>()!.Size.X;
+            var bubble = UiTree.Bounds(guide.transformBubbleText1!.GameObject.GetComponent<RectTransform>()!);
+            var stars = UiTree.Bounds(guide.objNewRankStars!.GetComponent<RectTransform>()!);
+            int X(float x) => (int)(x * scale);
+            int Y(float y) => (int)(picture.Height - (y * scale));
+            Assert.True(stars.Y > bubble.YMax - 1f, "the bubble sits below the star header");
+            var fill = picture.At(new Vector2(X(bubble.X + 20f), Y(bubble.Y + 20f)));
+            Assert.True(picture.InkIn(X(bubble.X), Y(bubble.YMax), X(bubble.XMax), Y(bubble.Y), fill) > 200, "the bubble's text is drawn");
+        }
+
+        guide.BtnClose();
+        host.Run(2);
+        Assert.True(hud.CurrentGame!.canClickSlot);
+    }
+
     /// <summary>Level 1 in play, then the account moved on to level 9 and level 9 started under the same display, at 7 steps left.</summary>
     private static UIGame Level9(RaylibHost host)
     {

@@ -173,15 +173,44 @@ internal sealed class GameStartFixture : IDisposable
     private static string Key(BoardState rules) => string.Join('|', Enumerable.Range(1, rules.SlotCount)
         .Select(s => string.Concat(Enumerable.Range(0, rules.Count(s)).Select(i => (char)('a' + (int)rules.ColorAt(s, i))))));
 
-    /// <summary>Plays the solver's moves, waits for the win screen and taps its Next.</summary>
+    /// <summary>Plays the solver's moves, waits for the win screen and taps its Next; what came up over the level is closed first.</summary>
     public void WinThroughNext(GameBase playing, IEnumerable<(int From, int To)>? moves = null)
     {
+        CloseHudPopups();
         foreach (var (from, to) in moves ?? Solve(playing))
         {
             Move(from, to);
         }
 
         NextFromWin(playing.currentLevel);
+    }
+
+    /// <summary>
+    /// Closes, as a player would, what the display put up over the level by itself (the popups of its
+    /// opening, a feature's introduction, the ranking guide after it) until it gives the board back.
+    /// </summary>
+    public void CloseHudPopups()
+    {
+        Host.RunFrames(5);
+        for (var frame = 0; OpenForm<UIGame>(UIFormID.UIGame) is { PopupLock.IsReleased: false }; frame++)
+        {
+            Assert.True(frame < 1200, "the display's popups closed within 1200 frames");
+            var popup = GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<OrvGame.GFExtend.UGuiForm>()
+                .LastOrDefault(f => f is not UIGame && f.Visible && !f.Closed);
+            if (frame % 30 == 29)
+            {
+                if (popup is not null)
+                {
+                    popup.Close();
+                }
+                else if (OpenForm<UIGame>(UIFormID.UIGame)?.uiRankingGuideGame is { isShowing: true } guide)
+                {
+                    guide.BtnClose();
+                }
+            }
+
+            Host.RunFrame();
+        }
     }
 
     /// <summary>Waits for the win screen of the won level to finish showing (its tap mask gone) and taps its Next.</summary>

@@ -20,6 +20,7 @@ public sealed class HomeScriptedRunTests
 
         game.Tap(home.playButton!);
         var playing = game.RunUntilPlaying(level);
+        game.CloseHudPopups();
         var starsBefore = game.Account.Data!.rankingStar;
         foreach (var (from, to) in GameStartFixture.Solve(playing))
         {

@@ -55,4 +55,35 @@ public sealed class RankingGuideTests
         guide.Hide();
         Assert.Equal((0, 1), (first, second));
     }
+
+    [Fact]
+    public void Step_1_keeps_its_bubble_under_the_header_and_its_stand_ins_over_the_originals_after_the_layout_runs()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        var world = game.Host.World;
+        var screen = new Vector2(1080f, 1920f);
+        var root = new GameObject(world, "Hud");
+        root.AddComponent<Vantrel.Engine.UI.RectTransform>().SizeDelta = screen;
+        root.AddComponent<Vantrel.Engine.UI.Canvas>();
+        var button = MetaLayout.Box(world, root, "RankButton", new Vector2(-430f, 640f), new Vector2(150f, 150f), MetaLayout.ButtonBlue).GameObject;
+        var header = MetaLayout.Rect(world, root, "Stars", new Vector2(0f, 870f), new Vector2(600f, 80f)).GameObject;
+        var label = MetaLayout.Label(world, header, "Text", new Vector2(40f, 0f), new Vector2(520f, 80f), 56, MetaLayout.InkDark);
+        label.Content = "Level 30";
+        var guide = UIRankingGuideGame.Create(world, root);
+        Vantrel.Engine.UI.UiTree.Layout(world, screen);
+
+        guide.Show(true, header.Transform.Position, button, header, null);
+        Vantrel.Engine.UI.UiTree.Layout(world, screen);
+
+        Assert.Equal(header.Transform.Position.Y - 250f, guide.transformBubbleText1!.Position.Y, 1f);
+        Assert.Equal(button.Transform.Position, guide.objNewRankButton!.Transform.Position);
+        Assert.Equal(header.Transform.Position, guide.objNewRankStars!.Transform.Position);
+
+        // The header has no picture of its own: its text is what the stand-in must show.
+        var copied = guide.objNewRankStars.GetComponentsInChildren<Vantrel.Engine.UI.Text>(true).Single();
+        Assert.Equal("Level 30", copied.Content);
+        Assert.Equal(label.Transform.Position, copied.Transform.Position);
+        Assert.False(copied.RaycastTarget);
+    }
 }

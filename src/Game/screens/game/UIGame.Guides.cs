@@ -120,12 +120,30 @@ public sealed partial class UIGame
             : Vector2.Zero;
     }
 
-    /// <summary>The in-game ranking guide comes with the ranking's guides; until then there is nothing to hide.</summary>
+    /// <summary>Takes the in-game ranking guide away; hiding runs the callback it was shown with.</summary>
     public void HideRankGuide()
     {
+        if (uiRankingGuideGame is { isShowing: true } guide)
+        {
+            guide.Hide();
+        }
     }
 
-    public void ShowRankGuide(bool isBefore, Action? callback) => callback?.Invoke();
+    /// <summary>
+    /// The in-game ranking guide by the star header: step 1 with stand-ins of the ranking button and the
+    /// header, or the star step. Without the guide in the layout the callback runs at once, so the board
+    /// it gives back is never left locked.
+    /// </summary>
+    public void ShowRankGuide(bool isBefore, Action? callback)
+    {
+        if (uiRankingGuideGame is not { } guide || objNormalStarLevel is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        guide.Show(isBefore, objNormalStarLevel.Transform.Position, objRankingButton, objNormalStarLevel, callback);
+    }
 
     private void PlayShowNutPulse()
     {

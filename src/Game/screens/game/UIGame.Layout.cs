@@ -22,6 +22,9 @@ public sealed partial class UIGame
         form.BuildSideButtons(go);
         form.BuildProps(go);
         form.BuildNotices(go);
+
+        // Last, so that its dimming lies over every other widget of the display.
+        form.uiRankingGuideGame = UIRankingGuideGame.Create(world, go);
         return go;
     }
 

@@ -262,17 +262,14 @@ public sealed partial class UIGame
         GameEntry.Orv?.UserSet("last_view", "in_game");
     }
 
-    /// <summary>Loads the display's level; a load that fails is reported and sends the player home.</summary>
+    /// <summary>Loads the display's level, then what it unlocks; a load that fails is reported and sends the player home.</summary>
     public void LoadGame()
     {
         if (Procedure is { } procedure)
         {
-            LoadGuarded(procedure, currentLevel).Forget();
+            LoadAndCheckMilestones(procedure, currentLevel).Forget();
         }
     }
-
-    private static async Task LoadGuarded(ProcedureGamePlay procedure, int level) =>
-        await procedure.LoadGameOrReport(level, VantrelMode.Normal);
 
     /// <summary>Loads the top special level and asks, over it, whether to play it or skip it.</summary>
     public void LoadSpecialGame() => LoadSpecialGameAsync().Forget();

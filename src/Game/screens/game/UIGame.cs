@@ -61,6 +61,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
     public GameObject? objGuideText2;
     public GameObject? objGuideFinger;
     public UIColorMaskGuide? uiColorMaskGuide;
+    public UIRankingGuideGame? uiRankingGuideGame;
 
     private Button? showNutButton;
     private UIGameData? m_FormData;
@@ -128,6 +129,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
         UIControl.Instance?.uiLoading.Close();
         GameEntry.Orv?.UserSet("last_view", "in_game");
         GameEntry.Orv?.ReportFirstAction("gameshow");
+        ShowVipGift();
         UpdateSpecialSale();
     }
 
@@ -250,6 +252,11 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             }
 
             HideRankGuide();
+            if (e.star == 2 && currentLevel >= Constant.Game.GetEnabledRankingLevel() && GameEntry.Account.Data is { hadShowRankStarGuide: false })
+            {
+                ShowRankGuide(false, null);
+            }
+
             GameEntry.Orv?.UserSet(new Dictionary<string, object>
             {
                 ["last_view"] = "in_game",

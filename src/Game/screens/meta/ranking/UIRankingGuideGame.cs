@@ -82,6 +82,16 @@ public sealed class UIRankingGuideGame : Component
 
         bubble.Position = position;
         bubble.LocalPosition = new Vector3(0f, bubble.LocalPosition.Y + dy, 0f);
+        Pin(bubble);
+    }
+
+    /// <summary>The layout places a rectangle by its anchored position: that is set to where the transform was put, so it stays there.</summary>
+    private static void Pin(Transform transform)
+    {
+        if (transform.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition += new Vector2(transform.LocalPosition.X, transform.LocalPosition.Y) - rect.LocalPivotPosition;
+        }
     }
 
     /// <summary>The engine has no object copy: a stand-in of the same size, look and place is drawn above the dimming.</summary>
@@ -96,15 +106,50 @@ public sealed class UIRankingGuideGame : Component
         var copy = MetaLayout.Rect(GameObject.World, objParent, original.Name, Vector2.Zero, source?.SizeDelta ?? new Vector2(100f, 100f)).GameObject;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         copy.Transform.Position = original.Transform.Position;
+        Pin(copy.Transform);
+        CopyLook(original, copy);
+        return copy;
+    }
+
+    /// <summary>The pictures and texts of an element and of its shown children, drawn alike on the stand-in, none of them tappable.</summary>
+    private void CopyLook(GameObject original, GameObject copy)
+    {
         if (original.GetComponent<Image>() is { } look)
         {
             var image = copy.AddComponent<Image>();
             image.Sprite = look.Sprite;
             image.Color = look.Color;
+            image.PreserveAspect = look.PreserveAspect;
             image.RaycastTarget = false;
         }
 
-        return copy;
+        if (original.GetComponent<Text>() is { } words)
+        {
+            var text = copy.AddComponent<Text>();
+            text.Content = words.Content;
+            text.Font = words.Font;
+            text.FontSize = words.FontSize;
+            text.Alignment = words.Alignment;
+            text.Color = words.Color;
+            text.RichText = words.RichText;
+            text.Outline = words.Outline;
+            text.OutlineColor = words.OutlineColor;
+            text.OutlineWidth = words.OutlineWidth;
+            text.RaycastTarget = false;
+        }
+
+        foreach (var child in original.Transform.Children)
+        {
+            if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var part = MetaLayout.Rect(GameObject.World, copy, child.GameObject.Name, rect.AnchoredPosition, rect.SizeDelta);
+            part.Pivot = rect.Pivot;
+            part.Transform.LocalScale = child.LocalScale;
+            CopyLook(child.GameObject, part.GameObject);
+        }
     }
 
     private void DestroyCopies()
@@ -117,8 +162,9 @@ public sealed class UIRankingGuideGame : Component
 
     private static GameObject Bubble(GameWorld world, GameObject parent, string term)
     {
-        var bubble = MetaLayout.Box(world, parent, "Bubble", Vector2.Zero, new Vector2(760f, 200f), MetaLayout.PanelFill).GameObject;
-        var text = MetaLayout.Label(world, bubble, "Text", Vector2.Zero, new Vector2(720f, 180f), 44, MetaLayout.InkDark).Term(term);
+        // Narrow enough to pass between the display's side buttons.
+        var bubble = MetaLayout.Box(world, parent, "Bubble", Vector2.Zero, new Vector2(680f, 200f), MetaLayout.PanelFill).GameObject;
+        var text = MetaLayout.Label(world, bubble, "Text", Vector2.Zero, new Vector2(640f, 180f), 44, MetaLayout.InkDark).Term(term);
         text.Wrap = true;
         return bubble;
     }
