@@ -103,7 +103,7 @@ public class BuyPropTests
         Assert.True(popup.btnBuy!.Interactable);
 
         popup.BtnBuy();
-        Assert.True(StoreAsked(f));
+        f.Game.Host.RunUntil(() => StoreAsked(f), 60, "the offers store opened");
         Assert.Equal(599, f.Account.GetCoins());
         Assert.Equal((0, 0, 0), Props(f));
         Assert.Equal(0, closed);
@@ -129,6 +129,7 @@ public class BuyPropTests
         Assert.False(popup.btnBuy!.Interactable);
 
         popup.BtnBuy();
+        f.Game.Host.Run(10);
         Assert.False(StoreAsked(f));
         Assert.Equal(599, f.Account.GetCoins());
         Assert.True(popup.Available);
