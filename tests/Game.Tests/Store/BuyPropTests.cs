@@ -129,7 +129,7 @@ public class BuyPropTests
         Assert.False(popup.btnBuy!.Interactable);
 
         popup.BtnBuy();
-        f.Game.Host.Run(10);
+        f.Game.Host.RunSeconds(0.2f);
         Assert.False(StoreAsked(f));
         Assert.Equal(599, f.Account.GetCoins());
         Assert.True(popup.Available);
