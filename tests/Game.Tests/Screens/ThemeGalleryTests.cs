@@ -80,15 +80,32 @@ public sealed class ThemeGalleryTests
     }
 
     [Fact]
-    public void The_tips_add_coin_button_opens_the_coin_store()
+    public void The_tips_add_coin_button_opens_the_offers_store_through_the_gallery_that_opened_it()
     {
         using var game = new GameStartFixture();
         game.RunUntilPlaying(1);
-        var gallery = game.Open<UITheme>(UIFormID.UITheme);
+        var gallery = game.Open<UITheme>(UIFormID.UITheme, new UITheme.UIThemeData());
         gallery.UnlockTheme(5, true);
         game.Host.RunUntil(() => MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme) is { Visible: true }, 60, "tip");
         game.TapUi(MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme)!.objAddCoinButton!);
-        game.Host.RunUntil(() => MetaScreens.Find<UIStoreGP>(UIFormID.UIStoreGP) is { Visible: true }, 60, "the coin store");
+        game.Host.RunUntil(() => MetaScreens.Find<UIStore>(UIFormID.UIStore) is { Visible: true }, 60, "the offers store");
+        game.Host.RunSeconds(1f);
+
+        // The gallery's own store step: it steps aside while the store is up.
+        Assert.False(gallery.GalleryShown);
+    }
+
+    [Fact]
+    public void A_tip_opened_without_the_gallery_opens_the_offers_store_over_itself()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        var tip = game.Open<UITipTheme>(UIFormID.UITipTheme, new UITipTheme.UITipThemeData { themeId = 1, themeType = UITipTheme.ThemeType.UnlockThemeMode, unlockLevel = 10 });
+
+        tip.BtnStore();
+        game.Host.RunUntil(() => MetaScreens.Find<UIStore>(UIFormID.UIStore) is { Visible: true }, 60, "the offers store");
+        Assert.Null(MetaScreens.Find<UIStore>(UIFormID.UIStore)!.uiStoreData!.uiHome);
+        Assert.True(tip.Visible);
     }
 
     [Fact]

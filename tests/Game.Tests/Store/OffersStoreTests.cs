@@ -281,6 +281,28 @@ public class OffersStoreTests
         Assert.Equal("in_theme", LastView(game));
     }
 
+    [Fact]
+    public void The_free_coins_button_opens_the_coin_store_over_the_offers_store_and_its_close_refreshes_the_counter()
+    {
+        using var game = new GameStartFixture();
+        var home = HomeScreenTests.GoHome(game);
+        game.TapUi(home.objStoreButton!);
+        game.Host.RunSeconds(1f);
+        var store = game.OpenForm<UIStore>(UIFormID.UIStore)!;
+
+        store.BtnFreeCoins();
+        game.Host.RunSeconds(1f);
+        var coinStore = game.OpenForm<UIStoreGP>(UIFormID.UIStoreGP)!;
+        Assert.Same(home, coinStore.uiStoreData!.uiHome);
+        game.Account.AddCoin(600);
+        coinStore.BtnClose();
+        game.Host.RunSeconds(1f);
+
+        Assert.True(store.Visible);
+        Assert.Equal(game.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture), store.textCoin!.Content);
+        Assert.Equal("in_store", LastView(game));
+    }
+
     private static string? LastView(GameStartFixture game)
     {
         game.Host.RunFrames(2);

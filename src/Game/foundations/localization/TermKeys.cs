@@ -61,6 +61,7 @@ public static class TermKeys
     public const string Store_Bundles = "Store_Bundles";
     public const string Store_Coins = "Store_Coins";
     public const string Store_NoAdsDays = "Store_NoAdsDays";
+    public const string Store_FreeCoins = "Store_FreeCoins";
     public const string Prop_ExtraRod_Title = "Prop_ExtraRod_Title";
     public const string Prop_Undo_Title = "Prop_Undo_Title";
     public const string Prop_ShowNut_Title = "Prop_ShowNut_Title";

@@ -44,6 +44,8 @@ public sealed partial class UIStore : UIPopupForm
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_Title);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
         form.textCoin = StoreLayout.CoinCounter(world, panel, PanelSize);
+        StoreLayout.Button(world, panel, "FreeCoins", new Vector2(270f, (PanelSize.Y / 2f) - 210f), new Vector2(380f, 100f), StoreLayout.Green, form.BtnFreeCoins, out var freeCoins);
+        freeCoins.Term(TermKeys.Store_FreeCoins);
         var viewport = new Vector2(PanelSize.X - 20f, PanelSize.Y - 310f);
         form.content = MetaLayout.ScrollList(world, panel, "Rows", new Vector2(0f, (PanelSize.Y / 2f) - 290f - (viewport.Y / 2f)), viewport, viewport.Y);
         form.scrollRows = form.content.Transform.Parent!.GameObject.GetComponent<ScrollRect>();
@@ -211,6 +213,28 @@ public sealed partial class UIStore : UIPopupForm
             {
                 home?.UpdateCoinText();
                 UpdateCoinText();
+            },
+        });
+    }
+
+    /// <summary>
+    /// The coin store: coins for videos and prop packs for coins. It is this build's way to earn coins
+    /// without paying, so it opens from here, over the offers store, and refreshes both counters behind it.
+    /// </summary>
+    public void BtnFreeCoins()
+    {
+        if (buying)
+        {
+            return;
+        }
+
+        GameEntry.UI.OpenUIForm(UIFormID.UIStoreGP, new UIStoreGP.UIStoreGPData
+        {
+            uiHome = uiStoreData?.uiHome,
+            closeCallBack = () =>
+            {
+                UpdateCoinText();
+                GameEntry.Orv?.UserSet("last_view", "in_store");
             },
         });
     }

@@ -216,8 +216,27 @@ public sealed class UITipTheme : UIPopupForm
         Close();
     }
 
-    /// <summary>Straight to the coin store, from whichever screen opened the tip.</summary>
-    public void BtnStore() => MetaLayout.OpenIfBuilt(UIFormID.UIStoreGP);
+    /// <summary>
+    /// The offers store, through the gallery when the gallery opened the tip; the display and the win screen
+    /// open the tip without one, and then the store comes straight over the tip.
+    /// </summary>
+    public void BtnStore()
+    {
+        if (uiTipThemeData?.uiTheme is { } gallery)
+        {
+            gallery.BtnStore();
+            return;
+        }
+
+        GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
+        {
+            closeCallBack = () =>
+            {
+                UpdateCoinText();
+                GameEntry.Orv?.UserSet("last_view", "in_tip_theme");
+            },
+        });
+    }
 
     private void UpdateCoinText()
     {
