@@ -48,7 +48,7 @@ public class SpecialSaleTests
     }
 
     [Fact]
-    public void Taking_the_bundle_or_the_countdown_running_out_takes_the_sale_button_off_the_heads_up_display()
+    public void Taking_the_bundle_or_the_countdown_running_out_takes_the_sale_button_off_the_heads_up_display_and_the_board_comes_back()
     {
         foreach (var buys in new[] { true, false })
         {
@@ -63,9 +63,10 @@ public class SpecialSaleTests
             var hud = game.Hud;
             hud.UpdateSpecialSale();
             Assert.True(hud.objSpecialSaleButton!.ActiveSelf);
-            GameEntry.UI.OpenUIForm(UIFormID.UISpecialSale, new UISpecialSale.SpecialSaleData { uiGame = hud });
+            game.TapUi(hud.objSpecialSaleButton);
             game.Host.RunSeconds(0.5f);
             var sale = game.OpenForm<UISpecialSale>(UIFormID.UISpecialSale)!;
+            Assert.False(hud.CurrentGame!.canClickSlot);
 
             if (buys)
             {
@@ -80,6 +81,18 @@ public class SpecialSaleTests
             game.Host.RunSeconds(1f);
             Assert.False(hud.objSpecialSaleButton.ActiveSelf);
             Assert.Equal(!buys, sale.Available);
+            if (buys)
+            {
+                game.Host.RunSeconds(4f);
+                game.OpenForm<UIStoreGift>(UIFormID.UIStoreGift)!.BtnClose();
+            }
+            else
+            {
+                sale.Close();
+            }
+
+            game.Host.RunSeconds(1f);
+            Assert.True(hud.CurrentGame!.canClickSlot);
         }
     }
 
@@ -108,5 +121,15 @@ public class SpecialSaleTests
         game.Host.RunFrame();
         Assert.False(game.Account.GetCanShowSpecialSaleTime());
         Assert.True(sale.Available);
+    }
+
+    [Fact]
+    public void A_window_that_starts_in_the_future_counts_as_over()
+    {
+        // The clock went back an hour after the window opened: its start now lies 50 minutes ahead.
+        var (game, sale, _) = Opened(TimeSpan.FromMinutes(80));
+        using var _ = game;
+        Assert.False(game.Account.GetCanShowSpecialSaleTime());
+        Assert.DoesNotContain("m ", sale.textSpecialSaleDate!.Content);
     }
 }

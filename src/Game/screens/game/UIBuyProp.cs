@@ -199,7 +199,7 @@ public sealed class UIBuyProp : UIPopupForm
         {
             if (textSaleDate is not null)
             {
-                textSaleDate.Content = string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", (int)left.TotalMinutes, left.Seconds);
+                textSaleDate.Content = UIGameHudRules.SaleCountdown(left);
             }
 
             return;

@@ -72,10 +72,11 @@ public sealed class UISpecialSale : UIPopupForm
             return;
         }
 
+        // A window that seems to start in the future (the clock was set back) is over, as on the display's button.
         var left = account.GetSpecialSaleTimeLeft();
-        if (left > TimeSpan.Zero)
+        if (left > TimeSpan.Zero && left <= AccountComponent.SpecialSaleWindow)
         {
-            textSpecialSaleDate!.Content = string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", (int)left.TotalMinutes, left.Seconds);
+            textSpecialSaleDate!.Content = UIGameHudRules.SaleCountdown(left);
             return;
         }
 
