@@ -85,6 +85,26 @@ public class DailyRewardTests
     }
 
     [Theory]
+    [InlineData(200, 0, 4, -150f, 150f, null)]
+    [InlineData(0, 2, 4, null, -150f, 150f)]
+    [InlineData(200, 2, 0, -150f, null, 150f)]
+    [InlineData(0, 0, 4, null, 0f, null)]
+    public void The_chest_spreads_its_icons_by_the_number_of_kinds_given_and_shows_none_it_did_not_give(int coins, int addSlot, int undo, float? coinX, float? undoX, float? addSlotX)
+    {
+        using var game = Started();
+        GameEntry.UI.OpenUIForm(UIFormID.UIDailyRewardGift, new UIDailyRewardGift.UIDailyRewardGiftData { dailyGift = new DataDailyRewardItem(3, coins, addSlot, undo) });
+        game.Host.RunFrames(2);
+        var gift = Form<UIDailyRewardGift>(UIFormID.UIDailyRewardGift);
+        game.Host.RunUntil(() => gift.IsShown, 600, "the chest laid out");
+
+        float? Shown(Vantrel.Engine.Core.GameObject icon) => icon.GetComponent<Vantrel.Engine.UI.CanvasGroup>()!.Alpha > 0.5f
+            ? MathF.Round(icon.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition.X)
+            : null;
+        Assert.Equal([coinX, undoX, addSlotX], new[] { gift.objRewardCoin!, gift.objRewardUndo!, gift.objRewardAddSlot! }.Select(Shown));
+        gift.BtnClose();
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(8)]
     public void A_day_outside_the_week_pays_nothing_and_opens_no_chest(int day)
