@@ -126,7 +126,9 @@ public static class StorePainter
             rays.Close();
         }
 
-        using var fade = Paint.Radial(new SKPoint(cx, cy), 128f, new SKColor(255, 250, 200, 230), new SKColor(255, 220, 120, 120), new SKColor(255, 200, 80, 0));
+        // Soft edges: a hard edge next to clear pixels would darken when the picture is drawn scaled up.
+        using var fade = Paint.Radial(new SKPoint(cx, cy), 124f, new SKColor(255, 250, 200, 230), new SKColor(255, 220, 120, 120), new SKColor(255, 200, 80, 0));
+        fade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
         c.DrawPath(rays, fade);
         c.DrawCircle(cx, cy, 70f, Paint.Radial(new SKPoint(cx, cy), 70f, new SKColor(255, 255, 230, 255), new SKColor(255, 230, 140, 0)));
     });
