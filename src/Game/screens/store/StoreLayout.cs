@@ -44,7 +44,7 @@ internal static class StoreLayout
         Box(world, form, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), Dim);
         var edge = Card(form, "Panel", Vector2.Zero, size + new Vector2(16f, 16f), PanelFill).GameObject;
         var header = RewardArt.Tinted(edge, "Header", RewardArt.Ribbon, new Vector2(0f, size.Y / 2f - 40f), new Vector2(size.X - 150f, 150f), HeaderFill).GameObject;
-        var title = Label(world, header, "Title", new Vector2(0f, 8f), new Vector2(size.X - 400f, 110f), 60).Term(titleTerm);
+        var title = Label(world, header, "Title", new Vector2(0f, 8f), new Vector2(size.X - 280f, 110f), 56).Term(titleTerm);
         title.Outline = true;
         title.OutlineColor = PanelEdge;
         return edge;
