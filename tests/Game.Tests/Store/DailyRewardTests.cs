@@ -6,14 +6,14 @@ public class DailyRewardTests
 {
     private static (int Coins, int Undo, int AddSlot) Wealth(AccountData d) => (d.Coins, d.PropUndo, d.PropAddSlot);
 
-    private static GameStartFixture Started()
+    internal static GameStartFixture Started()
     {
         var game = new GameStartFixture();
         game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null, 900, "the game started");
         return game;
     }
 
-    private static T Form<T>(UIFormID id) where T : class =>
+    internal static T Form<T>(UIFormID id) where T : class =>
         (GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[id].AssetPath)?.Logic as T)!;
 
     private static UIDailyReward OpenPopup(GameStartFixture game)

@@ -11,15 +11,9 @@ public class RewardHandOverTests
 {
     private static (int Coins, int Undo, int AddSlot, int ShowNut) Wealth(AccountData d) => (d.Coins, d.PropUndo, d.PropAddSlot, d.PropShowNut);
 
-    private static GameStartFixture Started()
-    {
-        var game = new GameStartFixture();
-        game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null, 900, "the game started");
-        return game;
-    }
+    private static GameStartFixture Started() => DailyRewardTests.Started();
 
-    private static T Form<T>(UIFormID id) where T : class =>
-        (GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[id].AssetPath)?.Logic as T)!;
+    private static T Form<T>(UIFormID id) where T : class => DailyRewardTests.Form<T>(id);
 
     /// <summary>Runs the flights until <paramref name="count"/> kinds have landed, noting the kinds and the counts the flying props carry.</summary>
     private static (List<string> Kinds, List<string> PropTexts) Fly(GameStartFixture game, UIRewardCollectAni flights, int count)

@@ -85,19 +85,9 @@ public static class StorePainter
     public static SKBitmap ChestLid(bool golden) => Draw(272, 112, c =>
     {
         var (body, dark, band) = Colours(golden);
-        using var dome = new SKPath();
-        dome.MoveTo(8, 104);
-        dome.LineTo(8, 58);
-        dome.CubicTo(8, 10, 264, 10, 264, 58);
-        dome.LineTo(264, 104);
-        dome.Close();
+        using var dome = Dome(8, 264, 104, 58, 10);
         c.DrawPath(dome, Paint.Fill(dark));
-        using var inner = new SKPath();
-        inner.MoveTo(16, 98);
-        inner.LineTo(16, 60);
-        inner.CubicTo(16, 20, 256, 20, 256, 60);
-        inner.LineTo(256, 98);
-        inner.Close();
+        using var inner = Dome(16, 256, 98, 60, 20);
         c.DrawPath(inner, Paint.Linear(new SKPoint(0, 20), new SKPoint(0, 98), Paint.Lighter(body, 0.35f), body, Paint.Darker(body, 0.1f)));
         foreach (var x in new[] { 48f, 224f })
         {
@@ -179,6 +169,18 @@ public static class StorePainter
         p.LineTo(notch, (top + bottom) / 2f);
         p.LineTo(tip, bottom);
         p.LineTo(inner, bottom);
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A lid's outline: straight sides from <paramref name="bottom"/> up to <paramref name="shoulder"/>, then a dome reaching <paramref name="top"/>.</summary>
+    private static SKPath Dome(float left, float right, float bottom, float shoulder, float top)
+    {
+        var p = new SKPath();
+        p.MoveTo(left, bottom);
+        p.LineTo(left, shoulder);
+        p.CubicTo(left, top, right, top, right, shoulder);
+        p.LineTo(right, bottom);
         p.Close();
         return p;
     }
