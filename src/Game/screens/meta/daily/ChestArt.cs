@@ -29,7 +29,21 @@ internal static class ChestArt
                 lid.LocalEulerAngles = Vector3.Zero;
             }
 
-            child.Find("Glow")?.GameObject.SetActive(false);
+            if (child.Find("Glow") is { } glow)
+            {
+                glow.KillTweens();
+                glow.LocalEulerAngles = Vector3.Zero;
+                glow.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Stops the glows turning, for a chest that closes with its form.</summary>
+    public static void StopGlow(GameObject? chest)
+    {
+        foreach (var child in chest?.Transform.Children ?? [])
+        {
+            child.Find("Glow")?.KillTweens();
         }
     }
 
@@ -50,9 +64,13 @@ internal static class ChestArt
                 lid.TweenRotateZ(25f, 0.35f);
             }
 
+            // The light bursts out as the lid goes and then turns slowly behind the goods.
             if (child.Transform.Find("Glow") is { } glow)
             {
                 glow.GameObject.SetActive(true);
+                glow.LocalScale = new Vector3(0.3f);
+                glow.TweenScale(1f, 0.45f).SetEase(Ease.OutBack);
+                glow.TweenRotateZ(360f, 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
             }
         }
     }

@@ -108,6 +108,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
     {
         this.StopRoutine(animation);
         animation = null;
+        ChestArt.StopGlow(aniGiftOpen);
         foreach (var t in AllTweened)
         {
             t?.Transform.KillTweens();
