@@ -36,7 +36,7 @@ public sealed partial class UIDailyOffer
         {
             var (coinsN, addSlotN, _) = Rewards[i];
             var x = -330f + i * 220f;
-            form.objPot[i] = StoreLayout.Box(world, rewards, "Pot" + (i + 1), new Vector2(x + 90f, 180f), new Vector2(40f, 40f), StoreLayout.PanelEdge).GameObject;
+            form.objPot[i] = RewardArt.Icon(rewards, "Pot" + (i + 1), RewardArt.ChestBody, new Vector2(x + 90f, 184f), new Vector2(64f, 42f)).GameObject;
             var card = StoreLayout.Card(rewards, "Reward" + (i + 1), new Vector2(x, -60f), new Vector2(200f, 380f), new Color(1f, 0.86f, 0.42f)).GameObject;
             var kind = coinsN > 0 ? GoodsKind.Coin : GoodsKind.AddSlot;
             var icon = StoreLayout.GoodsIcon(world, card, "Icon", new Vector2(0f, 90f), kind, out var count);
