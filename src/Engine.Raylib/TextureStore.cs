@@ -101,6 +101,21 @@ public sealed class TextureStore : IDisposable
         gpu.Clear();
     }
 
+    /// <summary>
+    /// A picture file's pixels as RGBA with straight alpha, which is what the window's blending takes: the
+    /// decoder's usual premultiplied colours would darken every soft edge and glow.
+    /// </summary>
+    public static SKBitmap? DecodeStraight(Stream stream)
+    {
+        using var codec = SKCodec.Create(stream);
+        if (codec is null)
+        {
+            return null;
+        }
+
+        return SKBitmap.Decode(codec, new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    }
+
     private byte[]? ReadAsset(EngineTexture texture)
     {
         try
@@ -112,8 +127,7 @@ public sealed class TextureStore : IDisposable
             }
 
             using var stream = assets.Open(texture.AssetPath);
-            using var decoded = SKBitmap.Decode(stream);
-            using var rgba = decoded?.Copy(SKColorType.Rgba8888);
+            using var rgba = DecodeStraight(stream);
             if (rgba is null || rgba.Width != texture.Width || rgba.Height != texture.Height)
             {
                 Log.Error("Textures", $"Texture '{texture.AssetPath}' could not be decoded at {texture.Width}x{texture.Height}.");

@@ -27,6 +27,34 @@ public sealed class StoreWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_bought_pack_shows_in_the_goods_popup_then_flies_from_its_row_to_the_counter()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data-buy"));
+        foreach (var code in StoreScreens.Languages)
+        {
+            StoreScreens.Language(host, code);
+            GameEntry.Account.Data!.Coins = 2000;
+            GameEntry.UI.OpenUIForm(UIFormID.UIStoreGP, new UIStoreGP.UIStoreGPData());
+            host.Run(60);
+            var store = StoreScreens.Form<UIStoreGP>(UIFormID.UIStoreGP);
+            store.Buy(7);
+            host.Run(3);
+            var popup = StoreScreens.Form<UIStoreGift>(UIFormID.UIStoreGift);
+            GameWindow.RunUntil(host, () => popup.canvasGroupContinueButton!.Interactable, "the goods shown");
+            host.Run(200);
+            host.SaveScreenshot(Path.Combine(folder, $"coin-store-gift-{code}.png"));
+            popup.BtnClose();
+            var flights = store.uiRewardCollectAni!.flightLayer!;
+            GameWindow.RunUntil(host, () => flights.GetComponentsInChildren<UIStorePropAnimation>(false).Any(p => p.Transform.LocalScale.X > 1.2f), "the pack in flight");
+            host.SaveScreenshot(Path.Combine(folder, $"coin-store-flight-{code}.png"));
+            Assert.Equal(1400, GameEntry.Account.Data.Coins);
+            host.Run(120);
+            store.BtnClose();
+            host.Run(40);
+        }
+    }
+
+    [WindowFact]
     public void The_rate_prompt_lights_the_stars_tapped_in_English_and_Arabic()
     {
         using var host = StoreScreens.Start(Path.Combine(folder, "data-rate"));
@@ -67,7 +95,10 @@ public sealed class StoreWindowTests : IDisposable
             GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData());
             host.Run(60);
             host.SaveScreenshot(Path.Combine(folder, $"vip-collect-{code}.png"));
-            StoreScreens.Form<UIVIPCollect>(UIFormID.UIVIPCollect).BtnClose();
+            StoreScreens.Form<UIVIPCollect>(UIFormID.UIVIPCollect).BtnCollect();
+            host.Run(60);
+            host.SaveScreenshot(Path.Combine(folder, $"vip-gift-{code}.png"));
+            StoreScreens.Form<UIVIPGift>(UIFormID.UIVIPGift).BtnClose();
             host.Run(40);
         }
     }

@@ -6,14 +6,14 @@ public class DailyRewardTests
 {
     private static (int Coins, int Undo, int AddSlot) Wealth(AccountData d) => (d.Coins, d.PropUndo, d.PropAddSlot);
 
-    private static GameStartFixture Started()
+    internal static GameStartFixture Started()
     {
         var game = new GameStartFixture();
         game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null, 900, "the game started");
         return game;
     }
 
-    private static T Form<T>(UIFormID id) where T : class =>
+    internal static T Form<T>(UIFormID id) where T : class =>
         (GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[id].AssetPath)?.Logic as T)!;
 
     private static UIDailyReward OpenPopup(GameStartFixture game)
@@ -82,6 +82,26 @@ public class DailyRewardTests
             popup.BtnClose();
             game.Host.RunFrames(30);
         }
+    }
+
+    [Theory]
+    [InlineData(200, 0, 4, -150f, 150f, null)]
+    [InlineData(0, 2, 4, null, -150f, 150f)]
+    [InlineData(200, 2, 0, -150f, null, 150f)]
+    [InlineData(0, 0, 4, null, 0f, null)]
+    public void The_chest_spreads_its_icons_by_the_number_of_kinds_given_and_shows_none_it_did_not_give(int coins, int addSlot, int undo, float? coinX, float? undoX, float? addSlotX)
+    {
+        using var game = Started();
+        GameEntry.UI.OpenUIForm(UIFormID.UIDailyRewardGift, new UIDailyRewardGift.UIDailyRewardGiftData { dailyGift = new DataDailyRewardItem(3, coins, addSlot, undo) });
+        game.Host.RunFrames(2);
+        var gift = Form<UIDailyRewardGift>(UIFormID.UIDailyRewardGift);
+        game.Host.RunUntil(() => gift.IsShown, 600, "the chest laid out");
+
+        float? Shown(Vantrel.Engine.Core.GameObject icon) => icon.GetComponent<Vantrel.Engine.UI.CanvasGroup>()!.Alpha > 0.5f
+            ? MathF.Round(icon.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition.X)
+            : null;
+        Assert.Equal([coinX, undoX, addSlotX], new[] { gift.objRewardCoin!, gift.objRewardUndo!, gift.objRewardAddSlot! }.Select(Shown));
+        gift.BtnClose();
     }
 
     [Theory]

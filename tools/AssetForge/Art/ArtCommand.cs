@@ -79,6 +79,16 @@ public static class ArtCommand
         rewards.Add(RewardArt.ShowNut, RewardPainter.ShowNut());
         rewards.Add(RewardArt.NoAds, RewardPainter.NoAds());
         rewards.Add(RewardArt.Medal, RewardPainter.Medal());
+        rewards.AddSliced(RewardArt.Card, StorePainter.Card(), StorePainter.CardBorder);
+        rewards.AddSliced(RewardArt.Button, StorePainter.Button(), StorePainter.ButtonBorder);
+        rewards.AddSliced(RewardArt.Ribbon, StorePainter.Ribbon(), StorePainter.RibbonBorder);
+        rewards.Add(RewardArt.ChestBody, StorePainter.ChestBody(false));
+        rewards.Add(RewardArt.ChestLid, StorePainter.ChestLid(false));
+        rewards.Add(RewardArt.ChestGoldBody, StorePainter.ChestBody(true));
+        rewards.Add(RewardArt.ChestGoldLid, StorePainter.ChestLid(true));
+        rewards.Add(RewardArt.Glow, StorePainter.Glow());
+        rewards.Add(RewardArt.Lock, StorePainter.Lock());
+        rewards.Add(RewardArt.Tick, StorePainter.Tick());
         written += rewards.Write(assetsRoot, RewardArt.Folder.TrimEnd('/'));
         return written;
     }

@@ -8,12 +8,15 @@ public sealed class AtlasBuilder(string name, float pixelsPerUnit)
 {
     private const int Gap = 2;
     private const int MaxRowWidth = 2048;
-    private readonly List<(string Name, SKBitmap Bitmap, float PivotX, float PivotY)> frames = new();
+    private readonly List<(string Name, SKBitmap Bitmap, float PivotX, float PivotY, int Border)> frames = new();
     private readonly List<(string Alias, string Of)> aliases = new();
 
     public string Name { get; } = name;
 
-    public void Add(string frameName, SKBitmap bitmap, float pivotX = 0.5f, float pivotY = 0.5f) => frames.Add((frameName, bitmap, pivotX, pivotY));
+    public void Add(string frameName, SKBitmap bitmap, float pivotX = 0.5f, float pivotY = 0.5f) => frames.Add((frameName, bitmap, pivotX, pivotY, 0));
+
+    /// <summary>A frame drawn nine-sliced: its corners of <paramref name="border"/> pixels keep their size.</summary>
+    public void AddSliced(string frameName, SKBitmap bitmap, int border) => frames.Add((frameName, bitmap, 0.5f, 0.5f, border));
 
     /// <summary>Another name for a frame already added: the picture is stored once.</summary>
     public void Alias(string alias, string of) => aliases.Add((alias, of));
@@ -60,14 +63,14 @@ public sealed class AtlasBuilder(string name, float pixelsPerUnit)
         for (var i = 0; i < frames.Count; i++)
         {
             var f = frames[i];
-            var frame = new SpriteAtlasFrame { Name = f.Name, X = placed[i].X, Y = placed[i].Y, W = f.Bitmap.Width, H = f.Bitmap.Height, PivotX = f.PivotX, PivotY = f.PivotY };
+            var frame = new SpriteAtlasFrame { Name = f.Name, X = placed[i].X, Y = placed[i].Y, W = f.Bitmap.Width, H = f.Bitmap.Height, PivotX = f.PivotX, PivotY = f.PivotY, Border = f.Border };
             byName[f.Name] = frame;
             file.Sprites.Add(frame);
         }
         foreach (var (alias, of) in aliases)
         {
             var src = byName[of];
-            file.Sprites.Add(new SpriteAtlasFrame { Name = alias, X = src.X, Y = src.Y, W = src.W, H = src.H, PivotX = src.PivotX, PivotY = src.PivotY });
+            file.Sprites.Add(new SpriteAtlasFrame { Name = alias, X = src.X, Y = src.Y, W = src.W, H = src.H, PivotX = src.PivotX, PivotY = src.PivotY, Border = src.Border });
         }
         File.WriteAllText(Path.Combine(folder, Name + extension), file.ToJson());
         foreach (var f in frames)

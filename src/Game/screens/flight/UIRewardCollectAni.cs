@@ -52,6 +52,19 @@ public sealed class UIRewardCollectAni : Component
         callback?.Invoke();
     }
 
+    /// <summary>Ends the flights of a screen that closes: their pieces go, and the counter shows the balance.</summary>
+    public void Stop()
+    {
+        this.StopAllRoutines();
+        foreach (var piece in flightLayer?.Transform.Children.Select(c => c.GameObject).ToList() ?? [])
+        {
+            piece.Transform.KillTweens();
+            piece.Destroy();
+        }
+
+        UpdateCoinText();
+    }
+
     public void UpdateCoinText()
     {
         if (textCoin is not null)

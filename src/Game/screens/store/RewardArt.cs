@@ -21,6 +21,18 @@ public static class RewardArt
     public const string Medal = "Medal";
     public const string StarSprite = "Star";
 
+    // The store and daily screens' chrome; the card, button and ribbon are near white and nine-sliced, for a screen to tint.
+    public const string Card = "StoreCard";
+    public const string Button = "StoreButton";
+    public const string Ribbon = "StoreRibbon";
+    public const string ChestBody = "ChestBody";
+    public const string ChestLid = "ChestLid";
+    public const string ChestGoldBody = "ChestGoldBody";
+    public const string ChestGoldLid = "ChestGoldLid";
+    public const string Glow = "ChestGlow";
+    public const string Lock = "Lock";
+    public const string Tick = "Tick";
+
     public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
 
     public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
@@ -45,6 +57,18 @@ public static class RewardArt
         return image;
     }
 
+    /// <summary>A nine-sliced card, button or ribbon tinted <paramref name="tint"/>; before the atlas loads it is a block of that tint.</summary>
+    public static Image Tinted(GameObject parent, string name, string sprite, Vector2 position, Vector2 size, Color tint)
+    {
+        var image = RewardLayout.Box(parent, name, position, size, tint);
+        image.Type = ImageType.Sliced;
+        var picture = image.GameObject.AddComponent<RewardSprite>();
+        picture.SpriteName = sprite;
+        picture.Tinted = true;
+        image.Sprite = Sprite(sprite);
+        return image;
+    }
+
     public static GameObject Star(GameObject parent, string name, Vector2 position, float size) =>
         Icon(parent, name, StarSprite, position, new Vector2(size, size)).GameObject;
 
@@ -55,7 +79,14 @@ public static class RewardArt
         {
             if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
             {
-                Apply(image, picture.SpriteName);
+                if (picture.Tinted)
+                {
+                    image.Sprite = Sprite(picture.SpriteName);
+                }
+                else
+                {
+                    Apply(image, picture.SpriteName);
+                }
             }
         }
     }

@@ -6,4 +6,7 @@ namespace Vantrel;
 public sealed class RewardSprite : Component
 {
     public string SpriteName { get; set; } = string.Empty;
+
+    /// <summary>The picture keeps its colour once the sprite comes: a near-white sprite tinted by its screen.</summary>
+    public bool Tinted { get; set; }
 }

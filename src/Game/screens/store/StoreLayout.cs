@@ -19,6 +19,9 @@ internal static class StoreLayout
     public static readonly Color Grey = MetaLayout.SwitchOff;
     public static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
     public static readonly Color Ink = MetaLayout.InkDark;
+    public static readonly Color RowFill = MetaLayout.RowFill;
+
+    private const float CoinCounterX = -380f;
 
     public static GameObject Form<T>(GameWorld world, string name, out T form) where T : Component, new()
     {
@@ -29,17 +32,19 @@ internal static class StoreLayout
         return go;
     }
 
+    public static RectTransform Rect(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size) =>
+        MetaLayout.Rect(world, parent, name, position, size);
+
     public static Image Box(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color) =>
         MetaLayout.Box(world, parent, name, position, size, color);
 
-    /// <summary>A dimmed screen with a framed panel and a header band holding the title's term.</summary>
+    /// <summary>A dimmed screen with a rounded panel and a ribbon over its top holding the title's term.</summary>
     public static GameObject Panel(GameWorld world, GameObject form, Vector2 size, string titleTerm)
     {
         Box(world, form, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), Dim);
-        var edge = Box(world, form, "Panel", Vector2.Zero, size + new Vector2(16f, 16f), PanelEdge).GameObject;
-        Box(world, edge, "Fill", Vector2.Zero, size, PanelFill);
-        var header = Box(world, edge, "Header", new Vector2(0f, size.Y / 2f - 70f), new Vector2(size.X, 140f), HeaderFill).GameObject;
-        var title = Label(world, header, "Title", Vector2.Zero, new Vector2(size.X - 220f, 120f), 60).Term(titleTerm);
+        var edge = Card(form, "Panel", Vector2.Zero, size + new Vector2(16f, 16f), PanelFill).GameObject;
+        var header = RewardArt.Tinted(edge, "Header", RewardArt.Ribbon, new Vector2(0f, size.Y / 2f - 40f), new Vector2(size.X - 150f, 150f), HeaderFill).GameObject;
+        var title = Label(world, header, "Title", new Vector2(0f, 8f), new Vector2(size.X - 280f, 110f), 56).Term(titleTerm);
         title.Outline = true;
         title.OutlineColor = PanelEdge;
         return edge;
@@ -53,12 +58,17 @@ internal static class StoreLayout
         return text;
     }
 
+    /// <summary>A rounded card of the store's chrome, tinted <paramref name="color"/>.</summary>
+    public static Image Card(GameObject parent, string name, Vector2 position, Vector2 size, Color color) =>
+        RewardArt.Tinted(parent, name, RewardArt.Card, position, size, color);
+
     public static Button Button(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color, Action onClick, out Text label)
     {
-        var image = Box(world, parent, name, position, size, color);
+        var image = RewardArt.Tinted(parent, name, RewardArt.Button, position, size, color);
+        image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        label = Label(world, image.GameObject, "Text", Vector2.Zero, size - new Vector2(20f, 10f), (int)MathF.Min(52f, size.Y * 0.45f));
+        label = Label(world, image.GameObject, "Text", new Vector2(0f, 3f), size - new Vector2(24f, 14f), (int)MathF.Min(52f, size.Y * 0.45f));
         label.Outline = true;
         label.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
         return button;
@@ -75,7 +85,7 @@ internal static class StoreLayout
     /// <summary>The coin balance in a panel's top left corner, under its header.</summary>
     public static Text CoinCounter(GameWorld world, GameObject panel, Vector2 panelSize)
     {
-        var coins = GoodsIcon(world, panel, "Coins", new Vector2(-380f, panelSize.Y / 2f - 210f), GoodsKind.Coin, out var text);
+        var coins = GoodsIcon(world, panel, "Coins", new Vector2(CoinCounterX, panelSize.Y / 2f - 210f), GoodsKind.Coin, out var text);
         coins.Transform.LocalScale = new Vector3(0.5f);
         text.Alignment = TextAnchor.MiddleLeft;
         text.FontSize = 90;
@@ -84,6 +94,31 @@ internal static class StoreLayout
         rect.SizeDelta = new Vector2(400f, 140f);
         return text;
     }
+
+    /// <summary>
+    /// The screen's reward flights, landing on the coin counter of <see cref="CoinCounter"/>. Call it after the
+    /// rest of the panel is built: the pieces fly over everything made before.
+    /// </summary>
+    public static UIRewardCollectAni CollectAnimation(GameWorld world, GameObject form, GameObject panel, Vector2 panelSize, Text coinText)
+    {
+        // Not laid out: the pieces move freely in it, (-85, 0) being the counter's coin.
+        var layer = new GameObject(world, "RewardFlight", panel);
+        layer.Transform.LocalPosition = new Vector3(CoinCounterX - CoinFlight.CounterPoint.X, panelSize.Y / 2f - 210f, 0f);
+        var flights = form.AddComponent<UIRewardCollectAni>();
+        flights.flightLayer = layer;
+        flights.textCoin = coinText;
+        return flights;
+    }
+
+    /// <summary>Opens the goods popup over goods a screen has already paid: it shows them and, when asked, offers the double.</summary>
+    public static void ShowPaidGoods(DataStoreItem goods, bool canDouble, Action<bool> closed) =>
+        GameEntry.UI.OpenUIForm(UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData
+        {
+            dataStoreItem = goods,
+            canDouble = canDouble,
+            isGranted = true,
+            closeCallBack = closed,
+        });
 
     /// <summary>Shows the account's coins on a counter.</summary>
     public static void ShowCoins(Text? counter)
@@ -94,21 +129,22 @@ internal static class StoreLayout
         }
     }
 
-    /// <summary>A goods icon drawn in code: a coloured token with its kind's letter, as the board's props are marked.</summary>
+    /// <summary>A goods icon of the reward atlas, 150 units square, with its count under it.</summary>
     public static GameObject GoodsIcon(GameWorld world, GameObject parent, string name, Vector2 position, GoodsKind kind, out Text count)
     {
-        var (color, mark) = kind switch
-        {
-            GoodsKind.Coin => (Gold, "$"),
-            GoodsKind.Undo => (Blue, "U"),
-            GoodsKind.AddSlot => (Green, "+"),
-            _ => (new Color(0.58f, 0.36f, 0.8f), "?"),
-        };
-        var token = Box(world, parent, name, position, new Vector2(150f, 150f), color).GameObject;
-        Label(world, token, "Mark", Vector2.Zero, new Vector2(140f, 140f), 90).Content = mark;
+        var token = RewardArt.Icon(parent, name, SpriteOf(kind), position, new Vector2(150f, 150f)).GameObject;
         count = Label(world, token, "Count", new Vector2(0f, -115f), new Vector2(260f, 80f), 56, Ink);
         return token;
     }
+
+    /// <summary>The reward picture of a kind of goods.</summary>
+    public static string SpriteOf(GoodsKind kind) => kind switch
+    {
+        GoodsKind.Coin => RewardArt.Coin,
+        GoodsKind.Undo => RewardArt.Undo,
+        GoodsKind.AddSlot => RewardArt.AddSlot,
+        _ => RewardArt.ShowNut,
+    };
 
     /// <summary>Moves a widget by its anchored position, which the layout keeps, from where it is now.</summary>
     public static Engine.Tweening.FloatTween TweenAnchored(this GameObject widget, Vector2 to, float seconds)
@@ -136,6 +172,14 @@ internal static class StoreLayout
         var turned = Box(world, star, "Turned", Vector2.Zero, new Vector2(84f, 84f), color);
         turned.RaycastTarget = false;
         turned.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        return star;
+    }
+
+    /// <summary>A lit star of the reward atlas.</summary>
+    public static GameObject StarIcon(GameObject parent)
+    {
+        var star = RewardArt.Star(parent, "Lit", Vector2.Zero, 110f);
+        star.GetComponent<Image>()!.RaycastTarget = false;
         return star;
     }
 }

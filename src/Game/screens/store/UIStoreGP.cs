@@ -25,6 +25,7 @@ public sealed class UIStoreGP : UIPopupForm
     public UIStoreGPData? uiStoreData;
     public DataStoreItemGP[] dataStoreItems = DataStoreItemGP.Rows();
     public Text? coinText;
+    public UIRewardCollectAni? uiRewardCollectAni;
 
     private bool videoPending;
 
@@ -40,6 +41,8 @@ public sealed class UIStoreGP : UIPopupForm
         {
             form.uiStoreItems.Add(UIStoreItemGP.Create(world, panel, new Vector2(0f, 520f - i * 116f), form.dataStoreItems[i]));
         }
+
+        form.uiRewardCollectAni = StoreLayout.CollectAnimation(world, go, panel, PanelSize, form.coinText);
 
         return go;
     }
@@ -60,6 +63,7 @@ public sealed class UIStoreGP : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         uiStoreData = userData as UIStoreGPData;
         videoPending = false;
         for (var i = 0; i < uiStoreItems.Count; i++)
@@ -70,6 +74,12 @@ public sealed class UIStoreGP : UIPopupForm
 
         UpdateCoinText();
         GameEntry.Orv?.UserSet("last_view", "in_store");
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        uiRewardCollectAni?.Stop();
+        base.OnClose(isShutdown, userData);
     }
 
     protected override System.Collections.IEnumerator FadeIn()
@@ -156,16 +166,24 @@ public sealed class UIStoreGP : UIPopupForm
             return;
         }
 
-        GameEntry.Account.GrantGoods(row.coin, row.undo, row.addSlot, Count);
-        UpdateCoinText();
-        Shown(id, row);
+        if (GameEntry.Account.GrantGoods(row.coin, row.undo, row.addSlot, Count))
+        {
+            Shown(id, row);
+        }
     }
 
-    /// <summary>What a row paid is already in the account; the rows and counters catch up with it.</summary>
-    public void AfterClaim(bool isDouble, DataStoreItemGP dataStoreItem, Vector3 beginPosition)
+    /// <summary>What a row paid is already in the account; the flight shows it landing on the counters.</summary>
+    public void AfterClaim(bool isDouble, DataStoreItem dataStoreItem, Vector3 beginPosition)
     {
-        Log.Info(Tag, $"store goods shown from {beginPosition}{(isDouble ? ", doubled" : string.Empty)}: {dataStoreItem.coin} coins");
-        UpdateCoinText();
+        var goods = new DataStoreItem(null, 0, dataStoreItem.coin, dataStoreItem.addSlot, dataStoreItem.undo, dataStoreItem.showNut);
+        if (uiRewardCollectAni is null || !Available)
+        {
+            UpdateCoinText();
+            uiStoreData?.uiHome?.UpdateCoinText();
+            return;
+        }
+
+        uiRewardCollectAni.PlayRewardAnimation(beginPosition, goods, () => uiStoreData?.uiHome?.UpdateCoinText());
     }
 
     public void BtnClose()
@@ -174,10 +192,21 @@ public sealed class UIStoreGP : UIPopupForm
         Close();
     }
 
+    /// <summary>The goods popup shows what the row paid; when it closes the rows catch up and the goods fly from the row's icon.</summary>
     private void Shown(int id, DataStoreItemGP row)
     {
         UpdateState();
-        AfterClaim(false, row, uiStoreItems[id - 1].GetIconPosition());
+        var goods = new DataStoreItem(null, 0, row.coin, row.addSlot, row.undo, row.showNut);
+        StoreLayout.ShowPaidGoods(goods, false, isDouble =>
+        {
+            if (!Available)
+            {
+                return;
+            }
+
+            UpdateState();
+            AfterClaim(isDouble, goods, uiStoreItems[id - 1].GetIconPosition());
+        });
     }
 
     private void UpdateState() => uiStoreItems.ForEach(i => i.UpdateState());

@@ -62,7 +62,7 @@ public static class BoardArt
         var atlas = new SpriteAtlas(file.Name);
         foreach (var f in file.Sprites)
         {
-            atlas.Add(new Sprite(f.Name, texture, new RectF(f.X, f.Y, f.W, f.H), new System.Numerics.Vector2(f.PivotX, f.PivotY), file.PixelsPerUnit));
+            atlas.Add(new Sprite(f.Name, texture, new RectF(f.X, f.Y, f.W, f.H), new System.Numerics.Vector2(f.PivotX, f.PivotY), file.PixelsPerUnit, new System.Numerics.Vector4(f.Border)));
         }
         return atlas;
     }

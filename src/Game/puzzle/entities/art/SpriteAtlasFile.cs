@@ -84,4 +84,8 @@ public sealed class SpriteAtlasFrame
     public float PivotX { get; set; } = 0.5f;
 
     public float PivotY { get; set; } = 0.5f;
+
+    /// <summary>The nine-slice corner size in pixels on every side; 0, and left out of the file, for a picture drawn whole.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int Border { get; set; }
 }

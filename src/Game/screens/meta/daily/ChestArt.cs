@@ -5,21 +5,15 @@ using Vantrel.Engine.Tweening;
 
 namespace Vantrel;
 
-/// <summary>The daily chest drawn in code: a wooden chest for days 1 to 6, a golden one for day 7, whose lid flies open.</summary>
+/// <summary>The daily chest of the reward atlas: a wooden chest for days 1 to 6, a golden one for day 7, whose lid flies open.</summary>
 internal static class ChestArt
 {
-    private static readonly Color Wood = new(0.6f, 0.36f, 0.18f);
-    private static readonly Color WoodDark = new(0.42f, 0.24f, 0.12f);
-    private static readonly Color GoldBody = new(0.95f, 0.7f, 0.16f);
-    private static readonly Color GoldDark = new(0.75f, 0.48f, 0.08f);
-    private static readonly Color Band = new(0.85f, 0.85f, 0.88f);
-
     /// <summary>Both chests under one object; the lids are the children named "Lid" that <see cref="Open"/> lifts.</summary>
     public static GameObject Build(GameWorld world, GameObject parent, List<GameObject> small, List<GameObject> big)
     {
         var root = StoreLayout.Box(world, parent, "Chest", new Vector2(0f, 60f), new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
-        small.Add(Chest(world, root, "ChestSmall", new Vector2(360f, 260f), Wood, WoodDark, Band));
-        big.Add(Chest(world, root, "ChestBig", new Vector2(480f, 330f), GoldBody, GoldDark, new Color(0.7f, 0.2f, 0.25f)));
+        small.Add(Chest(world, root, "ChestSmall", 380f, golden: false));
+        big.Add(Chest(world, root, "ChestBig", 500f, golden: true));
         return root;
     }
 
@@ -35,7 +29,21 @@ internal static class ChestArt
                 lid.LocalEulerAngles = Vector3.Zero;
             }
 
-            child.Find("Glow")?.GameObject.SetActive(false);
+            if (child.Find("Glow") is { } glow)
+            {
+                glow.KillTweens();
+                glow.LocalEulerAngles = Vector3.Zero;
+                glow.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Stops the glows turning, for a chest that closes with its form.</summary>
+    public static void StopGlow(GameObject? chest)
+    {
+        foreach (var child in chest?.Transform.Children ?? [])
+        {
+            child.Find("Glow")?.KillTweens();
         }
     }
 
@@ -56,26 +64,30 @@ internal static class ChestArt
                 lid.TweenRotateZ(25f, 0.35f);
             }
 
+            // The light bursts out as the lid goes and then turns slowly behind the goods.
             if (child.Transform.Find("Glow") is { } glow)
             {
                 glow.GameObject.SetActive(true);
+                glow.LocalScale = new Vector3(0.3f);
+                glow.TweenScale(1f, 0.45f).SetEase(Ease.OutBack);
+                glow.TweenRotateZ(360f, 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
             }
         }
     }
 
-    private static GameObject Chest(GameWorld world, GameObject parent, string name, Vector2 size, Color body, Color dark, Color band)
+    private static GameObject Chest(GameWorld world, GameObject parent, string name, float width, bool golden)
     {
         var chest = StoreLayout.Box(world, parent, name, Vector2.Zero, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
-        var glow = StoreLayout.Box(world, chest, "Glow", new Vector2(0f, size.Y * 0.45f), new Vector2(size.X * 0.8f, size.Y * 0.5f), new Color(1f, 0.95f, 0.6f, 0.8f)).GameObject;
+        var scale = width / 256f;
+        var bodySize = new Vector2(256f, 168f) * scale;
+        var lidSize = new Vector2(272f, 112f) * scale;
+        var bodyAt = new Vector2(0f, -bodySize.Y * 0.4f);
+        var lidAt = new Vector2(0f, bodyAt.Y + (bodySize.Y / 2f) + (lidSize.Y / 2f) - (18f * scale));
+        var glow = RewardArt.Icon(chest, "Glow", RewardArt.Glow, lidAt, new Vector2(width * 1.9f, width * 1.9f)).GameObject;
         glow.SetActive(false);
-        var bodyImage = StoreLayout.Box(world, chest, "Body", new Vector2(0f, -size.Y * 0.18f), new Vector2(size.X, size.Y * 0.64f), dark).GameObject;
-        StoreLayout.Box(world, bodyImage, "Front", Vector2.Zero, new Vector2(size.X - 20f, size.Y * 0.64f - 20f), body);
-        StoreLayout.Box(world, bodyImage, "Band", Vector2.Zero, new Vector2(size.X * 0.14f, size.Y * 0.64f), band);
-        StoreLayout.Box(world, bodyImage, "Lock", new Vector2(0f, size.Y * 0.2f), new Vector2(size.X * 0.12f, size.X * 0.12f), StoreLayout.Gold);
-        var lid = StoreLayout.Box(world, chest, "Lid", new Vector2(0f, size.Y * 0.26f), new Vector2(size.X + 16f, size.Y * 0.3f), dark).GameObject;
-        StoreLayout.Box(world, lid, "Top", Vector2.Zero, new Vector2(size.X, size.Y * 0.3f - 20f), body);
-        StoreLayout.Box(world, lid, "Band", Vector2.Zero, new Vector2(size.X * 0.14f, size.Y * 0.3f), band);
-        lid.AddComponent<Lid>().Rest = lid.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition;
+        RewardArt.Icon(chest, "Body", golden ? RewardArt.ChestGoldBody : RewardArt.ChestBody, bodyAt, bodySize);
+        var lid = RewardArt.Icon(chest, "Lid", golden ? RewardArt.ChestGoldLid : RewardArt.ChestLid, lidAt, lidSize).GameObject;
+        lid.AddComponent<Lid>().Rest = lidAt;
         return chest;
     }
 

@@ -19,16 +19,16 @@ public sealed partial class UIDailyOffer
         form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
 
         // Free coins.
-        var free = StoreLayout.Box(world, panel, "FreeCoins", new Vector2(0f, 260f), new Vector2(900f, 260f), new Color(1f, 0.97f, 0.9f)).GameObject;
+        var free = StoreLayout.Card(panel, "FreeCoins", new Vector2(0f, 260f), new Vector2(900f, 260f), StoreLayout.RowFill).GameObject;
         form.objRewardIcon[0] = StoreLayout.GoodsIcon(world, free, "Icon", new Vector2(-300f, 20f), GoodsKind.Coin, out var freeCount);
         freeCount.Content = "x" + FreeCoins.ToString(CultureInfo.InvariantCulture);
         form.objCoinClaim = StoreLayout.Button(world, free, "Claim", new Vector2(170f, 0f), new Vector2(360f, 120f), StoreLayout.Green, form.BtnClaimCoin, out var claim).GameObject;
         claim.Term(TermKeys.Common_Free);
-        form.objCoinClaimed = StoreLayout.Box(world, free, "Claimed", new Vector2(170f, 0f), new Vector2(360f, 120f), StoreLayout.Grey).GameObject;
+        form.objCoinClaimed = StoreLayout.Card(free, "Claimed", new Vector2(170f, 0f), new Vector2(360f, 120f), StoreLayout.Grey).GameObject;
         form.textCoinRefreshTime = StoreLayout.Label(world, form.objCoinClaimed, "Time", Vector2.Zero, new Vector2(340f, 100f), 44);
 
         // The four rewards, in order, over the progress bar.
-        var rewards = StoreLayout.Box(world, panel, "Rewards", new Vector2(-0f, -250f), new Vector2(900f, 620f), new Color(1f, 0.97f, 0.9f)).GameObject;
+        var rewards = StoreLayout.Card(panel, "Rewards", new Vector2(0f, -250f), new Vector2(900f, 620f), StoreLayout.RowFill).GameObject;
         form.textRewardRefreshTime = StoreLayout.Label(world, rewards, "Time", new Vector2(0f, 260f), new Vector2(860f, 80f), 44, StoreLayout.Ink);
         StoreLayout.Box(world, rewards, "BarBack", new Vector2(0f, 180f), new Vector2(BarWidth, 30f), StoreLayout.Grey);
         form.imgBar = StoreLayout.Box(world, rewards, "Bar", new Vector2(0f, 180f), new Vector2(BarWidth, 30f), StoreLayout.Gold);
@@ -36,9 +36,8 @@ public sealed partial class UIDailyOffer
         {
             var (coinsN, addSlotN, _) = Rewards[i];
             var x = -330f + i * 220f;
-            form.objPot[i] = StoreLayout.Box(world, rewards, "Pot" + (i + 1), new Vector2(x + 90f, 180f), new Vector2(40f, 40f), StoreLayout.PanelEdge).GameObject;
-            var card = StoreLayout.Box(world, rewards, "Reward" + (i + 1), new Vector2(x, -60f), new Vector2(200f, 380f), StoreLayout.PanelEdge).GameObject;
-            StoreLayout.Box(world, card, "Fill", Vector2.Zero, new Vector2(190f, 370f), new Color(1f, 0.88f, 0.45f));
+            form.objPot[i] = RewardArt.Icon(rewards, "Pot" + (i + 1), RewardArt.ChestBody, new Vector2(x + 90f, 184f), new Vector2(64f, 42f)).GameObject;
+            var card = StoreLayout.Card(rewards, "Reward" + (i + 1), new Vector2(x, -60f), new Vector2(200f, 380f), new Color(1f, 0.86f, 0.42f)).GameObject;
             var kind = coinsN > 0 ? GoodsKind.Coin : GoodsKind.AddSlot;
             var icon = StoreLayout.GoodsIcon(world, card, "Icon", new Vector2(0f, 90f), kind, out var count);
             icon.Transform.LocalScale = new Vector3(0.8f);
@@ -47,10 +46,11 @@ public sealed partial class UIDailyOffer
             var n = i + 1;
             form.objRewardClaim[i] = StoreLayout.Button(world, card, "Claim", new Vector2(0f, -130f), new Vector2(180f, 90f), StoreLayout.Blue, () => form.BtnClaimReward(n), out var watch).GameObject;
             watch.Term(TermKeys.Common_Claim);
-            form.objRewardClaimed[i] = StoreLayout.Box(world, card, "Claimed", new Vector2(0f, -130f), new Vector2(180f, 90f), StoreLayout.Green).GameObject;
-            StoreLayout.Tick(world, form.objRewardClaimed[i]!, Vector2.Zero, Color.White);
+            form.objRewardClaimed[i] = RewardArt.Icon(card, "Claimed", RewardArt.Tick, new Vector2(0f, -130f), new Vector2(100f, 100f)).GameObject;
             form.objRewardLock[i] = Lock(world, card);
         }
+
+        form.uiRewardCollectAni = StoreLayout.CollectAnimation(world, go, panel, PanelSize, form.coinText);
 
         return go;
     }
@@ -58,11 +58,9 @@ public sealed partial class UIDailyOffer
     /// <summary>A dark cover with a padlock over a reward not yet open.</summary>
     private static GameObject Lock(GameWorld world, GameObject card)
     {
-        var cover = StoreLayout.Box(world, card, "Lock", Vector2.Zero, new Vector2(200f, 380f), new Color(0.2f, 0.2f, 0.2f, 0.55f)).GameObject;
+        var cover = StoreLayout.Card(card, "Lock", Vector2.Zero, new Vector2(200f, 380f), new Color(0.2f, 0.2f, 0.25f, 0.6f)).GameObject;
         cover.GetComponent<Image>()!.RaycastTarget = true;
-        StoreLayout.Box(world, cover, "Shackle", new Vector2(0f, 40f), new Vector2(70f, 70f), new Color(0.85f, 0.85f, 0.88f));
-        StoreLayout.Box(world, cover, "Hole", new Vector2(0f, 40f), new Vector2(40f, 50f), new Color(0.35f, 0.35f, 0.35f));
-        StoreLayout.Box(world, cover, "Body", new Vector2(0f, -20f), new Vector2(110f, 80f), StoreLayout.Gold);
+        RewardArt.Icon(cover, "Padlock", RewardArt.Lock, new Vector2(0f, -110f), new Vector2(110f, 110f));
         return cover;
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     public DailyOfferData? dailyOfferData;
     public bool isCoinClaimed;
     public Text? coinText;
+    public UIRewardCollectAni? uiRewardCollectAni;
 
     private bool videoPending;
 
@@ -54,6 +55,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         dailyOfferData = userData as DailyOfferData;
         videoPending = false;
         var account = GameEntry.Account;
@@ -73,6 +75,12 @@ public sealed partial class UIDailyOffer : UIPopupForm
 
     public override void Adaptive()
     {
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        uiRewardCollectAni?.Stop();
+        base.OnClose(isShutdown, userData);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -167,7 +175,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
         isCoinClaimed = true;
         UpdateCoinClaimButton();
         UpdateCoinRefreshTime(DailyOfferClock.CoinInterval);
-        AfterClaim(false, FreeCoins, 0, objRewardIcon[0]);
+        ShowClaim(FreeCoins, 0, objRewardIcon[0]);
     }
 
     public void BtnClaimReward1() => BtnClaimReward(1);
@@ -253,15 +261,44 @@ public sealed partial class UIDailyOffer : UIPopupForm
         if (Available)
         {
             UpdateRewardClaimButton();
-            AfterClaim(false, coins, addSlot, objRewardIcon[n]);
+            ShowClaim(coins, addSlot, objRewardIcon[n]);
         }
     }
 
-    /// <summary>The goods were paid already; the counter catches up with them.</summary>
-    private void AfterClaim(bool isDouble, int coins, int addSlot, GameObject? icon)
+    /// <summary>The goods popup shows the paid claim and offers its one double; then the claim flies from its icon.</summary>
+    private void ShowClaim(int coins, int addSlot, GameObject? icon)
     {
-        Log.Info(Tag, $"daily offer shown: {coins} coins, {addSlot} add slot{(isDouble ? ", doubled" : string.Empty)} from {icon?.Name}");
-        UpdateCoinText();
+        var goods = new DataStoreItem(null, 0, coins, addSlot, 0, 0);
+        StoreLayout.ShowPaidGoods(goods, true, isDouble =>
+        {
+            if (Available)
+            {
+                AfterClaim(isDouble, goods, icon?.Transform.Position ?? Vector3.Zero);
+            }
+        });
+    }
+
+    /// <summary>
+    /// The goods were paid already, and a double paid them again: the record is doubled to fly what the
+    /// account got, and the flight lands it on the counters.
+    /// </summary>
+    public void AfterClaim(bool isDouble, DataStoreItem dataStoreItem, Vector3 beginPosition)
+    {
+        if (isDouble)
+        {
+            dataStoreItem.coin *= 2;
+            dataStoreItem.addSlot *= 2;
+            dataStoreItem.undo *= 2;
+            dataStoreItem.showNut *= 2;
+        }
+
+        if (uiRewardCollectAni is null)
+        {
+            UpdateCoinText();
+            return;
+        }
+
+        uiRewardCollectAni.PlayRewardAnimation(beginPosition, dataStoreItem, () => dailyOfferData?.uiHome?.UpdateCoinText());
     }
 
     private void UpdateCoinText()

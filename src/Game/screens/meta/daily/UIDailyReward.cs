@@ -21,6 +21,7 @@ public sealed class UIDailyReward : UIPopupForm
     public DataDailyRewardItem[] dataDailyRewardItems = DataDailyRewardItem.Week();
     public DailyRewardData? dailyRewardData;
     public Text? coinText;
+    public UIRewardCollectAni? uiRewardCollectAni;
 
     private static readonly Vector2 PanelSize = new(980f, 1500f);
 
@@ -42,8 +43,10 @@ public sealed class UIDailyReward : UIPopupForm
             var size = i < 6 ? small : new Vector2(910f, 340f);
             var item = UIDailyRewardItem.Create(world, panel, position, size, goods);
             form.uiDailyRewardItems.Add(item);
-            form.objRewardIcons.Add(item.GameObject);
+            form.objRewardIcons.Add(item.objIcons ?? item.GameObject);
         }
+
+        form.uiRewardCollectAni = StoreLayout.CollectAnimation(world, go, panel, PanelSize, form.coinText);
 
         return go;
     }
@@ -51,6 +54,7 @@ public sealed class UIDailyReward : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         dailyRewardData = userData as DailyRewardData;
         UpdateDailyRewardItem();
         GameEntry.Orv?.UserSet("last_view", "in_daily_reward");
@@ -59,6 +63,12 @@ public sealed class UIDailyReward : UIPopupForm
 
     public override void Adaptive()
     {
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        uiRewardCollectAni?.Stop();
+        base.OnClose(isShutdown, userData);
     }
 
     public void UpdateDailyRewardItem()
@@ -112,7 +122,7 @@ public sealed class UIDailyReward : UIPopupForm
             return false;
         }
 
-        UpdateCoinText();
+        dailyRewardData?.uiHome?.UpdateCoinText();
         Log.Info(Tag, $"Collected daily reward: {day}");
         return true;
     }
@@ -134,11 +144,18 @@ public sealed class UIDailyReward : UIPopupForm
         });
     }
 
-    /// <summary>The goods were paid before the chest opened; here the counters catch up with them.</summary>
+    /// <summary>The goods were paid before the chest opened, and once more by a double: the flight shows what the account got.</summary>
     public void AfterClaim(bool isDouble, DataDailyRewardItem dataDailyRewardItem, Vector3 beginPosition)
     {
-        Log.Info(Tag, $"daily reward {dataDailyRewardItem.day} shown{(isDouble ? " doubled" : string.Empty)} from {beginPosition}");
-        UpdateCoinText();
+        var times = isDouble ? 2 : 1;
+        var goods = new DataStoreItem(null, 0, dataDailyRewardItem.coin * times, dataDailyRewardItem.addSlot * times, dataDailyRewardItem.undo * times, 0);
+        if (uiRewardCollectAni is null || !Available)
+        {
+            UpdateCoinText();
+            return;
+        }
+
+        uiRewardCollectAni.PlayRewardAnimation(beginPosition, goods, () => dailyRewardData?.uiHome?.UpdateCoinText());
     }
 
     public void BtnClose()

@@ -50,6 +50,10 @@ public sealed class UIDailyRewardGift : UIPopupForm
     {
         var go = StoreLayout.Form<UIDailyRewardGift>(world, "UIDailyRewardGift", out var form);
         StoreLayout.Box(world, go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Engine.Drawing.Color(0f, 0f, 0f, 0.75f));
+        var ribbon = RewardArt.Tinted(go, "Ribbon", RewardArt.Ribbon, new Vector2(0f, 740f), new Vector2(780f, 170f), StoreLayout.HeaderFill).GameObject;
+        var title = StoreLayout.Label(world, ribbon, "Title", new Vector2(0f, 10f), new Vector2(600f, 110f), 64).Term(TermKeys.DailyReward_Title);
+        title.Outline = true;
+        title.OutlineColor = StoreLayout.PanelEdge;
         form.aniGiftOpen = ChestArt.Build(world, go, form.objDailyGift1, form.objDailyGift2);
         form.objRewardCoin = StoreLayout.GoodsIcon(world, go, "RewardCoin", Vector2.Zero, GoodsKind.Coin, out form.textRewardCoinCount);
         form.objRewardUndo = StoreLayout.GoodsIcon(world, go, "RewardUndo", Vector2.Zero, GoodsKind.Undo, out form.textRewardUndoCount);
@@ -77,6 +81,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         uiDailyRewardGiftData = userData as UIDailyRewardGiftData;
         var gift = uiDailyRewardGiftData?.dailyGift ?? new DataDailyRewardItem(1, 0, 0, 0);
         doubled = false;
@@ -103,6 +108,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
     {
         this.StopRoutine(animation);
         animation = null;
+        ChestArt.StopGlow(aniGiftOpen);
         foreach (var t in AllTweened)
         {
             t?.Transform.KillTweens();

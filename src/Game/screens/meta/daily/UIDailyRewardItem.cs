@@ -16,6 +16,9 @@ public sealed class UIDailyRewardItem : Component
     public GameObject? objUnGet;
     public GameObject? objGet;
     public Button? claimButton;
+
+    /// <summary>The row of the day's goods icons: where its claim's flight starts.</summary>
+    public GameObject? objIcons;
     public UIDailyReward? uiDailyReward;
 
     public int State { get; private set; }
@@ -24,26 +27,34 @@ public sealed class UIDailyRewardItem : Component
 
     internal static UIDailyRewardItem Create(GameWorld world, GameObject parent, Vector2 position, Vector2 size, DataDailyRewardItem goods)
     {
-        var card = StoreLayout.Box(world, parent, "Day" + goods.day, position, size, StoreLayout.PanelEdge).GameObject;
+        var card = StoreLayout.Rect(world, parent, "Day" + goods.day, position, size).GameObject;
         var item = card.AddComponent<UIDailyRewardItem>();
-        var inner = size - new Vector2(10f, 10f);
-        item.objNormal = StoreLayout.Box(world, card, "Normal", Vector2.Zero, inner, new Engine.Drawing.Color(1f, 0.97f, 0.9f)).GameObject;
-        item.objUnGet = StoreLayout.Box(world, card, "UnGet", Vector2.Zero, inner, new Engine.Drawing.Color(1f, 0.88f, 0.45f)).GameObject;
-        item.claimButton = StoreLayout.Button(world, item.objUnGet, "Claim", new Vector2(0f, -size.Y / 2f + 50f), new Vector2(inner.X - 20f, 80f), StoreLayout.Green, item.BtnClaim, out var claim);
-        claim.Term(TermKeys.Common_Claim);
-        item.objGet = StoreLayout.Box(world, card, "Get", Vector2.Zero, inner, new Engine.Drawing.Color(0.75f, 0.72f, 0.68f)).GameObject;
-        StoreLayout.Tick(world, item.objGet, new Vector2(0f, -size.Y / 2f + 50f), StoreLayout.Green);
-        item.textDays.Add(StoreLayout.Label(world, card, "Day", new Vector2(0f, size.Y / 2f - 36f), new Vector2(inner.X, 60f), 40, StoreLayout.Ink));
+        item.objNormal = StoreLayout.Card(card, "Normal", Vector2.Zero, size, StoreLayout.RowFill).GameObject;
+        item.objUnGet = StoreLayout.Card(card, "UnGet", Vector2.Zero, size, new Engine.Drawing.Color(1f, 0.84f, 0.36f)).GameObject;
+        item.objGet = StoreLayout.Card(card, "Get", Vector2.Zero, size, new Engine.Drawing.Color(0.78f, 0.76f, 0.74f)).GameObject;
+
+        // The day's goods, spread by how many kinds it gives; the claim button and the tick go over them.
+        var icons = StoreLayout.Rect(world, card, "Icons", new Vector2(0f, 50f), new Vector2(size.X, 180f)).GameObject;
+        item.objIcons = icons;
         var kinds = Kinds(goods);
-        var step = inner.X / (kinds.Count + 1);
+        var inner = size.X - 20f;
+        var step = inner / (kinds.Count + 1);
         for (var i = 0; i < kinds.Count; i++)
         {
             var (kind, count) = kinds[i];
-            var icon = StoreLayout.GoodsIcon(world, card, "Icon" + kind, new Vector2(-inner.X / 2f + step * (i + 1), 40f), kind, out var text);
-            icon.Transform.LocalScale = new Vector3(kinds.Count == 1 ? 0.8f : 0.5f);
+            var icon = StoreLayout.GoodsIcon(world, icons, "Icon" + kind, new Vector2(-inner / 2f + step * (i + 1), 0f), kind, out var text);
+            icon.Transform.LocalScale = new Vector3(kinds.Count == 1 ? 0.9f : 0.75f);
             text.Content = "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        var ribbon = RewardArt.Tinted(card, "DayRibbon", RewardArt.Ribbon, new Vector2(0f, size.Y / 2f - 30f), new Vector2(Math.Min(size.X + 20f, 420f), 80f), StoreLayout.HeaderFill).GameObject;
+        var day = StoreLayout.Label(world, ribbon, "Day", new Vector2(0f, 4f), new Vector2(Math.Min(size.X - 60f, 300f), 56f), 36);
+        day.Outline = true;
+        day.OutlineColor = StoreLayout.PanelEdge;
+        item.textDays.Add(day);
+        item.claimButton = StoreLayout.Button(world, item.objUnGet, "Claim", new Vector2(0f, -size.Y / 2f + 52f), new Vector2(Math.Min(size.X - 40f, 420f), 80f), StoreLayout.Green, item.BtnClaim, out var claim);
+        claim.Term(TermKeys.Common_Claim);
+        RewardArt.Icon(item.objGet, "Tick", RewardArt.Tick, new Vector2(0f, -size.Y / 2f + 50f), new Vector2(80f, 80f));
         return item;
     }
 

@@ -45,7 +45,7 @@ public sealed class UIRate : UIPopupForm
         {
             var star = i + 1;
             var button = StoreLayout.Button(world, panel, "Star" + star, new Vector2((i - 2) * 160f, -80f), new Vector2(140f, 140f), StoreLayout.Grey, () => form.BtnRate(star), out _);
-            form.stars[i] = StoreLayout.Star(world, button.GameObject, StoreLayout.Gold);
+            form.stars[i] = StoreLayout.StarIcon(button.GameObject);
         }
 
         return go;

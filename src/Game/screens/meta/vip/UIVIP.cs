@@ -40,9 +40,10 @@ public sealed class UIVIP : UIPopupForm
         StoreLayout.CloseButton(world, panel, PanelSize, form.Close);
         StoreLayout.Label(world, panel, "Desc", new Vector2(0f, 250f), new Vector2(820f, 160f), 48, StoreLayout.Ink).Term(TermKeys.Vip_Desc);
         StoreLayout.Label(world, panel, "NoAds", new Vector2(0f, 120f), new Vector2(820f, 80f), 52, StoreLayout.Red).Term(TermKeys.Vip_NoAds);
-        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, -40f), GoodsKind.Undo, out var undo).Transform.LocalScale = new Vector3(0.8f);
+        StoreLayout.Card(panel, "Gifts", new Vector2(0f, -50f), new Vector2(620f, 240f), new Engine.Drawing.Color(1f, 0.9f, 0.5f));
+        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, -20f), GoodsKind.Undo, out var undo).Transform.LocalScale = new Vector3(0.8f);
         undo.Content = "+" + FirstGiftUndo;
-        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, -40f), GoodsKind.AddSlot, out var slots).Transform.LocalScale = new Vector3(0.8f);
+        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, -20f), GoodsKind.AddSlot, out var slots).Transform.LocalScale = new Vector3(0.8f);
         slots.Content = "+" + FirstGiftAddSlot;
         StoreLayout.Button(world, panel, "Buy", new Vector2(0f, -250f), new Vector2(440f, 130f), StoreLayout.Green, form.BtnBuy, out var price);
         price.Content = StoreProducts.Find(StoreProducts.Vip)!.Price;
@@ -56,6 +57,7 @@ public sealed class UIVIP : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         if (AdSdk.Instance is { } ads)
         {
             ads.HideBanner();

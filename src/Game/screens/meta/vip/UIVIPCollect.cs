@@ -34,7 +34,7 @@ public sealed class UIVIPCollect : UIPopupForm
         var go = StoreLayout.Form<UIVIPCollect>(world, "UIVIPCollect", out var form);
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_DailyGift);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        form.objLights.Add(StoreLayout.Box(world, panel, "Light", new Vector2(0f, 20f), new Vector2(600f, 300f), new Engine.Drawing.Color(1f, 0.95f, 0.6f, 0.7f)).GameObject);
+        form.objLights.Add(StoreLayout.Card(panel, "Light", new Vector2(0f, 20f), new Vector2(620f, 300f), new Engine.Drawing.Color(1f, 0.9f, 0.5f)).GameObject);
         form.objTitleNotCollected = StoreLayout.Label(world, panel, "TitleNotCollected", new Vector2(0f, 230f), new Vector2(780f, 120f), 42, StoreLayout.Ink).Term(TermKeys.Vip_Desc).GameObject;
         form.objTitleCollected = StoreLayout.Label(world, panel, "TitleCollected", new Vector2(0f, 230f), new Vector2(780f, 120f), 42, StoreLayout.Ink).Term(TermKeys.Vip_NoAds).GameObject;
         StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, 40f), GoodsKind.Undo, out form.textUndoCount);
@@ -49,6 +49,7 @@ public sealed class UIVIPCollect : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         vipCollectData = userData as VIPCollectData;
         UpdateCollectState();
         GameEntry.Account.SetHadShowVipGift(true);

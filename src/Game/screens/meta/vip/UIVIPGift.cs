@@ -36,6 +36,7 @@ public sealed class UIVIPGift : UIPopupForm
         var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_Title);
         form.objFirstGift = StoreLayout.Label(world, panel, "First", new Vector2(0f, 200f), new Vector2(780f, 90f), 50, StoreLayout.Ink).Term(TermKeys.Vip_Desc).GameObject;
         form.objNormalGift = StoreLayout.Label(world, panel, "Normal", new Vector2(0f, 200f), new Vector2(780f, 90f), 50, StoreLayout.Ink).Term(TermKeys.Vip_DailyGift).GameObject;
+        StoreLayout.Card(panel, "Gifts", new Vector2(0f, 10f), new Vector2(620f, 300f), new Engine.Drawing.Color(1f, 0.9f, 0.5f));
         form.objUndoGift = StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, 40f), GoodsKind.Undo, out form.textUndoCount);
         form.objAddSlotGift = StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, 40f), GoodsKind.AddSlot, out form.textAddSlotCount);
         StoreLayout.Button(world, panel, "OK", new Vector2(0f, -250f), new Vector2(360f, 120f), StoreLayout.Green, form.BtnClose, out var ok);
@@ -46,6 +47,7 @@ public sealed class UIVIPGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        RewardArt.Bind(GameObject);
         vipGiftData = userData as VIPGiftData;
         var data = vipGiftData ?? new VIPGiftData();
         textUndoCount!.Content = "+" + data.undoCount.ToString(CultureInfo.InvariantCulture);
