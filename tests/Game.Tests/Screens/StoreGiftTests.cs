@@ -84,6 +84,38 @@ public sealed class StoreGiftTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_closed_from_outside_tells_its_opener_once_with_what_was_granted(bool doubled)
+    {
+        var (game, coins, _, _, _) = Started();
+        using var _g = game;
+        var video = new EndScreens.ScriptedVideo();
+        var told = new List<bool>();
+        var popup = EndScreens.Open<UIStoreGift>(game, UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData
+        {
+            dataStoreItem = new DataStoreItem(null, 0, 100, 0, 0, 0),
+            canDouble = true,
+            closeCallBack = told.Add,
+        });
+        popup.RewardVideo = video.Ask;
+        if (doubled)
+        {
+            // Closed in the middle of the double's pulse.
+            popup.BtnDouble();
+            video.Answer(true, true);
+            game.Host.RunFrames(2);
+        }
+
+        GameEntry.UI.CloseUIForm(popup.UIForm!);
+        game.Host.RunFrames(120);
+
+        Assert.Equal([doubled], told);
+        Assert.Equal(coins + (doubled ? 200 : 100), game.Account.GetCoins());
+        Assert.False(EndScreens.IsOpen(UIFormID.UIStoreGift));
+    }
+
     [Fact]
     public void Empty_goods_grant_nothing_and_still_let_the_player_continue()
     {

@@ -94,6 +94,7 @@ public sealed class UIStoreGift : UIPopupForm
         uiStoreGiftData = userData as UIStoreGiftData;
         GrantCount = 0;
         videoPending = false;
+        finished = false;
         if (uiStoreGiftData?.dataStoreItem is null)
         {
             Log.Error(Tag, "The goods popup was opened without goods");
@@ -118,9 +119,18 @@ public sealed class UIStoreGift : UIPopupForm
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        // Closed by something other than its own buttons (the screen behind it going away): the opener
+        // still hears once, with what was granted. Marked first, so the pulse killed below cannot close again.
+        var unanswered = !finished;
+        finished = true;
+        var doubled = GrantCount > 1;
         showSequence?.Kill();
         showSequence = null;
         base.OnClose(isShutdown, userData);
+        if (unanswered && !isShutdown)
+        {
+            uiStoreGiftData?.closeCallBack?.Invoke(doubled);
+        }
     }
 
     public override void Adaptive()
