@@ -14,7 +14,7 @@ using Vantrel.Engine.Hosting;
 //   gift-claim DIR   the same with the rank gift: stars for a row, a period that ends, the gift claimed.
 //   win-claim DIR    the whole game winning levels through the win screen (see WinClaim).
 //   store-claim DIR  the same with a store purchase (and its confirmation seen again), a prop pack bought
-//                    with coins and the daily reward of a new day.
+//                    with coins, and the daily reward and the VIP gift of a new day.
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim|win-claim|store-claim DATA_DIR");
@@ -109,6 +109,7 @@ switch (args[0])
     case "store-claim":
         var bundle = StoreProducts.Find(StoreProducts.ExtraBundle)!;
         var daily = new GameObject(host.World, "Daily").AddComponent<UIDailyReward>();
+        var vip = new GameObject(host.World, "Vip").AddComponent<UIVIPCollect>();
         while (true)
         {
             var transaction = "crash-" + (data.paidTransactions?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -128,6 +129,16 @@ switch (args[0])
             daily.GetReward();
             Step((0, 0, 0));
             daily.GetReward();
+
+            // The VIP gift of the same new day, sized by the days since the last one as its popup sizes it.
+            data.hadCollectVipGift = false;
+            account.Save();
+            vip.hadCollected = false;
+            (vip.undoCount, vip.addSlotCount) = VipGiftCount.For(account.GetCollectVipGiftTime(), host.World.Clock.Now);
+            Step((0, vip.undoCount, vip.addSlotCount));
+            vip.CollectGift();
+            Step((0, 0, 0));
+            vip.CollectGift();
         }
 
     default:

@@ -73,33 +73,46 @@ public sealed class UIVIPCollect : UIPopupForm
         objBtnCollected?.SetActive(hadCollected);
     }
 
-    /// <summary>Pays today's gift once; a second tap, or a gift already collected, pays and opens nothing.</summary>
-    public void BtnCollect()
+    /// <summary>
+    /// Pays today's gift of the counts shown and marks it collected, in one save. False, paying nothing,
+    /// once today's was collected.
+    /// </summary>
+    public bool CollectGift()
     {
         var account = GameEntry.Account;
         if (hadCollected || account.GetHadCollectVipGift())
         {
-            UpdateCollectState();
-            return;
+            return false;
         }
 
         var now = GameObject.World.Clock.Now;
-        var (undo, addSlot) = (undoCount, addSlotCount);
-        if (!account.GrantGoods(0, undo, addSlot, d =>
+        if (!account.GrantGoods(0, undoCount, addSlotCount, d =>
         {
             d.hadCollectVipGift = true;
             d.collectVipGiftTime = now;
         }))
         {
-            return;
+            return false;
         }
 
         hadCollected = true;
+        return true;
+    }
+
+    /// <summary>Pays today's gift once, then shows it; a second tap, or a gift already collected, pays and opens nothing.</summary>
+    public void BtnCollect()
+    {
+        if (!CollectGift())
+        {
+            UpdateCollectState();
+            return;
+        }
+
         GameEntry.UI.OpenUIForm(UIFormID.UIVIPGift, new UIVIPGift.VIPGiftData
         {
             isFirstGift = false,
-            undoCount = undo,
-            addSlotCount = addSlot,
+            undoCount = undoCount,
+            addSlotCount = addSlotCount,
             closeCallBack = () =>
             {
                 UpdateCollectState();
