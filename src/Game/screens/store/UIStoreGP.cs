@@ -34,7 +34,7 @@ public sealed class UIStoreGP : UIPopupForm
     public static GameObject Create(GameWorld world)
     {
         var go = StoreLayout.Form<UIStoreGP>(world, "UIStoreGP", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_Title);
+        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_FreeCoins);
         StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
         form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
         for (var i = 0; i < form.dataStoreItems.Length; i++)

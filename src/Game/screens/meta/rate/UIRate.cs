@@ -45,6 +45,8 @@ public sealed class UIRate : UIPopupForm
         {
             var star = i + 1;
             var button = StoreLayout.Button(world, panel, "Star" + star, new Vector2((i - 2) * 160f, -80f), new Vector2(140f, 140f), StoreLayout.Grey, () => form.BtnRate(star), out _);
+            // A dim star waits in every slot, so the row reads as five stars to light.
+            RewardArt.Tinted(button.GameObject, "Unlit", RewardArt.StarSprite, Vector2.Zero, new Vector2(110f, 110f), new Vantrel.Engine.Drawing.Color(0.25f, 0.22f, 0.3f, 0.45f)).RaycastTarget = false;
             form.stars[i] = StoreLayout.StarIcon(button.GameObject);
         }
 
