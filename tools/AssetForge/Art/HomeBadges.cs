@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace AssetForge.Art;
 
-/// <summary>The level path's pictures: hex-nut badges for the current, locked and finished levels, the padlock and the path's dots.</summary>
+/// <summary>The level path's pictures: hex-nut badges for the current, locked and finished levels and the path's dots.</summary>
 public static class HomeBadges
 {
     private const int Size = 220;
@@ -51,31 +51,6 @@ public static class HomeBadges
         path.LineTo(98, 140);
         path.LineTo(152, 82);
         c.DrawPath(path, tick);
-        return bmp;
-    }
-
-    public static SKBitmap Padlock()
-    {
-        var bmp = Paint.NewBitmap(72, 80);
-        using var c = new SKCanvas(bmp);
-        c.Clear(SKColors.Transparent);
-        using (var shackle = Paint.Stroke(new SKColor(200, 206, 222), 9f))
-        {
-            c.DrawArc(new SKRect(18, 6, 54, 50), 180, 180, false, shackle);
-            c.DrawLine(18, 28, 18, 38, shackle);
-            c.DrawLine(54, 28, 54, 38, shackle);
-        }
-        using (var body = Paint.Linear(new SKPoint(0, 34), new SKPoint(0, 76), new SKColor(255, 214, 90), new SKColor(214, 140, 30)))
-        {
-            c.DrawRoundRect(new SKRect(8, 34, 64, 76), 10, 10, body);
-        }
-        using (var edge = Paint.Stroke(new SKColor(150, 90, 20), 2f))
-        {
-            c.DrawRoundRect(new SKRect(8, 34, 64, 76), 10, 10, edge);
-        }
-        using var hole = Paint.Fill(new SKColor(120, 70, 20));
-        c.DrawCircle(36, 52, 6, hole);
-        c.DrawRect(33, 54, 6, 12, hole);
         return bmp;
     }
 

@@ -24,7 +24,7 @@ public static class HomePainter
         atlas.Add(HomeArt.LevelCurrent, HomeBadges.Current());
         atlas.Add(HomeArt.LevelLocked, HomeBadges.Nut(Slate, 0.15f));
         atlas.Add(HomeArt.LevelDone, HomeBadges.Done());
-        atlas.Add(HomeArt.Padlock, HomeBadges.Padlock());
+        atlas.Add(HomeArt.Padlock, ScrewPainter.Lock());
         atlas.Add(HomeArt.PathDot, HomeBadges.PathDot());
         atlas.Add(HomeArt.Notice, HudPainter.Badge(Red, HomeIcons.Exclamation));
         atlas.Add(HomeArt.IconRanking, HudPainter.RoundButton(new SKColor(96, 84, 200), HudPainter.Ranking));

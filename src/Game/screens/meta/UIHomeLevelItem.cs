@@ -25,7 +25,7 @@ public sealed class UIHomeLevelItem : Component
         var item = root.AddComponent<UIHomeLevelItem>();
         item.objBgNormal = HomeArt.Picture(world, root, "BgNormal", HomeArt.LevelCurrent, Vector2.Zero, new Vector2(260f, 260f), Color.FromBytes(255, 190, 60)).GameObject;
         item.objBgLock = HomeArt.Picture(world, root, "BgLock", HomeArt.LevelLocked, Vector2.Zero, new Vector2(220f, 220f), Color.FromBytes(90, 100, 140)).GameObject;
-        item.padlock = HomeArt.Picture(world, item.objBgLock, "Padlock", HomeArt.Padlock, new Vector2(64f, -60f), new Vector2(66f, 74f), Color.Clear).GameObject;
+        item.padlock = HomeArt.Picture(world, item.objBgLock, "Padlock", HomeArt.Padlock, new Vector2(64f, -60f), new Vector2(62f, 74f), Color.Clear).GameObject;
         item.objFinishIcon = HomeArt.Picture(world, root, "Finish", HomeArt.LevelDone, Vector2.Zero, new Vector2(220f, 220f), MetaLayout.ButtonGreen).GameObject;
         item.textLevel = MetaLayout.Label(world, root, "Level", Vector2.Zero, new Vector2(140f, 120f), 84, MetaLayout.InkDark);
         item.textLockLevel = MetaLayout.Label(world, root, "LockLevel", Vector2.Zero, new Vector2(140f, 120f), 84, Color.FromBytes(226, 232, 250));
