@@ -12,7 +12,7 @@ internal static class UIHomeLayout
     private static readonly Color Dot = Color.FromBytes(235, 60, 60);
     private static readonly Color LabelEdge = new(0.08f, 0.06f, 0.22f, 0.85f);
     private static readonly Vector2 FeatureSize = new(150f, 150f);
-    private const float FeatureX = 420f;
+    private const float FeatureX = 410f;
 
     /// <summary>The path runs up the screen from the finished level to five levels ahead, swinging left and right.</summary>
     public static Vector2 PathPosition(int index)
@@ -97,7 +97,7 @@ internal static class UIHomeLayout
     private static GameObject Feature(GameWorld world, GameObject go, string name, Vector2 position, string icon, string term, Action onClick, out GameObject dot)
     {
         var button = IconButton(world, go, name, position, FeatureSize, icon, Color.FromBytes(90, 100, 170), onClick).GameObject;
-        var label = MetaLayout.Label(world, button, "Text", new Vector2(0f, -114f), new Vector2(230f, 84f), 32).Term(term);
+        var label = MetaLayout.Label(world, button, "Text", new Vector2(0f, -112f), new Vector2(250f, 80f), 30).Term(term);
         label.Wrap = true;
         label.Outline = true;
         label.OutlineColor = LabelEdge;
