@@ -167,6 +167,7 @@ public sealed class MetaScreenWindowTests : IDisposable
                 AssertInk(host, shot, home.playButton!.GameObject.Find("Text")!);
                 AssertInk(host, shot, home.levelItems[1].textLevel!.GameObject);
                 Assert.True(shot.DistinctColours() > 100, "the avatar and the buttons are drawn");
+                AssertHomeArt(host, shot, home, top);
             }
 
             home.BtnPlayGame();
@@ -181,6 +182,29 @@ public sealed class MetaScreenWindowTests : IDisposable
         RunUntil(host, () => GameEntry.UI.GetUIForm(asset)?.Logic is T { Visible: true }, id.ToString());
         host.Run(40);
         return (T)GameEntry.UI.GetUIForm(asset)!.Logic;
+    }
+
+    /// <summary>Every home picture got its painted sprite, and the badges show the level to play in gold and a finished one in green.</summary>
+    private static void AssertHomeArt(RaylibHost host, Picture shot, UIHome home, int top)
+    {
+        foreach (var picture in home.GameObject.GetComponentsInChildren<HomeSprite>(true))
+        {
+            Assert.True(picture.GameObject.GetComponent<Image>()!.Sprite is not null, $"{picture.GameObject.Name} has no {picture.SpriteName} sprite");
+        }
+
+        Assert.True(Near(host, shot, home.levelItems[1].objBgNormal!, new SkiaSharp.SKColor(255, 190, 50)), "the level to play is a gold badge");
+        Assert.Equal(top > 1, home.levelItems[0].objFinishIcon!.ActiveInHierarchy);
+        if (top > 1)
+        {
+            Assert.True(Near(host, shot, home.levelItems[0].objFinishIcon!, new SkiaSharp.SKColor(72, 190, 96)), "a finished level is a green badge");
+        }
+    }
+
+    private static bool Near(RaylibHost host, Picture shot, Engine.Core.GameObject part, SkiaSharp.SKColor colour)
+    {
+        var r = UiTree.Bounds(part.GetComponent<RectTransform>()!);
+        var h = host.PictureSize.Y;
+        return shot.HasColourNear((int)r.X, (int)(h - r.YMax), (int)r.XMax, (int)(h - r.Y), colour);
     }
 
     private Picture Save(RaylibHost host, string name)

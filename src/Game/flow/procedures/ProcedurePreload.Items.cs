@@ -126,6 +126,7 @@ public sealed partial class ProcedurePreload
         RewardArt.Folder + RewardArt.Atlas + SpriteAtlasFile.AtlasExtension,
         AvatarArt.AtlasPath,
         ThemeCardArt.AtlasPath,
+        HomeArt.AtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

@@ -76,6 +76,8 @@ public sealed class UIHome : UGuiFormAdaptive
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        HomeArt.Bind(GameObject);
+        RewardArt.Bind(GameObject);
         Instance = this;
         FormData = userData as UIHomeFormData;
         Subscribe();

@@ -6,7 +6,7 @@ using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
-/// <summary>One marker of the home's level path: a number on a disc, a padlock look, or a finished mark.</summary>
+/// <summary>One marker of the home's level path: a number on a nut, a padlocked grey nut, or a green nut with a tick.</summary>
 public sealed class UIHomeLevelItem : Component
 {
     public Text? textLevel;
@@ -16,18 +16,21 @@ public sealed class UIHomeLevelItem : Component
     public GameObject? objFinishIcon;
     public int level;
 
+    // A finished marker keeps the locked nut under its tick, but not the padlock poking out beside it.
+    private GameObject? padlock;
+
     public static UIHomeLevelItem Create(GameWorld world, GameObject parent, string name)
     {
         var root = MetaLayout.Rect(world, parent, name, Vector2.Zero, new Vector2(220f, 220f)).GameObject;
         var item = root.AddComponent<UIHomeLevelItem>();
-        item.objBgNormal = MetaLayout.Box(world, root, "BgNormal", Vector2.Zero, new Vector2(220f, 220f), Color.FromBytes(255, 190, 60)).GameObject;
-        MetaLayout.Box(world, item.objBgNormal, "Inner", Vector2.Zero, new Vector2(180f, 180f), Color.FromBytes(255, 225, 120)).RaycastTarget = false;
-        item.objBgLock = MetaLayout.Box(world, root, "BgLock", Vector2.Zero, new Vector2(220f, 220f), Color.FromBytes(90, 100, 140)).GameObject;
-        MetaLayout.Box(world, item.objBgLock, "Inner", Vector2.Zero, new Vector2(180f, 180f), Color.FromBytes(120, 132, 175)).RaycastTarget = false;
-        item.objFinishIcon = MetaLayout.Box(world, root, "Finish", Vector2.Zero, new Vector2(120f, 120f), MetaLayout.ButtonGreen).GameObject;
-        MetaLayout.Box(world, item.objFinishIcon, "Tick", Vector2.Zero, new Vector2(56f, 56f), Color.White).RaycastTarget = false;
-        item.textLevel = MetaLayout.Label(world, root, "Level", Vector2.Zero, new Vector2(200f, 140f), 96, MetaLayout.InkDark);
-        item.textLockLevel = MetaLayout.Label(world, root, "LockLevel", Vector2.Zero, new Vector2(200f, 140f), 96, Color.FromBytes(220, 226, 245));
+        item.objBgNormal = HomeArt.Picture(world, root, "BgNormal", HomeArt.LevelCurrent, Vector2.Zero, new Vector2(260f, 260f), Color.FromBytes(255, 190, 60)).GameObject;
+        item.objBgLock = HomeArt.Picture(world, root, "BgLock", HomeArt.LevelLocked, Vector2.Zero, new Vector2(220f, 220f), Color.FromBytes(90, 100, 140)).GameObject;
+        item.padlock = HomeArt.Picture(world, item.objBgLock, "Padlock", HomeArt.Padlock, new Vector2(64f, -60f), new Vector2(62f, 74f), Color.Clear).GameObject;
+        item.objFinishIcon = HomeArt.Picture(world, root, "Finish", HomeArt.LevelDone, Vector2.Zero, new Vector2(220f, 220f), MetaLayout.ButtonGreen).GameObject;
+        item.textLevel = MetaLayout.Label(world, root, "Level", Vector2.Zero, new Vector2(140f, 120f), 84, MetaLayout.InkDark);
+        item.textLockLevel = MetaLayout.Label(world, root, "LockLevel", Vector2.Zero, new Vector2(140f, 120f), 84, Color.FromBytes(226, 232, 250));
+        item.textLockLevel.Outline = true;
+        item.textLockLevel.OutlineColor = Color.FromBytes(40, 44, 80);
         return item;
     }
 
@@ -51,6 +54,7 @@ public sealed class UIHomeLevelItem : Component
         objBgNormal!.SetActive(!isLock);
         objBgLock!.SetActive(isLock);
         objFinishIcon!.SetActive(isFinished);
+        padlock?.SetActive(isLock && !isFinished);
         Transform.LocalScale = new Vector3(size, size, size);
     }
 

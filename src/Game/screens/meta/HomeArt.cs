@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// The home screen's pictures by name, from the "Home" atlas. The home is built before the atlas loads, so
+/// each picture shows its stand-in colour until <see cref="Bind"/> gives it its sprite at opening.
+/// </summary>
+public static class HomeArt
+{
+    public const string Folder = "Assets/Vantrel/Textures/UI/Home/";
+    public const string Atlas = "Home";
+
+    public const string Sky = "HomeSky";
+    public const string StandWarm = "StandWarm";
+    public const string StandCool = "StandCool";
+    public const string LevelCurrent = "LevelCurrent";
+    public const string LevelLocked = "LevelLocked";
+    public const string LevelDone = "LevelDone";
+    public const string Padlock = "Padlock";
+    public const string PathDot = "PathDot";
+    public const string Notice = "Notice";
+    public const string IconRanking = "IconRanking";
+    public const string IconTheme = "IconTheme";
+    public const string IconVip = "IconVip";
+    public const string IconStore = "IconStore";
+    public const string IconDailyReward = "IconDailyReward";
+    public const string IconDailyOffer = "IconDailyOffer";
+    public const string Gear = "Gear";
+    public const string Plus = "Plus";
+    public const string AvatarRing = "AvatarRing";
+    public const string Pill = "Pill";
+    public const string Play = "Play";
+
+    // The nine-sliced pictures' corners, in pixels.
+    public const int PillBorder = 48;
+    public const int PlayBorder = 72;
+
+    public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
+
+    public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
+
+    /// <summary>Names the sprite <paramref name="image"/> is to show, and shows it now when the atlas is in.</summary>
+    public static Image Skin(Image image, string sprite, bool sliced = false)
+    {
+        image.GameObject.AddComponent<HomeSprite>().SpriteName = sprite;
+        if (sliced)
+        {
+            image.Type = ImageType.Sliced;
+        }
+
+        Apply(image, sprite);
+        return image;
+    }
+
+    /// <summary>A picture that takes no taps: art behind or on top of the home's buttons.</summary>
+    public static Image Picture(GameWorld world, GameObject parent, string name, string sprite, Vector2 position, Vector2 size, Color standIn)
+    {
+        var image = Skin(MetaLayout.Box(world, parent, name, position, size, standIn), sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Gives every home picture still without one its sprite, once the atlas has loaded.</summary>
+    public static void Bind(GameObject root)
+    {
+        foreach (var picture in root.GetComponentsInChildren<HomeSprite>(true))
+        {
+            if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
+            {
+                Apply(image, picture.SpriteName);
+            }
+        }
+    }
+
+    private static void Apply(Image image, string sprite)
+    {
+        if (Sprite(sprite) is { } loaded)
+        {
+            image.Sprite = loaded;
+            image.Color = Color.White;
+        }
+    }
+}
