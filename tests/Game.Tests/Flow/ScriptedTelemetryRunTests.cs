@@ -51,7 +51,9 @@ public sealed class ScriptedTelemetryRunTests
         Assert.Superset(new HashSet<string> { "now_level", "now_coin", "is_level_251113", "first_login_time" }, properties);
 
         var attribution = Lines(game, "attribution");
-        Assert.Equal(["first_game_start", "first_game_complete"], attribution.Where(l => (string?)l["op"] == "event").Select(l => (string?)l["milestone"]));
+        // The simulated network's banner may load, and show, at any point of the run: its milestone is the ad's, not the game's.
+        var gameMilestones = attribution.Where(l => (string?)l["op"] == "event").Select(l => (string?)l["milestone"]).Where(m => m != "banner_show");
+        Assert.Equal(["first_game_start", "first_game_complete"], gameMilestones);
         Assert.Equal(0.012, (double)attribution.Single(l => (string?)l["op"] == "ad_revenue")["revenue"]!, 9);
 
         var reminders = Lines(game, "reminders").Where(l => (string?)l["op"] == "schedule").ToList();
