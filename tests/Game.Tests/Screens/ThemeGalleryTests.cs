@@ -91,8 +91,15 @@ public sealed class ThemeGalleryTests
         game.Host.RunUntil(() => MetaScreens.Find<UIStore>(UIFormID.UIStore) is { Visible: true }, 60, "the offers store");
         game.Host.RunSeconds(1f);
 
-        // The gallery's own store step: it steps aside while the store is up.
+        // The gallery's own store step: it steps aside while the store is up, and both counters follow a purchase.
         Assert.False(gallery.GalleryShown);
+        var tip = MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme)!;
+        game.Account.AddCoin(1000);
+        MetaScreens.Find<UIStore>(UIFormID.UIStore)!.BtnClose();
+        game.Host.RunSeconds(1f);
+        var coins = game.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(gallery.GalleryShown);
+        Assert.Equal((coins, coins), (gallery.textCoin!.Content, tip.textCoin!.Content));
     }
 
     [Fact]

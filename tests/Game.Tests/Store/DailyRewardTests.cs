@@ -60,7 +60,13 @@ public class DailyRewardTests
 
             if (day == 7)
             {
-                gift.AfterDouble();
+                // One video for two taps; a double asked again after it pays nothing more.
+                var video = new Vantrel.Game.Tests.Screens.EndScreens.ScriptedVideo();
+                gift.RewardVideo = video.Ask;
+                gift.BtnDouble();
+                gift.BtnDouble();
+                Assert.Single(video.Asks);
+                video.Answer(true, true);
                 gift.AfterDouble();
                 game.Host.RunSeconds(3f);
                 Assert.Equal((paid.Coins + 300, paid.Undo + 6, paid.AddSlot + 2), Wealth(game.Account.Data));
@@ -122,6 +128,36 @@ public class DailyRewardTests
         Assert.False(game.Account.GetHadCollectDailyReward());
         Assert.Null(GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyRewardGift].AssetPath));
         Assert.Contains(game.Logs.Entries, e => e.Message.Contains("Invalid daily reward day"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void The_chests_double_pays_nothing_for_a_video_not_ready_or_not_watched_to_the_end(bool ready, bool watched)
+    {
+        using var game = Started();
+        game.Account.Data!.dailyRewardDay = 7;
+        game.Account.Data.HadCollectDailyReward = false;
+        var popup = OpenPopup(game);
+        game.TapUi(popup.uiDailyRewardItems[6].claimButton!);
+        var paid = Wealth(game.Account.Data);
+        game.Host.RunFrames(2);
+        var gift = Form<UIDailyRewardGift>(UIFormID.UIDailyRewardGift);
+        game.Host.RunUntil(() => gift.IsShown, 600, "the chest laid out");
+        var video = new Vantrel.Game.Tests.Screens.EndScreens.ScriptedVideo();
+        gift.RewardVideo = video.Ask;
+
+        gift.BtnDouble();
+        video.Answer(ready, watched);
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(paid, Wealth(game.Account.Data));
+        Assert.True(gift.Available);
+        Assert.Equal(!ready, game.OpenForm<UIAdVideoFail>(UIFormID.UIAdVideoFail) is not null);
+
+        // The player may still ask again once the first answer came.
+        gift.BtnDouble();
+        Assert.Equal(2, video.Asks.Count);
     }
 
     [Fact]

@@ -218,6 +218,9 @@ public sealed class UIDailyRewardGift : UIPopupForm
         sequence.AppendCallback(() => CloseWith(true));
     }
 
+    /// <summary>How the double asks for its video: the callback hears (ready, watched to the end) once.</summary>
+    public Func<Action<bool, bool>?, bool> RewardVideo { get; set; } = callback => RewardSeams.RewardVideo(callback);
+
     public void BtnDouble()
     {
         if (!canClickButton || videoPending || doubled)
@@ -226,7 +229,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
         }
 
         videoPending = true;
-        GameEntry.Ads.PlayRewardVideo((ready, watched) =>
+        RewardVideo((ready, watched) =>
         {
             videoPending = false;
             if (!ready)
@@ -235,7 +238,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
             }
             else if (watched && canClickButton && Available)
             {
-                GameEntry.Orv?.ReportAd("double_daily_reward", "reward");
+                RewardSeams.ReportAd("double_daily_reward", "reward");
                 AfterDouble();
             }
         });

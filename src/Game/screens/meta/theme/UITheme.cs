@@ -219,7 +219,10 @@ public sealed class UITheme : UIPopupForm
     }
 
     /// <summary>The offers store over the gallery; the gallery steps aside once the store is fully shown, so only one panel shows.</summary>
-    public void BtnStore() => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
+    public void BtnStore() => BtnStore(null);
+
+    /// <summary>The gallery's store step for a screen over the gallery (the theme tip), which hears when the store closes.</summary>
+    public void BtnStore(Action? afterClose) => GameEntry.UI.OpenUIForm(UIFormID.UIStore, new UIStore.UIStoreData
     {
         showCallBack = () => ShowGallery(false),
         closeCallBack = () =>
@@ -227,6 +230,7 @@ public sealed class UITheme : UIPopupForm
             GameEntry.Orv?.UserSet("last_view", "in_theme");
             UpdateCoinText();
             ShowGallery(true);
+            afterClose?.Invoke();
         },
     });
 

@@ -224,7 +224,7 @@ public sealed class UITipTheme : UIPopupForm
     {
         if (uiTipThemeData?.uiTheme is { } gallery)
         {
-            gallery.BtnStore();
+            gallery.BtnStore(UpdateCoinText);
             return;
         }
 
