@@ -29,10 +29,15 @@ public class RewardedVideoRunTests
         WaitReal(run, () => outcomes.Count > 0, "the video's outcome");
 
         Assert.Equal([(true, true)], outcomes);
-        var rewarded = File.ReadAllLines(Path.Combine(run.DataDirectory, "telemetry", "ads.jsonl"))
-            .Where(l => l.Contains("\"format\":\"rewarded\"", StringComparison.Ordinal))
+
+        // The paid impression and the next request come from the network's own threads, after the outcome;
+        // a line the network is still appending is left for the next read.
+        List<Newtonsoft.Json.Linq.JObject> Rewarded() => File.ReadAllLines(Path.Combine(run.DataDirectory, "telemetry", "ads.jsonl"))
+            .Where(l => l.Contains("\"format\":\"rewarded\"", StringComparison.Ordinal) && l.EndsWith('}'))
             .Select(l => Newtonsoft.Json.Linq.JObject.Parse(l))
             .ToList();
+        WaitReal(run, () => Rewarded().Count(r => (string)r["action"]! is "paid" or "request") >= 3, "the paid impression and the next request");
+        var rewarded = Rewarded();
         var actions = rewarded.Select(r => (string)r["action"]!).ToList();
         Assert.Equal(["request", "fill", "show"], actions.Take(3));
         Assert.Contains(rewarded, r => (string)r["action"]! == "close" && (bool)r["watched"]!);
