@@ -187,7 +187,7 @@ public sealed class MetaScreenWindowTests : IDisposable
     /// <summary>Every home picture got its painted sprite, and the badges show the level to play in gold and a finished one in green.</summary>
     private static void AssertHomeArt(RaylibHost host, Picture shot, UIHome home, int top)
     {
-        foreach (var picture in home.GameObject.GetComponentsInChildren<HomeSprite>(true))
+        foreach (var picture in home.GameObject.GetComponentsInChildren<AtlasSprite>(true).Where(p => p.Atlas == HomeArt.Atlas))
         {
             Assert.True(picture.GameObject.GetComponent<Image>()!.Sprite is not null, $"{picture.GameObject.Name} has no {picture.SpriteName} sprite");
         }

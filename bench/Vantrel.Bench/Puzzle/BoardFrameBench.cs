@@ -105,7 +105,7 @@ public sealed class BoardFrameBench : IBenchmark
         var form = UIGame.Create(world);
         form.Transform.SetParent(root.Transform, false);
         form.GetComponent<Vantrel.Engine.UI.RectTransform>()!.Stretch();
-        UIGameWidgets.BindSprites(form);
+        AtlasSprite.BindAll(form);
         var hud = form.GetComponent<UIGame>()!;
         foreach (var hidden in new[] { hud.objNoMoveText, hud.objGuideText2, hud.objGuideFinger, hud.objParticleComplete, hud.objSpecialLevel, hud.objNormalStarLevel })
         {

@@ -18,7 +18,7 @@ public sealed class UIAdVideo : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        UIGameWidgets.BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         data = userData as UIAdVideoData;
     }
 

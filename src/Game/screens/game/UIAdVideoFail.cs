@@ -32,7 +32,7 @@ public sealed class UIAdVideoFail : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         data = userData as UIAdVideoFailData;
         GameEntry.Orv?.UserSet("last_view", "in_ad_video_fail");
     }

@@ -70,7 +70,7 @@ public sealed class UIBuyProp : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         opening++;
         isBuy = false;
         videoPending = false;

@@ -116,7 +116,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             return;
         }
 
-        UIGameWidgets.BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         var account = GameEntry.Account;
         tipUndo?.SetCount(account.GetPropUndoCount());
         tipAddSlot?.SetCount(account.GetPropAddSlotCount());

@@ -81,7 +81,7 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         GameEntry.Orv?.UserSet("last_view", "in_no_move");
         var data = Data;
         SetButton(undoButton, objUndoButtonMask, data?.canUndo ?? false);

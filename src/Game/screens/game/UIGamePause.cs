@@ -45,7 +45,7 @@ public sealed class UIGamePause : UIPopupForm<UIGamePause.GamePauseData>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         var settings = GameEntry.Setting;
         tgBackgroundMusic?.SetIsOnWithoutNotify(!settings.IsMusicMuted());
         tgSound?.SetIsOnWithoutNotify(!settings.IsSoundMuted());

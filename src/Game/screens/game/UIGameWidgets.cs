@@ -21,10 +21,8 @@ public static class UIGameWidgets
     public static Image Picture(GameObject parent, string name, string sprite, Vector2 position, Vector2 size, bool takesTaps = false)
     {
         var image = Rect(parent, name, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = HudArt.Sprite(sprite);
         image.RaycastTarget = takesTaps;
-        image.GameObject.AddComponent<HudSprite>().SpriteName = sprite;
-        return image;
+        return AtlasSprite.Show(image, HudArt.Atlas, sprite, keepColor: true);
     }
 
     public static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, Color color)
@@ -78,17 +76,5 @@ public static class UIGameWidgets
         Rect(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.03f, 0.12f, dim);
         var panel = Picture(go, "Panel", HudArt.PopupPanel, panelPosition, panelSize).GameObject;
         return (form, panel);
-    }
-
-    /// <summary>Gives every picture of a layout its sprite once the atlas is loaded: the warm-up builds the layouts before it is.</summary>
-    public static void BindSprites(GameObject root)
-    {
-        foreach (var picture in root.GetComponentsInChildren<HudSprite>(true))
-        {
-            if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
-            {
-                image.Sprite = HudArt.Sprite(picture.SpriteName);
-            }
-        }
     }
 }

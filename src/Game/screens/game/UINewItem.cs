@@ -28,7 +28,7 @@ public sealed class UINewItem : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
         data = userData as UINewItemData;
         GameEntry.Orv?.UserSet("last_view", "in_new_item");
     }

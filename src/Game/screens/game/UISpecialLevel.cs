@@ -33,7 +33,7 @@ public sealed class UISpecialLevel : UIPopupForm<UISpecialLevel.UISpecialLevelDa
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
     }
 
     public override void Adaptive()

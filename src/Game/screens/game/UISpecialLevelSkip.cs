@@ -17,7 +17,7 @@ public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecia
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        UIGameWidgets.BindSprites(GameObject);
+        AtlasSprite.BindAll(GameObject);
     }
 
     public override void Adaptive()

@@ -7,7 +7,7 @@ namespace Vantrel;
 
 /// <summary>
 /// The home screen's pictures by name, from the "Home" atlas. The home is built before the atlas loads, so
-/// each picture shows its stand-in colour until <see cref="Bind"/> gives it its sprite at opening.
+/// each picture shows its stand-in colour until <see cref="AtlasSprite.BindAll"/> gives it its sprite at opening.
 /// </summary>
 public static class HomeArt
 {
@@ -43,17 +43,15 @@ public static class HomeArt
 
     public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
 
-    /// <summary>Names the sprite <paramref name="image"/> is to show, and shows it now when the atlas is in.</summary>
+    /// <summary>Names the home sprite <paramref name="image"/> is to show, and shows it now when the atlas is in.</summary>
     public static Image Skin(Image image, string sprite, bool sliced = false)
     {
-        image.GameObject.AddComponent<HomeSprite>().SpriteName = sprite;
         if (sliced)
         {
             image.Type = ImageType.Sliced;
         }
 
-        Apply(image, sprite);
-        return image;
+        return AtlasSprite.Show(image, Atlas, sprite);
     }
 
     /// <summary>A picture that takes no taps: art behind or on top of the home's buttons.</summary>
@@ -62,26 +60,5 @@ public static class HomeArt
         var image = Skin(MetaLayout.Box(world, parent, name, position, size, standIn), sprite);
         image.RaycastTarget = false;
         return image;
-    }
-
-    /// <summary>Gives every home picture still without one its sprite, once the atlas has loaded.</summary>
-    public static void Bind(GameObject root)
-    {
-        foreach (var picture in root.GetComponentsInChildren<HomeSprite>(true))
-        {
-            if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
-            {
-                Apply(image, picture.SpriteName);
-            }
-        }
-    }
-
-    private static void Apply(Image image, string sprite)
-    {
-        if (Sprite(sprite) is { } loaded)
-        {
-            image.Sprite = loaded;
-            image.Color = Color.White;
-        }
     }
 }

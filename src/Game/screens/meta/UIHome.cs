@@ -76,8 +76,8 @@ public sealed class UIHome : UGuiFormAdaptive
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        HomeArt.Bind(GameObject);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
+        AtlasSprite.BindAll(GameObject);
         Instance = this;
         FormData = userData as UIHomeFormData;
         Subscribe();

@@ -7,7 +7,7 @@ namespace Vantrel;
 
 /// <summary>
 /// The reward pictures by name, from the "Reward" atlas. Layouts are built before the atlas loads, so a
-/// picture made early draws as its kind's colour until <see cref="Bind"/> gives it its sprite.
+/// picture made early draws as its kind's colour until <see cref="AtlasSprite.BindAll"/> gives it its sprite.
 /// </summary>
 public static class RewardArt
 {
@@ -51,10 +51,7 @@ public static class RewardArt
 
     public static Image Icon(GameObject parent, string name, string sprite, Vector2 position, Vector2 size)
     {
-        var image = RewardLayout.Box(parent, name, position, size, ColorOf(sprite));
-        image.GameObject.AddComponent<RewardSprite>().SpriteName = sprite;
-        Apply(image, sprite);
-        return image;
+        return AtlasSprite.Show(RewardLayout.Box(parent, name, position, size, ColorOf(sprite)), Atlas, sprite);
     }
 
     /// <summary>A nine-sliced card, button or ribbon tinted <paramref name="tint"/>; before the atlas loads it is a block of that tint.</summary>
@@ -62,41 +59,9 @@ public static class RewardArt
     {
         var image = RewardLayout.Box(parent, name, position, size, tint);
         image.Type = ImageType.Sliced;
-        var picture = image.GameObject.AddComponent<RewardSprite>();
-        picture.SpriteName = sprite;
-        picture.Tinted = true;
-        image.Sprite = Sprite(sprite);
-        return image;
+        return AtlasSprite.Show(image, Atlas, sprite, keepColor: true);
     }
 
     public static GameObject Star(GameObject parent, string name, Vector2 position, float size) =>
         Icon(parent, name, StarSprite, position, new Vector2(size, size)).GameObject;
-
-    /// <summary>Gives every reward picture of a layout its sprite once the atlas is loaded.</summary>
-    public static void Bind(GameObject root)
-    {
-        foreach (var picture in root.GetComponentsInChildren<RewardSprite>(true))
-        {
-            if (picture.GameObject.GetComponent<Image>() is { Sprite: null } image)
-            {
-                if (picture.Tinted)
-                {
-                    image.Sprite = Sprite(picture.SpriteName);
-                }
-                else
-                {
-                    Apply(image, picture.SpriteName);
-                }
-            }
-        }
-    }
-
-    private static void Apply(Image image, string sprite)
-    {
-        if (Sprite(sprite) is { } loaded)
-        {
-            image.Sprite = loaded;
-            image.Color = Color.White;
-        }
-    }
 }

@@ -119,7 +119,7 @@ public sealed partial class UIStore : UIPopupForm
     {
         base.OnOpen(userData);
         uiStoreData = userData as UIStoreData;
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         for (var i = 0; i < uiStoreItems.Count; i++)
         {
             uiStoreItems[i].SetData(this, dataStoreItems[i]);

@@ -63,7 +63,7 @@ public sealed class UIStoreGP : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         uiStoreData = userData as UIStoreGPData;
         videoPending = false;
         for (var i = 0; i < uiStoreItems.Count; i++)

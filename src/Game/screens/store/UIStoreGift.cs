@@ -102,7 +102,7 @@ public sealed class UIStoreGift : UIPopupForm
             return;
         }
 
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         var goods = uiStoreGiftData.dataStoreItem;
         SetTextCount(false);
         SetTextOutLine(!uiStoreGiftData.canDouble);

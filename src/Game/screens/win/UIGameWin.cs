@@ -89,7 +89,7 @@ public sealed partial class UIGameWin : UIPopupForm
             return;
         }
 
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         UpdateCoinText();
         if (textAddCoin is not null)
         {

@@ -49,7 +49,7 @@ public sealed class UISpecialSale : UIPopupForm
         isBuy = false;
         buying = false;
         GameEntry.Account.SetHadShowSpecialSaleWindow(true);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         UpdateTime();
     }
 

@@ -55,7 +55,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         dailyOfferData = userData as DailyOfferData;
         videoPending = false;
         var account = GameEntry.Account;

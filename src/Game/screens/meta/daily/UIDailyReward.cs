@@ -54,7 +54,7 @@ public sealed class UIDailyReward : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         dailyRewardData = userData as DailyRewardData;
         UpdateDailyRewardItem();
         GameEntry.Orv?.UserSet("last_view", "in_daily_reward");

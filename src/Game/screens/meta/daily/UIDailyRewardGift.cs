@@ -81,7 +81,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         uiDailyRewardGiftData = userData as UIDailyRewardGiftData;
         var gift = uiDailyRewardGiftData?.dailyGift ?? new DataDailyRewardItem(1, 0, 0, 0);
         doubled = false;

@@ -57,7 +57,7 @@ public sealed class UIVIP : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         if (AdSdk.Instance is { } ads)
         {
             ads.HideBanner();

@@ -49,7 +49,7 @@ public sealed class UIVIPCollect : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         vipCollectData = userData as VIPCollectData;
         UpdateCollectState();
         GameEntry.Account.SetHadShowVipGift(true);

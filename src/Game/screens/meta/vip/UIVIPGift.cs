@@ -47,7 +47,7 @@ public sealed class UIVIPGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        RewardArt.Bind(GameObject);
+        AtlasSprite.BindAll(GameObject);
         vipGiftData = userData as VIPGiftData;
         var data = vipGiftData ?? new VIPGiftData();
         textUndoCount!.Content = "+" + data.undoCount.ToString(CultureInfo.InvariantCulture);
