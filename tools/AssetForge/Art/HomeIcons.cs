@@ -42,15 +42,7 @@ public static class HomeIcons
 
     public static void Crown(SKCanvas c)
     {
-        using var path = new SKPath();
-        path.MoveTo(14, 74);
-        path.LineTo(10, 32);
-        path.LineTo(32, 50);
-        path.LineTo(50, 20);
-        path.LineTo(68, 50);
-        path.LineTo(90, 32);
-        path.LineTo(86, 74);
-        path.Close();
+        using var path = Paint.Polygon(new(14, 74), new(10, 32), new(32, 50), new(50, 20), new(68, 50), new(90, 32), new(86, 74));
         using (var p = Paint.Linear(new SKPoint(0, 20), new SKPoint(0, 80), new SKColor(255, 236, 140), DarkGold))
         {
             c.DrawPath(path, p);
@@ -117,11 +109,7 @@ public static class HomeIcons
             c.DrawLine(66, 12, 66, 26, rings);
         }
         using var play = Paint.Fill(new SKColor(60, 178, 110));
-        using var path = new SKPath();
-        path.MoveTo(40, 50);
-        path.LineTo(66, 64);
-        path.LineTo(40, 78);
-        path.Close();
+        using var path = Paint.Polygon(new(40, 50), new(66, 64), new(40, 78));
         c.DrawPath(path, play);
     }
 

@@ -108,11 +108,7 @@ public static class HudPainter
         using var p = Paint.Stroke(Cream, 14f);
         c.DrawArc(new SKRect(22, 26, 84, 88), 200, 250, false, p);
         using var head = Paint.Fill(Cream);
-        using var path = new SKPath();
-        path.MoveTo(8, 40);
-        path.LineTo(36, 20);
-        path.LineTo(38, 56);
-        path.Close();
+        using var path = Paint.Polygon(new(8, 40), new(36, 20), new(38, 56));
         c.DrawPath(path, head);
     }
 
@@ -140,15 +136,7 @@ public static class HudPainter
     public static void Home(SKCanvas c)
     {
         using var p = Paint.Fill(Cream);
-        using var path = new SKPath();
-        path.MoveTo(50, 12);
-        path.LineTo(92, 50);
-        path.LineTo(80, 50);
-        path.LineTo(80, 88);
-        path.LineTo(20, 88);
-        path.LineTo(20, 50);
-        path.LineTo(8, 50);
-        path.Close();
+        using var path = Paint.Polygon(new(50, 12), new(92, 50), new(80, 50), new(80, 88), new(20, 88), new(20, 50), new(8, 50));
         c.DrawPath(path, p);
         using var door = Paint.Fill(Blue);
         c.DrawRoundRect(new SKRect(40, 60, 60, 88), 4, 4, door);
@@ -159,11 +147,7 @@ public static class HudPainter
         using var p = Paint.Stroke(Cream, 13f);
         c.DrawArc(new SKRect(18, 18, 82, 82), -60, 300, false, p);
         using var head = Paint.Fill(Cream);
-        using var path = new SKPath();
-        path.MoveTo(70, 4);
-        path.LineTo(92, 30);
-        path.LineTo(60, 36);
-        path.Close();
+        using var path = Paint.Polygon(new(70, 4), new(92, 30), new(60, 36));
         c.DrawPath(path, head);
     }
 
@@ -185,14 +169,7 @@ public static class HudPainter
         using var sky = Paint.Fill(new SKColor(120, 190, 250));
         c.DrawRect(new SKRect(20, 24, 80, 76), sky);
         using var hill = Paint.Fill(Green);
-        using var path = new SKPath();
-        path.MoveTo(20, 76);
-        path.LineTo(44, 48);
-        path.LineTo(60, 64);
-        path.LineTo(70, 54);
-        path.LineTo(80, 66);
-        path.LineTo(80, 76);
-        path.Close();
+        using var path = Paint.Polygon(new(20, 76), new(44, 48), new(60, 64), new(70, 54), new(80, 66), new(80, 76));
         c.DrawPath(path, hill);
         using var sun = Paint.Fill(Gold);
         c.DrawCircle(66, 36, 8, sun);
@@ -201,13 +178,7 @@ public static class HudPainter
     public static void Sale(SKCanvas c)
     {
         using var tag = Paint.Fill(Cream);
-        using var path = new SKPath();
-        path.MoveTo(14, 40);
-        path.LineTo(44, 12);
-        path.LineTo(88, 12);
-        path.LineTo(88, 88);
-        path.LineTo(44, 88);
-        path.Close();
+        using var path = Paint.Polygon(new(14, 40), new(44, 12), new(88, 12), new(88, 88), new(44, 88));
         c.DrawPath(path, tag);
         using var hole = Paint.Fill(Red);
         c.DrawCircle(36, 50, 7, hole);
@@ -237,11 +208,7 @@ public static class HudPainter
     public static SKBitmap BadgeVideo() => Badge(Green, c =>
     {
         using var p = Paint.Fill(SKColors.White);
-        using var path = new SKPath();
-        path.MoveTo(28, 22);
-        path.LineTo(52, 36);
-        path.LineTo(28, 50);
-        path.Close();
+        using var path = Paint.Polygon(new(28, 22), new(52, 36), new(28, 50));
         c.DrawPath(path, p);
     });
 

@@ -119,12 +119,7 @@ public sealed class NutPainter
             var lit = 0.5f + (0.5f * MathF.Cos(m - (2.1f)));
             var faceTop = Paint.Mix(dark, light, lit);
             var faceBottom = Paint.Darker(faceTop, 0.45f);
-            using var face = new SKPath();
-            face.MoveTo(a);
-            face.LineTo(b);
-            face.LineTo(b.X, b.Y + Band);
-            face.LineTo(a.X, a.Y + Band);
-            face.Close();
+            using var face = Paint.Polygon(a, b, new(b.X, b.Y + Band), new(a.X, a.Y + Band));
             var y0 = Math.Min(a.Y, b.Y);
             using (var fill = Paint.Linear(new SKPoint(0, y0), new SKPoint(0, y0 + Band), Paint.Lighter(faceTop, 0.15f), faceTop, faceBottom))
             {

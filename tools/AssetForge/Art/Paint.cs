@@ -46,6 +46,20 @@ public static class Paint
         (byte)Math.Round(v.X * 255f), (byte)Math.Round(v.Y * 255f), (byte)Math.Round(v.Z * 255f));
 
     /// <summary>A four-pointed sparkle.</summary>
+    /// <summary>A closed outline through <paramref name="points"/>, in order, with straight edges.</summary>
+    public static SKPath Polygon(params SKPoint[] points)
+    {
+        var path = new SKPath();
+        path.MoveTo(points[0]);
+        foreach (var point in points.Skip(1))
+        {
+            path.LineTo(point);
+        }
+
+        path.Close();
+        return path;
+    }
+
     public static SKPath Sparkle(float cx, float cy, float r, float waist = 0.22f) => Star(cx, cy, r, r * waist, 4, 0f);
 
     /// <summary>An upright five-pointed star, as the reward and display stars are drawn.</summary>

@@ -47,11 +47,7 @@ public static class RewardPainter
         using var arc = new SKPath();
         arc.AddArc(new SKRect(36, 40, 92, 96), 200, 250);
         c.DrawPath(arc, Paint.Stroke(SKColors.White, 12));
-        using var head = new SKPath();
-        head.MoveTo(24, 58);
-        head.LineTo(50, 44);
-        head.LineTo(48, 74);
-        head.Close();
+        using var head = Paint.Polygon(new(24, 58), new(50, 44), new(48, 74));
         c.DrawPath(head, Paint.Fill(SKColors.White));
     });
 

@@ -266,11 +266,7 @@ public static class ScrewPainter
         }
         using (var tip = Paint.Fill(dark))
         {
-            using var p = new SKPath();
-            p.MoveTo(25, 98);
-            p.LineTo(47, 98);
-            p.LineTo(36, 110);
-            p.Close();
+            using var p = Paint.Polygon(new(25, 98), new(47, 98), new(36, 110));
             c.DrawPath(p, tip);
         }
         using (var head = Paint.Radial(new SKPoint(28, 16), 40f, Paint.Lighter(color, 0.7f), color, dark))
