@@ -194,8 +194,8 @@ public sealed class UIBuyProp : UIPopupForm
             return;
         }
 
-        var left = offer.SaleLeft(account);
-        if (left > TimeSpan.Zero && left <= AccountComponent.SpecialSaleWindow)
+        var left = UIGameHudRules.WindowLeft(offer.SaleLeft(account), AccountComponent.SpecialSaleWindow);
+        if (left > TimeSpan.Zero)
         {
             if (textSaleDate is not null)
             {

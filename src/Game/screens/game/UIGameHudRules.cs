@@ -68,6 +68,9 @@ public static class UIGameHudRules
     /// Time left of a window that opened at <paramref name="start"/> and lasts <paramref name="length"/>: a
     /// start in the future (the clock was set back) counts as expired.
     /// </summary>
-    public static TimeSpan WindowLeft(DateTime start, TimeSpan length, DateTime now) =>
-        now < start || now - start >= length ? TimeSpan.Zero : start + length - now;
+    public static TimeSpan WindowLeft(DateTime start, TimeSpan length, DateTime now) => WindowLeft(start + length - now, length);
+
+    /// <summary>The same rule for a time left as the account counts it (start + length − now): more than the whole window means a start in the future.</summary>
+    public static TimeSpan WindowLeft(TimeSpan left, TimeSpan length) =>
+        left <= TimeSpan.Zero || left > length ? TimeSpan.Zero : left;
 }

@@ -73,8 +73,8 @@ public sealed class UISpecialSale : UIPopupForm
         }
 
         // A window that seems to start in the future (the clock was set back) is over, as on the display's button.
-        var left = account.GetSpecialSaleTimeLeft();
-        if (left > TimeSpan.Zero && left <= AccountComponent.SpecialSaleWindow)
+        var left = UIGameHudRules.WindowLeft(account.GetSpecialSaleTimeLeft(), AccountComponent.SpecialSaleWindow);
+        if (left > TimeSpan.Zero)
         {
             textSpecialSaleDate!.Content = UIGameHudRules.SaleCountdown(left);
             return;
