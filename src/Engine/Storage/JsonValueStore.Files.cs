@@ -1,14 +1,19 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 using Vantrel.Engine.Logging;
 
 namespace Vantrel.Engine.Storage;
 
-/// <summary>Reading a store's file and setting a damaged one aside.</summary>
+/// <summary>
+/// Reading a store's file and setting a damaged one aside. The file is judged whole here: one that is too
+/// big, is not valid UTF-8, does not parse, or holds a value its store cannot read as that value's kind
+/// is unreadable, so the previous copy is used at once rather than a value failing when it is fetched.
+/// </summary>
 internal sealed partial class JsonValueStore
 {
     /// <summary>The values of a file; none and no fault when it does not exist.</summary>
-    private static (Dictionary<string, JsonElement>? Values, string? Fault) TryRead(string path)
+    private (Dictionary<string, JsonElement>? Values, string? Fault) TryRead(string path)
     {
         byte[] bytes;
         try
@@ -18,7 +23,12 @@ internal sealed partial class JsonValueStore
                 return (null, null);
             }
 
-            bytes = File.ReadAllBytes(path);
+            if (ReadCapped(path, maxBytes) is not { } read)
+            {
+                return (null, $"it is larger than the {SizeText(maxBytes)} such a file can be");
+            }
+
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -30,6 +40,11 @@ internal sealed partial class JsonValueStore
             return (null, "it is empty");
         }
 
+        if (!Utf8.IsValid(bytes))
+        {
+            return (null, $"its text is not valid UTF-8 (it begins \"{LogExcerpt.Of(bytes, 40)}\")");
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -38,17 +53,107 @@ internal sealed partial class JsonValueStore
                 return (null, $"it holds {doc.RootElement.ValueKind}, not an object");
             }
 
-            var read = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                read[property.Name] = property.Value.Clone();
+                // Escapes can still spell text that is no text (a lone surrogate); reading every string
+                // once here finds it now instead of at the first fetch of that value.
+                var name = property.Name;
+                if (FirstUnreadableText(property.Value) is { } broken)
+                {
+                    return (null, $"'{LogExcerpt.Of(name)}' holds text that cannot be read ({broken})");
+                }
+
+                if (valueRule(name, property.Value) is { } wrongKind)
+                {
+                    return (null, $"'{LogExcerpt.Of(name)}' {wrongKind}");
+                }
+
+                values[name] = property.Value.Clone();
             }
 
-            return (read, null);
+            return (values, null);
         }
         catch (JsonException e)
         {
             return (null, $"it does not parse ({LogExcerpt.Of(e.Message)}; it begins \"{LogExcerpt.Of(bytes, 40)}\")");
+        }
+        catch (InvalidOperationException e)
+        {
+            return (null, $"a key cannot be read as text ({LogExcerpt.Of(e.Message)})");
+        }
+    }
+
+    /// <summary>
+    /// The file's bytes, or none when it is longer than <paramref name="maxBytes"/>. The length is asked
+    /// before anything is read, and the read stops past the cap should the file grow meanwhile.
+    /// </summary>
+    internal static byte[]? ReadCapped(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > maxBytes)
+        {
+            return null;
+        }
+
+        using var memory = new MemoryStream((int)stream.Length);
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (memory.Length + n > maxBytes)
+            {
+                return null;
+            }
+
+            memory.Write(chunk, 0, n);
+        }
+
+        return memory.ToArray();
+    }
+
+    internal static string SizeText(long bytes) =>
+        bytes >= 1024 * 1024
+            ? (bytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB"
+            : (bytes / 1024).ToString(CultureInfo.InvariantCulture) + " kB";
+
+    private static string? FirstUnreadableText(JsonElement value)
+    {
+        try
+        {
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = value.GetString();
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in value.EnumerateArray())
+                    {
+                        if (FirstUnreadableText(item) is { } inner)
+                        {
+                            return inner;
+                        }
+                    }
+
+                    break;
+                case JsonValueKind.Object:
+                    foreach (var property in value.EnumerateObject())
+                    {
+                        _ = property.Name;
+                        if (FirstUnreadableText(property.Value) is { } inner)
+                        {
+                            return inner;
+                        }
+                    }
+
+                    break;
+            }
+
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return LogExcerpt.Of(e.Message);
         }
     }
 

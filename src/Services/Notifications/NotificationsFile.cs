@@ -6,11 +6,23 @@ namespace Orv;
 /// <summary>
 /// The saved-notifications file: a version, the count, and per notification its id, texts, badge
 /// number and delivery time. It is replaced atomically, so a crash mid-write keeps the last good file;
-/// one of another version or that fails to read gives no notifications.
+/// one of another version or that cannot be read whole gives those of its previous copy, or none.
 /// </summary>
 public static class NotificationsFile
 {
     public const int Version = 1;
+
+    /// <summary>More reminders than the game ever schedules, by far.</summary>
+    public const int MaxCount = 10_000;
+
+    /// <summary>
+    /// The largest file read: the reminders the game schedules take a few kilobytes. The cap is asked of
+    /// the file's length before anything is read, so a damaged length prefix cannot claim more.
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    // Bytes that are no UTF-8 make the file unreadable rather than turning into replacement characters.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static void Write(string path, IReadOnlyList<GameNotification> notifications)
     {
@@ -37,25 +49,47 @@ public static class NotificationsFile
         new AtomicFileWriter().Write(path, memory.ToArray());
     }
 
+    /// <summary>
+    /// The saved notifications; when the file cannot be read whole, those of its previous copy, and none
+    /// when neither reads. Each refused file is one warning naming it and why.
+    /// </summary>
     public static List<GameNotification> Read(string path)
+    {
+        if (TryRead(path) is { } saved)
+        {
+            return saved;
+        }
+
+        var backup = AtomicFileWriter.BackupPathOf(path);
+        if (File.Exists(path) && TryRead(backup) is { } previous)
+        {
+            OrvLog.Warning("saved notifications: started from the previous copy '" + backup + "'");
+            return previous;
+        }
+
+        return [];
+    }
+
+    // None when the file is absent or refused.
+    private static List<GameNotification>? TryRead(string path)
     {
         if (!File.Exists(path))
         {
-            return [];
+            return null;
         }
 
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            var bytes = ReadCapped(path);
+            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), StrictUtf8);
             var version = reader.ReadInt32();
             if (version != Version)
             {
-                OrvLog.Error("saved notifications: version " + version + " is not " + Version + "; none restored");
-                return [];
+                throw new InvalidDataException("version " + version + " is not " + Version);
             }
 
             var count = reader.ReadInt32();
-            if (count < 0 || count > 10_000)
+            if (count < 0 || count > MaxCount)
             {
                 throw new InvalidDataException("count " + count);
             }
@@ -63,7 +97,7 @@ public static class NotificationsFile
             var result = new List<GameNotification>(count);
             for (var i = 0; i < count; i++)
             {
-                var hasId = reader.ReadBoolean();
+                var hasId = ReadFlag(reader);
                 var id = reader.ReadInt32();
                 var n = new GameNotification
                 {
@@ -74,19 +108,46 @@ public static class NotificationsFile
                     Group = reader.ReadString(),
                     Data = reader.ReadString(),
                 };
-                var hasBadge = reader.ReadBoolean();
+                var hasBadge = ReadFlag(reader);
                 var badge = reader.ReadInt32();
                 n.BadgeNumber = hasBadge ? badge : null;
                 n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Unspecified);
                 result.Add(n);
             }
 
+            if (reader.BaseStream.Position != bytes.Length)
+            {
+                throw new InvalidDataException((bytes.Length - reader.BaseStream.Position) + " bytes after the last notification");
+            }
+
             return result;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or UnauthorizedAccessException)
         {
-            OrvLog.Error("saved notifications unreadable, none restored: " + e.Message);
-            return [];
+            // A text with a bad length or bytes that are no UTF-8, a flag that is no flag, a file cut short:
+            // the reminders are a comfort, so the game goes on without these.
+            OrvLog.Warning("saved notifications '" + path + "' unreadable, not restored: " + e.Message);
+            return null;
         }
     }
+
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException(stream.Length + " bytes, more than the " + MaxFileBytes + " such a file can be");
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static bool ReadFlag(BinaryReader reader) => reader.ReadByte() switch
+    {
+        0 => false,
+        1 => true,
+        var b => throw new InvalidDataException("a flag holds " + b),
+    };
 }
