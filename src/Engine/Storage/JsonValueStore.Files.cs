@@ -23,7 +23,7 @@ internal sealed partial class JsonValueStore
                 return (null, null);
             }
 
-            if (ReadCapped(path, maxBytes) is not { } read)
+            if (CappedFile.Read(path, maxBytes) is not { } read)
             {
                 return (null, $"it is larger than the {SizeText(maxBytes)} such a file can be");
             }
@@ -82,34 +82,6 @@ internal sealed partial class JsonValueStore
         {
             return (null, $"a key cannot be read as text ({LogExcerpt.Of(e.Message)})");
         }
-    }
-
-    /// <summary>
-    /// The file's bytes, or none when it is longer than <paramref name="maxBytes"/>. The length is asked
-    /// before anything is read, and the read stops past the cap should the file grow meanwhile.
-    /// </summary>
-    internal static byte[]? ReadCapped(string path, long maxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > maxBytes)
-        {
-            return null;
-        }
-
-        using var memory = new MemoryStream((int)stream.Length);
-        var chunk = new byte[64 * 1024];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (memory.Length + n > maxBytes)
-            {
-                return null;
-            }
-
-            memory.Write(chunk, 0, n);
-        }
-
-        return memory.ToArray();
     }
 
     internal static string SizeText(long bytes) =>

@@ -80,7 +80,8 @@ public static class NotificationsFile
 
         try
         {
-            var bytes = ReadCapped(path);
+            var bytes = CappedFile.Read(path, MaxFileBytes)
+                ?? throw new InvalidDataException("it is larger than the " + MaxFileBytes + " bytes such a file can be");
             using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), StrictUtf8);
             var version = reader.ReadInt32();
             if (version != Version)
@@ -129,19 +130,6 @@ public static class NotificationsFile
             OrvLog.Warning("saved notifications '" + path + "' unreadable, not restored: " + e.Message);
             return null;
         }
-    }
-
-    private static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes)
-        {
-            throw new InvalidDataException(stream.Length + " bytes, more than the " + MaxFileBytes + " such a file can be");
-        }
-
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     private static bool ReadFlag(BinaryReader reader) => reader.ReadByte() switch

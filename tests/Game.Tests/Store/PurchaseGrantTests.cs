@@ -91,4 +91,33 @@ public class PurchaseGrantTests
             run.Dispose();
         }
     }
+
+    [Fact]
+    public void The_start_pays_a_pending_transaction_once_and_finishes_one_already_paid_without_paying_it_again()
+    {
+        using var first = new GameStartFixture();
+        first.RunUntilPlaying(1);
+        var bundle = StoreProducts.Find(StoreProducts.ExtraBundle)!;
+        bool? bought = null;
+        StorePurchase.Buy(bundle.Id, null, p => bought = p);
+        Assert.True(bought);
+        var paidBefore = Assert.Single(first.Account.Data!.paidTransactions!);
+        var coins = first.Account.Data.Coins;
+        var pendingFile = Path.Combine(first.DataDirectory, PendingPurchases.FileName);
+        Assert.Empty(new PendingPurchases(pendingFile).All());
+
+        // The store still holds the paid one (stopped before its finish) and one the game never heard of.
+        var pending = new PendingPurchases(pendingFile);
+        pending.Add(new(bundle.Id, PurchaseStatus.Approved, paidBefore));
+        pending.Add(new(StoreProducts.BeginnerBundle, PurchaseStatus.Approved, "never-delivered"));
+        using var next = first.NextRun();
+        next.RunUntilPlaying(1);
+
+        var beginner = StoreProducts.Find(StoreProducts.BeginnerBundle)!;
+        Assert.Equal([paidBefore, "never-delivered"], next.Account.Data!.paidTransactions);
+        Assert.Equal(coins + beginner.Coins, next.Account.Data.Coins);
+        Assert.True(next.Account.GetHadBuyBeginnerBundle());
+        Assert.Empty(new PendingPurchases(pendingFile).All());
+    }
 }
+
