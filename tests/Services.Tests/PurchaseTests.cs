@@ -48,6 +48,7 @@ public class PurchaseTests
     [InlineData("[{\"Product\": \"p.one\"")]
     [InlineData("[{\"Product\": \"p.one\", \"Transaction\": null}]")]
     [InlineData("{}")]
+    [InlineData("[null]")]
     public void A_damaged_pending_file_gives_the_transactions_of_its_previous_copy(string damaged)
     {
         using var folder = new TempDirectory();

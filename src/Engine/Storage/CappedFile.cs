@@ -30,4 +30,54 @@ public static class CappedFile
 
         return memory.ToArray();
     }
+
+    /// <summary>
+    /// A small stored file read whole through <paramref name="parse"/>, or, when it is refused, its previous
+    /// copy (kept by <see cref="AtomicFileWriter"/>); none when neither exists or reads. Each refused file is
+    /// told to <paramref name="refused"/> with its path and the reason, and the use of the copy to
+    /// <paramref name="usedPrevious"/>. <paramref name="parse"/> throws what damaged content makes it throw.
+    /// </summary>
+    public static T? ReadOrPrevious<T>(string path, long maxBytes, Func<byte[], T> parse, Action<string, string> refused, Action<string> usedPrevious)
+        where T : class
+    {
+        if (TryParse(path, maxBytes, parse, refused) is { } read)
+        {
+            return read;
+        }
+
+        var backup = AtomicFileWriter.BackupPathOf(path);
+        if (File.Exists(path) && TryParse(backup, maxBytes, parse, refused) is { } previous)
+        {
+            usedPrevious(backup);
+            return previous;
+        }
+
+        return null;
+    }
+
+    private static T? TryParse<T>(string path, long maxBytes, Func<byte[], T> parse, Action<string, string> refused)
+        where T : class
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (Read(path, maxBytes) is not { } bytes)
+            {
+                refused(path, $"it is larger than the {maxBytes} bytes such a file can be");
+                return null;
+            }
+
+            return parse(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
+            or ArgumentException or InvalidOperationException or System.Text.Json.JsonException)
+        {
+            refused(path, e.Message);
+            return null;
+        }
+    }
 }

@@ -53,83 +53,59 @@ public static class NotificationsFile
     /// The saved notifications; when the file cannot be read whole, those of its previous copy, and none
     /// when neither reads. Each refused file is one warning naming it and why.
     /// </summary>
-    public static List<GameNotification> Read(string path)
-    {
-        if (TryRead(path) is { } saved)
-        {
-            return saved;
-        }
-
-        var backup = AtomicFileWriter.BackupPathOf(path);
-        if (File.Exists(path) && TryRead(backup) is { } previous)
-        {
-            OrvLog.Warning("saved notifications: started from the previous copy '" + backup + "'");
-            return previous;
-        }
-
-        return [];
-    }
-
-    // None when the file is absent or refused.
-    private static List<GameNotification>? TryRead(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        try
-        {
-            var bytes = CappedFile.Read(path, MaxFileBytes)
-                ?? throw new InvalidDataException("it is larger than the " + MaxFileBytes + " bytes such a file can be");
-            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), StrictUtf8);
-            var version = reader.ReadInt32();
-            if (version != Version)
-            {
-                throw new InvalidDataException("version " + version + " is not " + Version);
-            }
-
-            var count = reader.ReadInt32();
-            if (count < 0 || count > MaxCount)
-            {
-                throw new InvalidDataException("count " + count);
-            }
-
-            var result = new List<GameNotification>(count);
-            for (var i = 0; i < count; i++)
-            {
-                var hasId = ReadFlag(reader);
-                var id = reader.ReadInt32();
-                var n = new GameNotification
-                {
-                    Id = hasId ? id : null,
-                    Title = reader.ReadString(),
-                    Body = reader.ReadString(),
-                    Subtitle = reader.ReadString(),
-                    Group = reader.ReadString(),
-                    Data = reader.ReadString(),
-                };
-                var hasBadge = ReadFlag(reader);
-                var badge = reader.ReadInt32();
-                n.BadgeNumber = hasBadge ? badge : null;
-                n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Unspecified);
-                result.Add(n);
-            }
-
-            if (reader.BaseStream.Position != bytes.Length)
-            {
-                throw new InvalidDataException((bytes.Length - reader.BaseStream.Position) + " bytes after the last notification");
-            }
-
-            return result;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or UnauthorizedAccessException)
-        {
+    public static List<GameNotification> Read(string path) =>
+        CappedFile.ReadOrPrevious(
+            path,
+            MaxFileBytes,
+            Parse,
             // A text with a bad length or bytes that are no UTF-8, a flag that is no flag, a file cut short:
             // the reminders are a comfort, so the game goes on without these.
-            OrvLog.Warning("saved notifications '" + path + "' unreadable, not restored: " + e.Message);
-            return null;
+            (file, why) => OrvLog.Warning("saved notifications '" + file + "' unreadable, not restored: " + why),
+            backup => OrvLog.Warning("saved notifications: started from the previous copy '" + backup + "'"))
+        ?? [];
+
+    private static List<GameNotification> Parse(byte[] bytes)
+    {
+        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), StrictUtf8);
+        var version = reader.ReadInt32();
+        if (version != Version)
+        {
+            throw new InvalidDataException("version " + version + " is not " + Version);
         }
+
+        var count = reader.ReadInt32();
+        if (count < 0 || count > MaxCount)
+        {
+            throw new InvalidDataException("count " + count);
+        }
+
+        var result = new List<GameNotification>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var hasId = ReadFlag(reader);
+            var id = reader.ReadInt32();
+            var n = new GameNotification
+            {
+                Id = hasId ? id : null,
+                Title = reader.ReadString(),
+                Body = reader.ReadString(),
+                Subtitle = reader.ReadString(),
+                Group = reader.ReadString(),
+                Data = reader.ReadString(),
+            };
+            var hasBadge = ReadFlag(reader);
+            var badge = reader.ReadInt32();
+            n.BadgeNumber = hasBadge ? badge : null;
+            n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Unspecified);
+            result.Add(n);
+        }
+
+        if (reader.BaseStream.Position != bytes.Length)
+        {
+            throw new InvalidDataException((bytes.Length - reader.BaseStream.Position) + " bytes after the last notification");
+        }
+
+        return result;
     }
 
     private static bool ReadFlag(BinaryReader reader) => reader.ReadByte() switch

@@ -67,48 +67,26 @@ public sealed class PendingPurchases(string path)
         }
     }
 
-    private List<PurchaseResult> Read()
+    private List<PurchaseResult> Read() =>
+        CappedFile.ReadOrPrevious(
+            FilePath,
+            MaxFileBytes,
+            Parse,
+            (file, why) => OrvLog.Warning("pending purchases '" + file + "' unreadable: " + why),
+            backup => OrvLog.Warning("pending purchases: started from the previous copy '" + backup + "'"))
+        ?? [];
+
+    private static List<PurchaseResult> Parse(byte[] bytes)
     {
-        var backup = AtomicFileWriter.BackupPathOf(FilePath);
-        if (TryRead(FilePath) is { } main)
+        if (!Utf8.IsValid(bytes))
         {
-            return main;
+            throw new InvalidDataException("its text is not valid UTF-8");
         }
 
-        if (File.Exists(FilePath) && TryRead(backup) is { } previous)
-        {
-            OrvLog.Warning("pending purchases: started from the previous copy '" + backup + "'");
-            return previous;
-        }
-
-        return [];
-    }
-
-    private static List<PurchaseResult>? TryRead(string file)
-    {
-        if (!File.Exists(file))
-        {
-            return null;
-        }
-
-        try
-        {
-            var bytes = CappedFile.Read(file, MaxFileBytes) ?? throw new InvalidDataException("it is larger than " + MaxFileBytes + " bytes");
-            if (!Utf8.IsValid(bytes))
-            {
-                throw new InvalidDataException("its text is not valid UTF-8");
-            }
-
-            var records = JsonSerializer.Deserialize<List<Record>>(bytes) ?? throw new InvalidDataException("it holds no list");
-            return [.. records.Select(r => string.IsNullOrEmpty(r.Product) || string.IsNullOrEmpty(r.Transaction)
-                ? throw new InvalidDataException("a transaction without its product or id")
-                : new PurchaseResult(r.Product, PurchaseStatus.Approved, r.Transaction))];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
-        {
-            OrvLog.Warning("pending purchases '" + file + "' unreadable: " + e.Message);
-            return null;
-        }
+        var records = JsonSerializer.Deserialize<List<Record>>(bytes) ?? throw new InvalidDataException("it holds no list");
+        return [.. records.Select(r => r is null || string.IsNullOrEmpty(r.Product) || string.IsNullOrEmpty(r.Transaction)
+            ? throw new InvalidDataException("a transaction without its product or id")
+            : new PurchaseResult(r.Product, PurchaseStatus.Approved, r.Transaction))];
     }
 
     private void Write(List<PurchaseResult> all)
