@@ -119,5 +119,34 @@ public class PurchaseGrantTests
         Assert.True(next.Account.GetHadBuyBeginnerBundle());
         Assert.Empty(new PendingPurchases(pendingFile).All());
     }
+
+    [Fact]
+    public void A_purchase_whose_save_failed_stays_pending_and_is_paid_by_the_next_start()
+    {
+        using var first = new GameStartFixture();
+        first.RunUntilPlaying(1);
+        var coins = first.Account.Data!.Coins;
+        var bundle = StoreProducts.Find(StoreProducts.ProBundle)!;
+        var settings = Path.Combine(first.DataDirectory, Vantrel.Engine.Storage.SettingsStore.FileName);
+        File.Delete(settings);
+        Directory.CreateDirectory(settings);
+        first.Host.ExpectError("Could not save");
+
+        StorePurchase.Buy(bundle.Id, null, null);
+
+        // Paid on the screen, but not on the disk: the store must not forget it.
+        Assert.Equal(coins + bundle.Coins, first.Account.Data.Coins);
+        var pending = Assert.Single(new PendingPurchases(Path.Combine(first.DataDirectory, PendingPurchases.FileName)).All());
+
+        // The game is stopped before any later save lands; the next start takes the previous copy.
+        first.Host.World.GetRequiredService<Vantrel.Engine.Storage.StorageRoot>().Settings.Load();
+        Directory.Delete(settings);
+        using var next = first.NextRun();
+        next.RunUntilPlaying(1);
+
+        Assert.Equal([pending.TransactionId!], next.Account.Data!.paidTransactions);
+        Assert.Equal(coins + bundle.Coins, next.Account.Data.Coins);
+    }
 }
+
 
