@@ -56,17 +56,17 @@ internal sealed partial class JsonValueStore
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                // Escapes can still spell text that is no text (a lone surrogate); reading every string
-                // once here finds it now instead of at the first fetch of that value.
                 var name = property.Name;
-                if (FirstUnreadableText(property.Value) is { } broken)
-                {
-                    return (null, $"'{LogExcerpt.Of(name)}' holds text that cannot be read ({broken})");
-                }
-
                 if (valueRule(name, property.Value) is { } wrongKind)
                 {
                     return (null, $"'{LogExcerpt.Of(name)}' {wrongKind}");
+                }
+
+                // Escapes can still spell text that is no text (a lone surrogate); reading every text once
+                // here finds it now instead of at the first fetch of that value. The rules admit no nesting.
+                if (property.Value.ValueKind == JsonValueKind.String)
+                {
+                    _ = property.Value.GetString();
                 }
 
                 values[name] = property.Value.Clone();
@@ -80,54 +80,14 @@ internal sealed partial class JsonValueStore
         }
         catch (InvalidOperationException e)
         {
-            return (null, $"a key cannot be read as text ({LogExcerpt.Of(e.Message)})");
+            return (null, $"a key or a value cannot be read as text ({LogExcerpt.Of(e.Message)})");
         }
     }
 
-    internal static string SizeText(long bytes) =>
+    private static string SizeText(long bytes) =>
         bytes >= 1024 * 1024
             ? (bytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB"
             : (bytes / 1024).ToString(CultureInfo.InvariantCulture) + " kB";
-
-    private static string? FirstUnreadableText(JsonElement value)
-    {
-        try
-        {
-            switch (value.ValueKind)
-            {
-                case JsonValueKind.String:
-                    _ = value.GetString();
-                    break;
-                case JsonValueKind.Array:
-                    foreach (var item in value.EnumerateArray())
-                    {
-                        if (FirstUnreadableText(item) is { } inner)
-                        {
-                            return inner;
-                        }
-                    }
-
-                    break;
-                case JsonValueKind.Object:
-                    foreach (var property in value.EnumerateObject())
-                    {
-                        _ = property.Name;
-                        if (FirstUnreadableText(property.Value) is { } inner)
-                        {
-                            return inner;
-                        }
-                    }
-
-                    break;
-            }
-
-            return null;
-        }
-        catch (InvalidOperationException e)
-        {
-            return LogExcerpt.Of(e.Message);
-        }
-    }
 
     private void SetAside(string path, string fault)
     {
