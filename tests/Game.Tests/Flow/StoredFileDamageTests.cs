@@ -56,7 +56,10 @@ public class StoredFileDamageTests
             Assert.Equal(TopLevel, game.Account.GetTopLevelUnlocked());
             Assert.True(game.Host.Storage.Settings.IsMusicMuted(), damage);
             Assert.Equal("kept", game.Host.Storage.Preferences.GetString(KeptPref));
-            Assert.Contains(NotificationsFile.Read(path.Replace(file, GameNotificationsManager.DefaultFilename, StringComparison.Ordinal)), n => n.Title == KeptTitle);
+
+            // The reminders start a little after the level; the saved one is among those they restore.
+            game.Host.RunUntil(() => NotificationManager.HasInstance && NotificationManager.Instance!.ntfManager is { Initialized: true }, 600, "the reminders started");
+            Assert.Contains(NotificationManager.Instance!.ntfManager!.PendingNotifications, p => p.Notification.Title == KeptTitle && p.Reschedule);
             if (file != GameNotificationsManager.DefaultFilename)
             {
                 // The damaged file is kept for whoever looks into it, never saved over.
