@@ -71,6 +71,10 @@ public class PurchaseGrantTests
 
         Assert.Equal([true, false], answers);
         Assert.Equal(coins + StoreProducts.Find(StoreProducts.ProBundle)!.Coins, run.Data.Coins);
+
+        // The second confirmation pays nothing, but the store still hears it is done with.
+        Assert.Equal(["same", "same"], store.Finished);
+        Assert.Empty(store.Pending);
     }
 
     [Fact]
