@@ -15,15 +15,21 @@ using Vantrel.Engine.Hosting;
 //   win-claim DIR    the whole game winning levels through the win screen (see WinClaim).
 //   store-claim DIR  the same with a store purchase (and its confirmation seen again), a prop pack bought
 //                    with coins, and the daily reward and the VIP gift of a new day.
+//   purchase-claim DIR  the whole game buying store products one after another (see PurchaseClaim).
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim|win-claim|store-claim DATA_DIR");
+    Console.Error.WriteLine("usage: AccountChild churn|tz-write|tz-read|task-claim|gift-claim|win-claim|purchase-claim|store-claim DATA_DIR");
     return 2;
 }
 
 if (args[0] == "win-claim")
 {
     return Vantrel.AccountChild.WinClaim.Run(args[1]);
+}
+
+if (args[0] == "purchase-claim")
+{
+    return Vantrel.AccountChild.PurchaseClaim.Run(args[1]);
 }
 
 using var host = new HeadlessHost(dataDirectory: args[1]);

@@ -137,6 +137,7 @@ public class ReminderTests
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 2, 0, 0, 0, 0, 0, 0, 0 })]
     [InlineData(new byte[] { 1, 0, 0, 0, 3, 0, 0, 0, 1 })]
+    [InlineData(new byte[] { 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0 })]
     public void A_corrupt_or_foreign_saved_file_gives_no_reminders_and_says_so(byte[] content)
     {
         var (host, _) = Start(Monday);
@@ -146,11 +147,11 @@ public class ReminderTests
             Log.AddSink(sink);
             try
             {
-                File.WriteAllBytes(Path.Combine(host.Storage.DataDirectory, GameNotificationsManager.DefaultFilename), content);
-                host.ExpectError("saved notifications");
+                var file = Path.Combine(host.Storage.DataDirectory, GameNotificationsManager.DefaultFilename);
+                File.WriteAllBytes(file, content);
                 StartReminders(host, "exe=1;timespan=24");
                 Assert.Equal(["Wed 23 00:00"], Pending(host));
-                Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("saved notifications", StringComparison.Ordinal));
+                Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file, StringComparison.Ordinal));
             }
             finally
             {

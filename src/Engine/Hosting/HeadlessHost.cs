@@ -17,9 +17,15 @@ public sealed class HeadlessHost : IDisposable
     /// with --headless turns it off and keeps going as the window does.
     /// </param>
     /// <param name="audio">The audio device; none gives the silent one.</param>
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null)
+    /// <param name="expectErrors">Errors declared before the data folder is read, as <see cref="ExpectError"/> declares later ones.</param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null, IEnumerable<string>? expectErrors = null)
     {
         errors = failOnErrorLog ? new ErrorLogGuard() : null;
+        foreach (var fragment in expectErrors ?? [])
+        {
+            errors?.Expect(fragment);
+        }
+
         FrameSeconds = frameSeconds;
         previousContext = SynchronizationContext.Current;
         World = new GameWorld(new GameClock(wallClock));

@@ -11,8 +11,8 @@ namespace Vantrel.Engine.Storage;
 /// A file of named JSON values, kept in memory and written atomically on <see cref="Save"/>.
 /// Changes only mark the store dirty; Save writes when something changed and is free otherwise,
 /// so callers that save after every change (the account does) cost one write per change and nothing more.
-/// A file that does not parse is moved aside and logged; the store then starts from the previous good
-/// copy, or empty. What the player saved is never overwritten without a trace.
+/// A file that cannot be read whole (too big, not UTF-8, not parsing, a value of the wrong kind) is moved
+/// aside and logged; the store then starts from the previous good copy, or empty. What the player saved is never overwritten without a trace.
 /// </summary>
 internal sealed partial class JsonValueStore
 {
@@ -33,6 +33,8 @@ internal sealed partial class JsonValueStore
     private readonly SortedDictionary<string, Stored> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly string tag;
+    private readonly long maxBytes;
+    private readonly StoredValueRule valueRule;
     private bool dirty;
 
     // Set when a file that could not be read could not be moved aside either: writing would destroy it.
@@ -42,11 +44,16 @@ internal sealed partial class JsonValueStore
     private string? loggedSaveFault;
     private string? loggedBackupFault;
 
-    public JsonValueStore(string filePath, TimeProvider clock, string tag, AtomicFileWriter? writer = null)
+    /// <param name="maxBytes">The largest file the store reads; a longer one is unreadable and is not read at all.</param>
+    /// <param name="valueRule">The kinds of value the file may hold; one of another kind makes it unreadable.</param>
+    public JsonValueStore(string filePath, TimeProvider clock, string tag, long maxBytes, StoredValueRule valueRule, AtomicFileWriter? writer = null)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         FilePath = Path.GetFullPath(filePath);
         this.clock = clock;
         this.tag = tag;
+        this.maxBytes = maxBytes;
+        this.valueRule = valueRule;
         Writer = writer ?? new AtomicFileWriter();
     }
 

@@ -11,11 +11,14 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
     private const string Tag = "Prefs";
 
+    /// <summary>The largest preferences file read: it holds a few dozen short values.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     private readonly JsonValueStore store;
 
     public PreferenceStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag);
+        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag, MaxFileBytes, StoredValueRules.Preferences);
         store.Load();
     }
 

@@ -13,11 +13,17 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     private const string Tag = "Settings";
 
+    /// <summary>
+    /// The largest settings file read. The account, with every level's result and an unfinished board,
+    /// is well under a megabyte; a file far past that is damage, and reading it would cost the start.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly JsonValueStore store;
 
     public SettingsStore(string filePath, TimeProvider? clock = null)
     {
-        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag);
+        store = new JsonValueStore(filePath, clock ?? Core.GameClock.MachineWallClock, Tag, MaxFileBytes, StoredValueRules.Settings);
         store.Load();
     }
 

@@ -6,11 +6,23 @@ namespace Orv;
 /// <summary>
 /// The saved-notifications file: a version, the count, and per notification its id, texts, badge
 /// number and delivery time. It is replaced atomically, so a crash mid-write keeps the last good file;
-/// one of another version or that fails to read gives no notifications.
+/// one of another version or that cannot be read whole gives those of its previous copy, or none.
 /// </summary>
 public static class NotificationsFile
 {
     public const int Version = 1;
+
+    /// <summary>More reminders than the game ever schedules, by far.</summary>
+    public const int MaxCount = 10_000;
+
+    /// <summary>
+    /// The largest file read: the reminders the game schedules take a few kilobytes. The cap is asked of
+    /// the file's length before anything is read, so a damaged length prefix cannot claim more.
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    // Bytes that are no UTF-8 make the file unreadable rather than turning into replacement characters.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static void Write(string path, IReadOnlyList<GameNotification> notifications)
     {
@@ -37,56 +49,69 @@ public static class NotificationsFile
         new AtomicFileWriter().Write(path, memory.ToArray());
     }
 
-    public static List<GameNotification> Read(string path)
+    /// <summary>
+    /// The saved notifications; when the file cannot be read whole, those of its previous copy, and none
+    /// when neither reads. Each refused file is one warning naming it and why.
+    /// </summary>
+    public static List<GameNotification> Read(string path) =>
+        CappedFile.ReadOrPrevious(
+            path,
+            MaxFileBytes,
+            Parse,
+            // A text with a bad length or bytes that are no UTF-8, a flag that is no flag, a file cut short:
+            // the reminders are a comfort, so the game goes on without these.
+            (file, why) => OrvLog.Warning("saved notifications '" + file + "' unreadable, not restored: " + why),
+            backup => OrvLog.Warning("saved notifications: started from the previous copy '" + backup + "'"))
+        ?? [];
+
+    private static List<GameNotification> Parse(byte[] bytes)
     {
-        if (!File.Exists(path))
+        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), StrictUtf8);
+        var version = reader.ReadInt32();
+        if (version != Version)
         {
-            return [];
+            throw new InvalidDataException("version " + version + " is not " + Version);
         }
 
-        try
+        var count = reader.ReadInt32();
+        if (count < 0 || count > MaxCount)
         {
-            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
-            var version = reader.ReadInt32();
-            if (version != Version)
-            {
-                OrvLog.Error("saved notifications: version " + version + " is not " + Version + "; none restored");
-                return [];
-            }
-
-            var count = reader.ReadInt32();
-            if (count < 0 || count > 10_000)
-            {
-                throw new InvalidDataException("count " + count);
-            }
-
-            var result = new List<GameNotification>(count);
-            for (var i = 0; i < count; i++)
-            {
-                var hasId = reader.ReadBoolean();
-                var id = reader.ReadInt32();
-                var n = new GameNotification
-                {
-                    Id = hasId ? id : null,
-                    Title = reader.ReadString(),
-                    Body = reader.ReadString(),
-                    Subtitle = reader.ReadString(),
-                    Group = reader.ReadString(),
-                    Data = reader.ReadString(),
-                };
-                var hasBadge = reader.ReadBoolean();
-                var badge = reader.ReadInt32();
-                n.BadgeNumber = hasBadge ? badge : null;
-                n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Unspecified);
-                result.Add(n);
-            }
-
-            return result;
+            throw new InvalidDataException("count " + count);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException or UnauthorizedAccessException)
+
+        var result = new List<GameNotification>(count);
+        for (var i = 0; i < count; i++)
         {
-            OrvLog.Error("saved notifications unreadable, none restored: " + e.Message);
-            return [];
+            var hasId = ReadFlag(reader);
+            var id = reader.ReadInt32();
+            var n = new GameNotification
+            {
+                Id = hasId ? id : null,
+                Title = reader.ReadString(),
+                Body = reader.ReadString(),
+                Subtitle = reader.ReadString(),
+                Group = reader.ReadString(),
+                Data = reader.ReadString(),
+            };
+            var hasBadge = ReadFlag(reader);
+            var badge = reader.ReadInt32();
+            n.BadgeNumber = hasBadge ? badge : null;
+            n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Unspecified);
+            result.Add(n);
         }
+
+        if (reader.BaseStream.Position != bytes.Length)
+        {
+            throw new InvalidDataException((bytes.Length - reader.BaseStream.Position) + " bytes after the last notification");
+        }
+
+        return result;
     }
+
+    private static bool ReadFlag(BinaryReader reader) => reader.ReadByte() switch
+    {
+        0 => false,
+        1 => true,
+        var b => throw new InvalidDataException("a flag holds " + b),
+    };
 }

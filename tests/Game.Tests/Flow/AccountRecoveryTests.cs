@@ -8,18 +8,20 @@ public class AccountRecoveryTests
 {
     private static readonly DateTimeOffset Day1 = new(2024, 5, 1, 10, 0, 0, TimeSpan.Zero);
 
-    public static TheoryData<string, string> Damaged() => new()
+    // The last column: whether the settings store itself refuses the file (the account is stored as a
+    // text, so one of another kind makes the whole file unreadable), rather than the account its text.
+    public static TheoryData<string, string, bool> Damaged() => new()
     {
-        { "no account", "{}" },
-        { "the account as a number", "{\"AccountData:1\": 5}" },
-        { "the account as an array", "{\"AccountData:1\": [1, 2]}" },
-        { "a number as the account text", "{\"AccountData:1\": \"5\"}" },
-        { "a field of the wrong type", "{\"AccountData:1\": \"{\\\"Coins\\\": \\\"many\\\", \\\"TopLevelUnlocked\\\": 1}\"}" },
+        { "no account", "{}", false },
+        { "the account as a number", "{\"AccountData:1\": 5}", true },
+        { "the account as an array", "{\"AccountData:1\": [1, 2]}", true },
+        { "a number as the account text", "{\"AccountData:1\": \"5\"}", false },
+        { "a field of the wrong type", "{\"AccountData:1\": \"{\\\"Coins\\\": \\\"many\\\", \\\"TopLevelUnlocked\\\": 1}\"}", false },
     };
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void The_previous_copy_keeps_the_players_top_level_and_stars(string why, string settingsFile)
+    public void The_previous_copy_keeps_the_players_top_level_and_stars(string why, string settingsFile, bool refusedByStore)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-recovery-").FullName;
         try
@@ -44,7 +46,12 @@ public class AccountRecoveryTests
                 Assert.Equal(0, run.Data.Coins);
                 Assert.Equal(1, run.Data.LoginDays);
                 Assert.True(run.Logs.Contains(LogLevel.Warning, "previous copy"), why);
-                if (settingsFile != "{}")
+                if (refusedByStore)
+                {
+                    var asideFile = Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*"));
+                    Assert.Equal(settingsFile, File.ReadAllText(asideFile));
+                }
+                else if (settingsFile != "{}")
                 {
                     var aside = Assert.Single(run.Settings.GetAllSettingNames(), n => n.StartsWith("AccountData:1.unreadable-", StringComparison.Ordinal));
                     Assert.False(string.IsNullOrEmpty(run.Settings.GetString(aside)));
@@ -73,13 +80,15 @@ public class AccountRecoveryTests
 
             using var run = new AccountHost(Day1, dataDirectory: folder).Loaded();
 
+            // The number is no text: the store keeps that file aside whole; the copy's record parses as
+            // no account, and the account keeps it under a key of its own.
             Assert.Equal(1, run.Account.GetTopLevelUnlocked());
+            Assert.Equal("{\"AccountData:1\": 42}", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*"))));
             var kept = run.Settings.GetAllSettingNames()
                 .Where(n => n.StartsWith("AccountData:1.unreadable-", StringComparison.Ordinal))
                 .Select(n => run.Settings.GetString(n))
-                .Order(StringComparer.Ordinal)
                 .ToList();
-            Assert.Equal(["42", "{\"Coins\": ["], kept);
+            Assert.Equal(["{\"Coins\": ["], kept);
             Assert.True(run.Logs.Contains(LogLevel.Warning, "a new account starts"));
         }
         finally

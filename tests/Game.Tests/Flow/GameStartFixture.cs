@@ -18,7 +18,7 @@ internal sealed class GameStartFixture : IDisposable
 {
     private bool ownsFolder;
 
-    public GameStartFixture(string? dataDirectory = null, Action<GameStartFixture>? prepare = null, LaunchSettings? settings = null, IAudioDevice? audio = null)
+    public GameStartFixture(string? dataDirectory = null, Action<GameStartFixture>? prepare = null, LaunchSettings? settings = null, IAudioDevice? audio = null, IEnumerable<string>? expectErrors = null)
     {
         ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("vantrel-start-").FullName;
@@ -28,7 +28,7 @@ internal sealed class GameStartFixture : IDisposable
         prepare?.Invoke(this);
         Time = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         Time.SetLocalTimeZone(TimeZoneInfo.Utc);
-        Host = new HeadlessHost(Time, assets: Assets, dataDirectory: DataDirectory, audio: audio);
+        Host = new HeadlessHost(Time, assets: Assets, dataDirectory: DataDirectory, audio: audio, expectErrors: expectErrors);
         Entry = EntryScene.Build(Host.World, settings);
     }
 

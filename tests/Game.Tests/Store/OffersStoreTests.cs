@@ -25,6 +25,12 @@ public class OffersStoreTests
             var (product, done) = held.Dequeue();
             done(new PurchaseResult(product, PurchaseStatus.Approved, "held-" + ++transactions));
         }
+
+        public IReadOnlyList<PurchaseResult> PendingTransactions() => [];
+
+        public void Finish(string transactionId)
+        {
+        }
     }
 
     private static (int Coins, int Undo, int AddSlot, int ShowNut, int NoAd) Wealth(GameStartFixture game)

@@ -71,6 +71,10 @@ public class PurchaseGrantTests
 
         Assert.Equal([true, false], answers);
         Assert.Equal(coins + StoreProducts.Find(StoreProducts.ProBundle)!.Coins, run.Data.Coins);
+
+        // The second confirmation pays nothing, but the store still hears it is done with.
+        Assert.Equal(["same", "same"], store.Finished);
+        Assert.Empty(store.Pending);
     }
 
     [Fact]
@@ -91,4 +95,62 @@ public class PurchaseGrantTests
             run.Dispose();
         }
     }
+
+    [Fact]
+    public void The_start_pays_a_pending_transaction_once_and_finishes_one_already_paid_without_paying_it_again()
+    {
+        using var first = new GameStartFixture();
+        first.RunUntilPlaying(1);
+        var bundle = StoreProducts.Find(StoreProducts.ExtraBundle)!;
+        bool? bought = null;
+        StorePurchase.Buy(bundle.Id, null, p => bought = p);
+        Assert.True(bought);
+        var paidBefore = Assert.Single(first.Account.Data!.paidTransactions!);
+        var coins = first.Account.Data.Coins;
+        var pendingFile = Path.Combine(first.DataDirectory, PendingPurchases.FileName);
+        Assert.Empty(new PendingPurchases(pendingFile).All());
+
+        // The store still holds the paid one (stopped before its finish) and one the game never heard of.
+        var pending = new PendingPurchases(pendingFile);
+        pending.Add(new(bundle.Id, PurchaseStatus.Approved, paidBefore));
+        pending.Add(new(StoreProducts.BeginnerBundle, PurchaseStatus.Approved, "never-delivered"));
+        using var next = first.NextRun();
+        next.RunUntilPlaying(1);
+
+        var beginner = StoreProducts.Find(StoreProducts.BeginnerBundle)!;
+        Assert.Equal([paidBefore, "never-delivered"], next.Account.Data!.paidTransactions);
+        Assert.Equal(coins + beginner.Coins, next.Account.Data.Coins);
+        Assert.True(next.Account.GetHadBuyBeginnerBundle());
+        Assert.Empty(new PendingPurchases(pendingFile).All());
+    }
+
+    [Fact]
+    public void A_purchase_whose_save_failed_stays_pending_and_is_paid_by_the_next_start()
+    {
+        using var first = new GameStartFixture();
+        first.RunUntilPlaying(1);
+        var coins = first.Account.Data!.Coins;
+        var bundle = StoreProducts.Find(StoreProducts.ProBundle)!;
+        var settings = Path.Combine(first.DataDirectory, Vantrel.Engine.Storage.SettingsStore.FileName);
+        File.Delete(settings);
+        Directory.CreateDirectory(settings);
+        first.Host.ExpectError("Could not save");
+
+        StorePurchase.Buy(bundle.Id, null, null);
+
+        // Paid on the screen, but not on the disk: the store must not forget it.
+        Assert.Equal(coins + bundle.Coins, first.Account.Data.Coins);
+        var pending = Assert.Single(new PendingPurchases(Path.Combine(first.DataDirectory, PendingPurchases.FileName)).All());
+
+        // The game is stopped before any later save lands; the next start takes the previous copy.
+        first.Host.World.GetRequiredService<Vantrel.Engine.Storage.StorageRoot>().Settings.Load();
+        Directory.Delete(settings);
+        using var next = first.NextRun();
+        next.RunUntilPlaying(1);
+
+        Assert.Equal([pending.TransactionId!], next.Account.Data!.paidTransactions);
+        Assert.Equal(coins + bundle.Coins, next.Account.Data.Coins);
+    }
 }
+
+

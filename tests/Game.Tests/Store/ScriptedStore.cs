@@ -2,7 +2,10 @@ using Orv;
 
 namespace Vantrel.Game.Tests.Store;
 
-/// <summary>A store whose answers the test scripts: each request takes the next status, approved with a numbered transaction.</summary>
+/// <summary>
+/// A store whose answers the test scripts: each request takes the next status, approved with a numbered
+/// transaction that stays pending until the game finishes it.
+/// </summary>
 internal sealed class ScriptedStore(params PurchaseStatus[] answers) : IPurchaseService
 {
     private int next;
@@ -18,6 +21,25 @@ internal sealed class ScriptedStore(params PurchaseStatus[] answers) : IPurchase
         var status = next < answers.Length ? answers[next] : PurchaseStatus.Approved;
         next++;
         var transaction = status == PurchaseStatus.Approved ? NextTransaction ?? "scripted-" + next : null;
-        done(new PurchaseResult(productId, status, transaction));
+        var result = new PurchaseResult(productId, status, transaction);
+        if (result.IsApproved)
+        {
+            Pending.Add(result);
+        }
+
+        done(result);
+    }
+
+    /// <summary>Approved and not finished yet; a test may add one to stand for an approval never delivered.</summary>
+    public List<PurchaseResult> Pending { get; } = [];
+
+    public List<string> Finished { get; } = [];
+
+    public IReadOnlyList<PurchaseResult> PendingTransactions() => [.. Pending];
+
+    public void Finish(string transactionId)
+    {
+        Finished.Add(transactionId);
+        Pending.RemoveAll(p => p.TransactionId == transactionId);
     }
 }

@@ -89,7 +89,8 @@ public class VipTests
         Assert.True(gift.objFirstGift!.ActiveSelf);
         gift.BtnClose();
         Assert.Equal(1, closed);
-        Assert.Single(File.ReadAllLines(Path.Combine(game.DataDirectory, "telemetry", "purchases.jsonl")));
+        Assert.Equal(["approved", "finished"], File.ReadAllLines(Path.Combine(game.DataDirectory, "telemetry", "purchases.jsonl"))
+            .Select(l => (string?)Newtonsoft.Json.Linq.JObject.Parse(l)["status"]));
     }
 
     [Theory]

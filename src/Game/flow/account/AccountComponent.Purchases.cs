@@ -50,6 +50,9 @@ public sealed partial class AccountComponent
     /// <summary>Whether the store's transaction was already paid.</summary>
     public bool IsTransactionPaid(string transactionId) => Data?.paidTransactions?.Contains(transactionId) == true;
 
+    /// <summary>Whether the transaction is paid and that payment is on the disk, so the store may forget it.</summary>
+    public bool IsTransactionSaved(string transactionId) => IsTransactionPaid(transactionId) && !Store.IsDirty;
+
     /// <summary>
     /// Takes <paramref name="cost"/> coins and adds the goods in one change and one save. False, changing
     /// nothing, when the balance is below the cost or there is no record: a refused charge pays nothing.

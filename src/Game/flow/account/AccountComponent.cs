@@ -34,7 +34,7 @@ public sealed partial class AccountComponent : Component
         typeof(AccountComponent).Assembly.GetName().Version?.ToString() ?? "0";
 
     public static string GetAccountDataSaveKey(int accountId) =>
-        string.Format(CultureInfo.InvariantCulture, "AccountData:{0}", accountId);
+        string.Format(CultureInfo.InvariantCulture, Vantrel.Engine.Storage.SettingKeys.AccountPrefix + "{0}", accountId);
 
     private AccountJson? json;
 

@@ -120,6 +120,7 @@ public sealed partial class ProcedurePreload : ProcedureBase
     private static void LoadAccountAndManagers()
     {
         GameEntry.Account.Load();
+        StorePurchase.DeliverPending(GameWorld.Current);
         var data = GameEntry.Account.Data!;
         GameEntry.DailyTaskManager?.InitAccountTasks(data);
         GameEntry.RankingManager?.InitRankingData(data);

@@ -5,12 +5,12 @@ namespace Vantrel;
 /// <summary>The settings keys of the sound, music and vibration switches, the avatar, the player's name and the VIP flag.</summary>
 public static class SettingExtension
 {
-    public const string MusicMutedKey = "Music.Muted";
-    public const string SoundMutedKey = "Sound.Muted";
-    public const string VibratorMutedKey = "Vibrator.Muted";
-    public const string AvatarIndexKey = "AvatarIndex";
-    public const string UserNameKey = "UserName";
-    public const string VIPKey = "VIP";
+    public const string MusicMutedKey = SettingKeys.MusicMuted;
+    public const string SoundMutedKey = SettingKeys.SoundMuted;
+    public const string VibratorMutedKey = SettingKeys.VibratorMuted;
+    public const string AvatarIndexKey = SettingKeys.AvatarIndex;
+    public const string UserNameKey = SettingKeys.UserName;
+    public const string VIPKey = SettingKeys.Vip;
 
     public static bool IsMusicMuted(this SettingsStore settings) => settings.GetBool(MusicMutedKey, false);
 
