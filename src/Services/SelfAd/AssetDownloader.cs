@@ -187,7 +187,10 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
             yield return null;
         }
 
-        var (data, error) = fetch.Result;
+        // A fetch that broke in a way nobody foresaw is one failed download, not the end of the queue.
+        var (data, error) = fetch.IsCompletedSuccessfully
+            ? fetch.Result
+            : (null, "the download of " + task.hashKey + " broke: " + fetch.Exception?.GetBaseException().Message);
         try
         {
             if (error is null)
@@ -273,7 +276,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     // Runs off the main thread: it touches only the task's own values and the network.
     private async Task<(byte[]? Data, string? Error)> Fetch(DownloadTask task)
     {
-        if (!RemoteConfigService.IsAllowedAddress(task.url, out var uri))
+        if (!GuardedHttp.IsAllowedAddress(task.url, out var uri))
         {
             // Asking again cannot make the address usable.
             task.retry = 0;
@@ -284,28 +287,13 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         using var limit = new CancellationTokenSource(requestTimeout);
         try
         {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+            using var response = await GuardedHttp.GetAsync(uri, limit.Token);
             if (!response.IsSuccessStatusCode)
             {
                 return (null, "HTTP " + (int)response.StatusCode + " for " + task.hashKey);
             }
 
-            if (response.Content.Headers.ContentLength is > 0 and var length && length > cap)
-            {
-                return (null, "the answer of " + length + " bytes is larger than " + cap);
-            }
-
-            var data = await ReadCapped(response.Content, cap, limit.Token);
-            if (data is null)
-            {
-                return (null, "the answer is larger than " + cap + " bytes");
-            }
-
-            if (response.Content.Headers.ContentLength is { } declared && declared != data.Length)
-            {
-                return (null, "the answer ended after " + data.Length + " of " + declared + " bytes");
-            }
-
+            var data = await GuardedHttp.ReadCappedAsync(response.Content, cap, limit.Token);
             if (!task.isContent && CheckPicture(data) is { } bad)
             {
                 return (null, "the file of " + task.hashKey + " is not a usable picture: " + bad);
@@ -317,29 +305,16 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         {
             return (null, "no answer within " + requestTimeout.TotalSeconds + " s for " + task.hashKey);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (GuardedHttp.RefusedRedirectException e)
         {
-            return (null, e.Message);
+            // The server will send the same redirect again.
+            task.retry = 0;
+            return (null, e.Message + " for " + task.hashKey);
         }
-    }
-
-    private static async Task<byte[]?> ReadCapped(HttpContent content, long cap, CancellationToken token)
-    {
-        await using var stream = await content.ReadAsStreamAsync(token);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, token)) > 0)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
         {
-            if (buffer.Length + read > cap)
-            {
-                return null;
-            }
-
-            buffer.Write(chunk, 0, read);
+            return (null, e.Message + " for " + task.hashKey);
         }
-
-        return buffer.ToArray();
     }
 
     private static string MergeKeyOf(bool isContent, string hashKey) => (isContent ? "text:" : "file:") + hashKey;
