@@ -17,7 +17,11 @@ public sealed class HeadlessHost : IDisposable
     /// with --headless turns it off and keeps going as the window does.
     /// </param>
     /// <param name="audio">The audio device; none gives the silent one.</param>
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null)
+    /// <param name="pictures">
+    /// The codec for pictures that arrive at run time (the engine knows none of its own): the desktop gives
+    /// the backend's, and a test that shows such pictures gives it too; without one they are refused.
+    /// </param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null, Drawing.IPictureDecoder? pictures = null)
     {
         errors = failOnErrorLog ? new ErrorLogGuard() : null;
         FrameSeconds = frameSeconds;
@@ -30,7 +34,7 @@ public sealed class HeadlessHost : IDisposable
         // The world's context is the thread's own until the host is disposed, so work a test starts
         // between frames resumes in a frame on this thread. A test must not await such work itself:
         // it pumps frames (RunUntilComplete) instead, or the await never comes back.
-        EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
+        EngineModules.Install(World, Input, Audio, Assets, dataDirectory, pictures);
         Storage = World.GetRequiredService<StorageRoot>();
     }
 

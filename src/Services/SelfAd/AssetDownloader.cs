@@ -12,7 +12,7 @@ namespace Orv;
 /// kind while it waits or loads are merged into one request; a text and a file asked of one address are
 /// two requests, so nobody who wants a path is handed a body. Only https is fetched (plain http only to
 /// this machine), every request has a time limit and a size cap, a file is written through a temp file
-/// and a rename, and a picture is trusted only once it decodes.
+/// and a rename, and a picture is trusted only once it decodes within the pixel cap.
 /// </summary>
 public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
 {
@@ -93,7 +93,9 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
                 return path;
             }
 
-            var error = info.Length > MaxFileBytes ? "larger than " + MaxFileBytes + " bytes" : PngCheck.Problem(File.ReadAllBytes(path));
+            var error = info.Length > MaxFileBytes
+                ? "larger than " + MaxFileBytes + " bytes"
+                : CheckPicture(RuntimePictures.DecoderOf(GameObject.World), File.ReadAllBytes(path), decodeAll: false);
             if (error is null)
             {
                 checkedFiles[path] = (info.Length, info.LastWriteTimeUtc);
@@ -126,17 +128,32 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, AdUtils.Md5Sum(url));
     }
 
-    /// <summary>Why the bytes are not a picture the game can show, or none when they are; it decodes them whole.</summary>
-    public static string? CheckPicture(ReadOnlySpan<byte> data)
+    /// <summary>
+    /// Why the bytes are not a picture the game can show, or none when they are. The caps are judged on the
+    /// header; with <paramref name="decodeAll"/> every pixel is decoded too, as it is for a download. A
+    /// cached PNG is judged by its chunk checksums instead, which cover every byte and cost no decode.
+    /// </summary>
+    public static string? CheckPicture(IPictureDecoder? decoder, ReadOnlySpan<byte> data, bool decodeAll)
     {
+        if (RuntimePictures.CheckHeader(decoder, data, out var header) is { } refused)
+        {
+            return refused;
+        }
+
+        // The codec stops once it has every row, so a PNG cut off after its pixels would pass it.
+        if (header.Format == PictureFormat.Png && PngCheck.Problem(data) is { } damaged)
+        {
+            return damaged;
+        }
+
+        if (!decodeAll && header.Format == PictureFormat.Png)
+        {
+            return null;
+        }
+
         try
         {
-            if (PngCheck.Problem(data) is { } problem)
-            {
-                return problem;
-            }
-
-            PngReader.Read(data);
+            decoder!.DecodeRgba(data, header);
             return null;
         }
         catch (InvalidDataException e)
@@ -181,7 +198,8 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
 
         isRunning = true;
         var task = currentTask = taskList[0];
-        var fetch = Task.Run(() => Fetch(task));
+        var decoder = RuntimePictures.DecoderOf(GameObject.World);
+        var fetch = Task.Run(() => Fetch(task, decoder));
         while (!fetch.IsCompleted)
         {
             yield return null;
@@ -274,7 +292,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     }
 
     // Runs off the main thread: it touches only the task's own values and the network.
-    private async Task<(byte[]? Data, string? Error)> Fetch(DownloadTask task)
+    private async Task<(byte[]? Data, string? Error)> Fetch(DownloadTask task, IPictureDecoder? decoder)
     {
         if (!GuardedHttp.IsAllowedAddress(task.url, out var uri))
         {
@@ -294,7 +312,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
             }
 
             var data = await GuardedHttp.ReadCappedAsync(response.Content, cap, limit.Token);
-            if (!task.isContent && CheckPicture(data) is { } bad)
+            if (!task.isContent && CheckPicture(decoder, data, decodeAll: true) is { } bad)
             {
                 return (null, "the file of " + task.hashKey + " is not a usable picture: " + bad);
             }
