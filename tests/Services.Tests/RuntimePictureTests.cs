@@ -16,7 +16,7 @@ public class RuntimePictureTests
 {
     private static readonly SKColor Amber = new(200, 120, 40);
 
-    // A 60 kB file whose header claims 4096x4096: the old reader inflated it to 861 MB.
+    // A file of a few dozen kilobytes whose header claims 4096x4096, 64 MB once decoded.
     private static readonly byte[] Bomb = Pictures.Bomb(4096, 4096);
 
     public static readonly TheoryData<string> Formats = ["png", "jpeg", "webp"];
