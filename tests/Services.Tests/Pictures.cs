@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using SkiaSharp;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Raylib;
@@ -23,57 +21,15 @@ internal static class Pictures
     }
 
     /// <summary>
-    /// A whole, valid grey PNG of <paramref name="width"/> x <paramref name="height"/> whose rows are all zero,
-    /// so it packs a picture of any size into a few kilobytes: what a hostile server sends.
+    /// A whole, valid grey PNG of <paramref name="width"/> x <paramref name="height"/> black pixels, which
+    /// packs a picture of any size into a few kilobytes: what a hostile server sends.
     /// </summary>
     public static byte[] Bomb(int width, int height)
     {
-        using var compressed = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            var row = new byte[width + 1];
-            for (var y = 0; y < height; y++)
-            {
-                z.Write(row);
-            }
-        }
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
-        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
-        header[8] = 8;
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        Chunk(png, "IHDR"u8, header);
-        Chunk(png, "IDAT"u8, compressed.ToArray());
-        Chunk(png, "IEND"u8, []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream png, ReadOnlySpan<byte> type, byte[] data)
-    {
-        var length = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(length, (uint)data.Length);
-        png.Write(length);
-        byte[] typeAndData = [.. type, .. data];
-        png.Write(typeAndData);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(typeAndData));
-        png.Write(crc);
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        return crc ^ 0xFFFFFFFFu;
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Gray8, SKAlphaType.Opaque));
+        bitmap.Erase(SKColors.Black);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
 }

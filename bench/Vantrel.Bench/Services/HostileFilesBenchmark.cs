@@ -1,7 +1,6 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
-using System.IO.Compression;
 using Orv;
+using SkiaSharp;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Raylib;
 
@@ -77,49 +76,13 @@ public sealed class HostileFilesBenchmark : IBenchmark
         return (watch.Elapsed.TotalMilliseconds, GC.GetTotalAllocatedBytes(precise: true) - bytes);
     }
 
-    // A whole grey PNG of zero rows: a few kilobytes that claim a picture of any size.
+    // A whole grey PNG of black rows: a few kilobytes that claim a picture of any size.
     private static byte[] Bomb(int width, int height)
     {
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            var row = new byte[width + 1];
-            for (var y = 0; y < height; y++)
-            {
-                z.Write(row);
-            }
-        }
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
-        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
-        header[8] = 8;
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        Chunk(png, "IHDR"u8, header);
-        Chunk(png, "IDAT"u8, packed.ToArray());
-        Chunk(png, "IEND"u8, []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream png, ReadOnlySpan<byte> type, byte[] data)
-    {
-        var word = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
-        png.Write(word);
-        byte[] typeAndData = [.. type, .. data];
-        png.Write(typeAndData);
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in typeAndData)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc ^ 0xFFFFFFFFu);
-        png.Write(word);
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Gray8, SKAlphaType.Opaque));
+        bitmap.Erase(SKColors.Black);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
 }
