@@ -22,8 +22,6 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     /// <summary>The campaign file is a few kilobytes.</summary>
     public const long MaxTextBytes = 1 << 20;
 
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     private readonly List<DownloadTask> taskList = [];
     private readonly Dictionary<string, List<Action<string>>> taskDict = new(StringComparer.Ordinal);
 

@@ -41,9 +41,9 @@ public static class UIUtils
     };
 
     /// <summary>
-    /// A routine that loads a local picture (PNG, JPEG or WebP, within the pixel cap) into <paramref name="uiImage"/> and then calls
-    /// <paramref name="finCallback"/>, on success and failure alike; a failure is logged and leaves the
-    /// widget's old picture. The file is read off the main thread; the widget changes only on it.
+    /// A routine that loads a local picture (PNG, JPEG or WebP, within the size and pixel caps) into
+    /// <paramref name="uiImage"/> and then calls <paramref name="finCallback"/>, on success and failure
+    /// alike; a failure is a warning and leaves the widget's old picture. The file is read off the main thread; the widget changes only on it.
     /// </summary>
     public static IEnumerator SetTexture(RawImage? uiImage, string textureLocalUrl, Action? finCallback)
     {
@@ -55,7 +55,8 @@ public static class UIUtils
             yield return null;
         }
 
-        var (texture, error) = load.Result;
+        // However the load broke, the widget keeps its picture and the caller still hears back.
+        var (texture, error) = load.IsCompletedSuccessfully ? load.Result : (null, load.Exception?.GetBaseException().Message ?? "the load was cancelled");
         OrvLog.Debug("SetTexture error: " + error + ", local url: " + url);
         if (error.Length > 0)
         {
