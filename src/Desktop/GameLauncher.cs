@@ -32,9 +32,16 @@ public static class GameLauncher
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
+    /// <summary>
+    /// The host of a --headless run: no window, but the same picture codec as the window, so pictures
+    /// that arrive at run time decode there too.
+    /// </summary>
+    public static HeadlessHost NewHeadlessHost(LaunchOptions options) =>
+        new(dataDirectory: options.DataDirectory, failOnErrorLog: false, pictures: new SkiaPictureDecoder());
+
     private static int RunHeadless(LaunchOptions options)
     {
-        using var host = new HeadlessHost(dataDirectory: options.DataDirectory, failOnErrorLog: false);
+        using var host = NewHeadlessHost(options);
         StartScene.Build(host.World, options.Demo, options.Developer);
         host.RunFrames(options.Frames ?? 600);
         Log.Info("Desktop", $"Ran {host.Clock.FrameCount} frames headless.");

@@ -25,7 +25,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibAudioDevice audio;
     private bool disposed;
 
-    public RaylibHost(int width = 540, int height = 960, string title = "Vantrel", int targetFps = 60, string? dataDirectory = null, IAssetSource? assets = null, TimeProvider? wallClock = null, bool openAudio = true)
+    public RaylibHost(int width = 540, int height = 960, string title = "Vantrel", int targetFps = 60, string? dataDirectory = null, IAssetSource? assets = null, TimeProvider? wallClock = null, bool openAudio = true, IPictureDecoder? pictures = null)
     {
         previousContext = SynchronizationContext.Current;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,7 +47,7 @@ public sealed class RaylibHost : IDisposable
         Input = new RaylibInput(() => Renderer.Picture);
         audio = new RaylibAudioDevice(openAudio);
         World = new GameWorld(new GameClock(wallClock));
-        EngineModules.Install(World, Input, audio, Assets, dataDirectory);
+        EngineModules.Install(World, Input, audio, Assets, dataDirectory, pictures ?? new SkiaPictureDecoder());
         World.SetService<ITextInput>(Input);
         World.SetService(TextCache);
         World.SetService(Renderer);

@@ -14,7 +14,7 @@ public class AssetDownloaderTests
     {
         using var server = new AssetServer();
         server.Set("/a.png", Reply.Ok(Png));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         var heard = new List<string>();
 
@@ -38,7 +38,7 @@ public class AssetDownloaderTests
         using var server = new AssetServer();
         server.Set("/broken", new Reply(500, "no"u8.ToArray()));
         server.Set("/next", Reply.Ok("fine"u8.ToArray()));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         var heard = new List<string>();
 
@@ -73,7 +73,7 @@ public class AssetDownloaderTests
         }
 
         server.Set("/next", Reply.Ok("fine"u8.ToArray()));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         var heard = new List<string>();
 
@@ -91,7 +91,7 @@ public class AssetDownloaderTests
         using var server = new AssetServer();
         server.Set("/silent", Reply.Never);
         server.Set("/b.png", Reply.Ok(Png));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         downloader.requestTimeout = TimeSpan.FromSeconds(0.5);
         var heard = new List<string>();
@@ -111,7 +111,7 @@ public class AssetDownloaderTests
         server.Set("/1", n => n == 1 ? new Reply(503, []) : Reply.Ok("1"u8.ToArray()));
         server.Set("/2", Reply.Ok("2"u8.ToArray()));
         server.Set("/3", Reply.Ok("3"u8.ToArray()));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         var heard = new List<string>();
 
@@ -134,7 +134,7 @@ public class AssetDownloaderTests
         using var server = new AssetServer();
         var cut = Png[..(Png.Length / 2)];
         server.Set("/p.png", n => n > 1 ? Reply.Ok(Png) : declaredLonger ? new Reply(200, cut, DeclaredLength: Png.Length) : Reply.Ok(cut));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         var heard = new List<string>();
 
@@ -151,7 +151,7 @@ public class AssetDownloaderTests
     [InlineData("not a picture")]
     public void A_damaged_cached_file_is_deleted_so_the_caller_fetches_it_again(string damage)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         const string url = "https://cdn.vantrel.example/pic.png";
         var path = downloader.CachePath(url)!;
@@ -178,7 +178,7 @@ public class AssetDownloaderTests
         server.Set("/t", Reply.Ok("body"u8.ToArray()));
         server.Set("/f.png", Reply.Ok(Png));
         server.Set("/g.png", Reply.Ok(Png));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var downloader = AssetDownloader.Instance!;
         var heard = new List<string>();
         var sink = new MemoryLogSink();

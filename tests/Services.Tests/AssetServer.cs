@@ -29,10 +29,12 @@ internal sealed class AssetServer : IDisposable
         loop = Task.Run(Serve);
     }
 
-    /// <summary>One answer: a status and a body, a body cut short of the length it declares, or none at all.</summary>
-    public sealed record Reply(int Status, byte[] Body, bool Silent = false, int? DeclaredLength = null)
+    /// <summary>One answer: a status and a body, a body cut short of the length it declares, a redirect, or none at all.</summary>
+    public sealed record Reply(int Status, byte[] Body, bool Silent = false, int? DeclaredLength = null, string? Location = null)
     {
         public static Reply Ok(byte[] body) => new(200, body);
+
+        public static Reply Redirect(string location, int status = 302) => new(status, [], Location: location);
 
         public static readonly Reply NotFound = new(404, "not here"u8.ToArray());
 
@@ -128,6 +130,11 @@ internal sealed class AssetServer : IDisposable
             try
             {
                 context.Response.StatusCode = reply.Status;
+                if (reply.Location is not null)
+                {
+                    context.Response.RedirectLocation = reply.Location;
+                }
+
                 context.Response.ContentLength64 = reply.DeclaredLength ?? reply.Body.Length;
                 await context.Response.OutputStream.WriteAsync(reply.Body);
                 if (reply.DeclaredLength is not null)

@@ -194,7 +194,7 @@ public class SdkUtilityTests
     [Fact]
     public void A_local_picture_reaches_its_widget_and_a_missing_or_broken_one_still_calls_back()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var folder = host.Storage.DataDirectory;
         var image = new Vantrel.Engine.Core.GameObject(host.World, "picture").AddComponent<Vantrel.Engine.UI.RawImage>();
         var runner = host.World.GetRequiredService<Vantrel.Engine.Timing.RoutineRunner>();

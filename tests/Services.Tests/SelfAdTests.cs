@@ -14,7 +14,7 @@ public class SelfAdTests
     public void The_sample_campaign_gives_two_campaigns_without_this_game_and_hands_them_out_in_turn()
     {
         using var server = new AssetServer().WithSample();
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var completed = new List<SelfAdAsset>();
         host.World.GetRequiredService<Broadcaster>().AddListener<SelfAdAsset>(SelfAdAsset.AD_ASSET_DOWNLOAD_COMPLETED, completed.Add);
         var selfAd = Start(host, server);
@@ -47,7 +47,7 @@ public class SelfAdTests
         var data = Directory.CreateTempSubdirectory("vantrel-selfad-").FullName;
         try
         {
-            using (var first = new HeadlessHost(dataDirectory: data))
+            using (var first = new HeadlessHost(dataDirectory: data, pictures: Pictures.Skia))
             {
                 Start(first, server);
             }
@@ -56,7 +56,7 @@ public class SelfAdTests
             var damaged = Path.Combine(data, AdUtils.Md5Sum(server.PicUrl + "tilebloom_l.png"));
             File.WriteAllBytes(damaged, File.ReadAllBytes(damaged)[..1000]);
             var before = server.Requests.Count;
-            using var second = new HeadlessHost(dataDirectory: data);
+            using var second = new HeadlessHost(dataDirectory: data, pictures: Pictures.Skia);
             var completed = 0;
             second.World.GetRequiredService<Broadcaster>().AddListener<SelfAdAsset>(SelfAdAsset.AD_ASSET_DOWNLOAD_COMPLETED, _ => completed++);
             var selfAd = Start(second, server);
@@ -84,7 +84,7 @@ public class SelfAdTests
                {"id": "", "portrait_pic": ["gemdrop_l.png,2"]}
              ]}
             """)));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         SelfAd selfAd;
@@ -119,7 +119,7 @@ public class SelfAdTests
     {
         using var server = new AssetServer().WithSample();
         server.Set(ConfPath, body is null ? Reply.NotFound : Reply.Ok(System.Text.Encoding.UTF8.GetBytes(body)));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
         var selfAd = SelfAd.Instance!;
         selfAd.Init(server.ConfUrl, server.IconUrl, server.PicUrl);
         Pump.Until(host, () => selfAd.IsConfigRead || server.Count(ConfPath) == 4 && !AssetDownloader.Instance!.IsRunning, "the campaign file");
@@ -136,7 +136,7 @@ public class SelfAdTests
         using var server = new AssetServer().WithSample();
         var settings = File.ReadAllText(Path.Combine(FileAssetSource.LocateDefaultRoot(), OrvSdkSettings.OrvSdkSettingsFile["Assets/".Length..]));
         var withServer = new AssetsWith(new() { [OrvSdkSettings.OrvSdkSettingsFile["Assets/".Length..]] = settings.Replace("\"selfAdServerUrl\": \"\"", "\"selfAdServerUrl\": \"" + server.Root + "/\"", StringComparison.Ordinal) });
-        using (var host = new HeadlessHost(assets: withServer))
+        using (var host = new HeadlessHost(assets: withServer, pictures: Pictures.Skia))
         {
             var selfAd = SelfAd.Instance!;
             selfAd.Init(null, string.Empty, null);
@@ -149,7 +149,7 @@ public class SelfAdTests
         Log.AddSink(sink);
         try
         {
-            using var host = new HeadlessHost();
+            using var host = new HeadlessHost(pictures: Pictures.Skia);
             var selfAd = SelfAd.Instance!;
             selfAd.Init(string.Empty, string.Empty, string.Empty);
             selfAd.Init(string.Empty, string.Empty, string.Empty);

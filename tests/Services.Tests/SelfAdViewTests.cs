@@ -21,7 +21,7 @@ public class SelfAdViewTests
     private sealed class Rig : IDisposable
     {
         public readonly AssetServer Server = new AssetServer().WithSample();
-        public readonly HeadlessHost Host = new();
+        public readonly HeadlessHost Host = new(pictures: Pictures.Skia);
         public readonly List<AdBase.AdEvent> Events = [];
         public readonly RecordingAnalytics Analytics = new();
         public readonly GameObject Canvas;

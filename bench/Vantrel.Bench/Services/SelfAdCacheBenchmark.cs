@@ -5,7 +5,7 @@ namespace Vantrel.Bench.Services;
 
 /// <summary>
 /// What trusting a cached cross-promotion picture costs the main thread: the first look at a cached
-/// file reads it and checks every chunk's checksum (a damaged one is deleted and fetched again), later
+/// file reads it, reads its header through the codec (format and pixel cap) and checks every chunk's checksum (a damaged one is deleted and fetched again), later
 /// looks at the same unchanged file only compare its length and time. Measured on the sample campaign's 360x640 portrait picture.
 /// Target: the first look at most 1 ms, a later one at most 0.05 ms.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class SelfAdCacheBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("vantrel-bench-selfad-").FullName;
         try
         {
-            using var host = new HeadlessHost(dataDirectory: folder);
+            using var host = new HeadlessHost(dataDirectory: folder, pictures: new Vantrel.Engine.Raylib.SkiaPictureDecoder());
             var round = 0;
             string Url() => "https://cdn.vantrel.example/pic/" + round + ".png";
             var downloader = AssetDownloader.Instance!;

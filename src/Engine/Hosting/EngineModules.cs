@@ -13,11 +13,17 @@ public static class EngineModules
 {
     /// <param name="dataDirectory">The player's data folder; none gives a fresh temp folder (tests).
     /// The world's <see cref="StorageRoot"/> service owns it: whoever disposes the world disposes that too.</param>
-    public static void Install(GameWorld world, IInput input, IAudioDevice audio, IAssetSource assets, string? dataDirectory = null)
+    /// <param name="pictures">The backend's codec for pictures that arrive at run time; without one they are refused.</param>
+    public static void Install(GameWorld world, IInput input, IAudioDevice audio, IAssetSource assets, string? dataDirectory = null, Drawing.IPictureDecoder? pictures = null)
     {
         world.SetService(input);
         world.SetService(audio);
         world.SetService(assets);
+        if (pictures is not null)
+        {
+            world.SetService(pictures);
+        }
+
         StorageModule.Install(world, dataDirectory);
         FrameworkModules.Install(world);
         ResourceModule.Install(world);

@@ -18,7 +18,11 @@ public sealed class HeadlessHost : IDisposable
     /// </param>
     /// <param name="audio">The audio device; none gives the silent one.</param>
     /// <param name="expectErrors">Errors declared before the data folder is read, as <see cref="ExpectError"/> declares later ones.</param>
-    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null, IEnumerable<string>? expectErrors = null)
+    /// <param name="pictures">
+    /// The codec for pictures that arrive at run time (the engine knows none of its own): the desktop gives
+    /// the backend's, and a test that shows such pictures gives it too; without one they are refused.
+    /// </param>
+    public HeadlessHost(TimeProvider? wallClock = null, float frameSeconds = 1f / 60f, IAssetSource? assets = null, string? dataDirectory = null, bool failOnErrorLog = true, IAudioDevice? audio = null, IEnumerable<string>? expectErrors = null, Drawing.IPictureDecoder? pictures = null)
     {
         errors = failOnErrorLog ? new ErrorLogGuard() : null;
         foreach (var fragment in expectErrors ?? [])
@@ -36,7 +40,7 @@ public sealed class HeadlessHost : IDisposable
         // The world's context is the thread's own until the host is disposed, so work a test starts
         // between frames resumes in a frame on this thread. A test must not await such work itself:
         // it pumps frames (RunUntilComplete) instead, or the await never comes back.
-        EngineModules.Install(World, Input, Audio, Assets, dataDirectory);
+        EngineModules.Install(World, Input, Audio, Assets, dataDirectory, pictures);
         Storage = World.GetRequiredService<StorageRoot>();
     }
 

@@ -136,7 +136,7 @@ public sealed class RemoteConfigService
             return;
         }
 
-        if (!IsAllowedAddress(Address, out var uri))
+        if (!GuardedHttp.IsAllowedAddress(Address, out var uri))
         {
             Fail(RemoteFetchFailureReason.Error);
             throw new InvalidOperationException("the remote-configuration address is not a usable http(s) address.");
@@ -151,7 +151,7 @@ public sealed class RemoteConfigService
             LastFetchStatus = RemoteFetchStatus.Success;
             WriteCache(new CacheRecord(Address, now, values));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or InvalidDataException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException or IOException or InvalidDataException)
         {
             Fail(e is HttpRequestException { StatusCode: HttpStatusCode.TooManyRequests } ? RemoteFetchFailureReason.Throttled : RemoteFetchFailureReason.Error);
             if (LastFailureReason == RemoteFetchFailureReason.Throttled)
@@ -159,19 +159,8 @@ public sealed class RemoteConfigService
                 ThrottledEndTime = now + TimeSpan.FromHours(1);
             }
 
-            throw new HttpRequestException("remote configuration fetch failed: " + (e is TaskCanceledException ? "timed out" : e.Message), e);
+            throw new HttpRequestException("remote configuration fetch failed: " + (e is OperationCanceledException ? "timed out" : e.Message), e);
         }
-    }
-
-    /// <summary>https anywhere; plain http only to this machine, for local servers and tests.</summary>
-    public static bool IsAllowedAddress(string address, out Uri uri)
-    {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out uri!))
-        {
-            return false;
-        }
-
-        return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
     }
 
     private void Fail(RemoteFetchFailureReason reason)
@@ -182,10 +171,11 @@ public sealed class RemoteConfigService
 
     private async Task<Dictionary<string, string>> Download(Uri uri)
     {
-        using var http = new HttpClient { Timeout = Timeout, MaxResponseContentBufferSize = MaxResponseBytes };
-        using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseContentRead);
+        using var limit = new CancellationTokenSource(Timeout);
+        using var response = await GuardedHttp.GetAsync(uri, limit.Token);
         response.EnsureSuccessStatusCode();
-        var text = await response.Content.ReadAsStringAsync();
+        var body = await GuardedHttp.ReadCappedAsync(response.Content, MaxResponseBytes, limit.Token);
+        var text = Encoding.UTF8.GetString(body.AsSpan(body.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0));
         return ParseValues(text) ?? throw new InvalidDataException("the answer is not a JSON object.");
     }
 

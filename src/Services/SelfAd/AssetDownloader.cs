@@ -12,7 +12,7 @@ namespace Orv;
 /// kind while it waits or loads are merged into one request; a text and a file asked of one address are
 /// two requests, so nobody who wants a path is handed a body. Only https is fetched (plain http only to
 /// this machine), every request has a time limit and a size cap, a file is written through a temp file
-/// and a rename, and a picture is trusted only once it decodes.
+/// and a rename, and a picture is trusted only once it decodes within the pixel cap.
 /// </summary>
 public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
 {
@@ -21,8 +21,6 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
 
     /// <summary>The campaign file is a few kilobytes.</summary>
     public const long MaxTextBytes = 1 << 20;
-
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly List<DownloadTask> taskList = [];
     private readonly Dictionary<string, List<Action<string>>> taskDict = new(StringComparer.Ordinal);
@@ -93,7 +91,9 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
                 return path;
             }
 
-            var error = info.Length > MaxFileBytes ? "larger than " + MaxFileBytes + " bytes" : PngCheck.Problem(File.ReadAllBytes(path));
+            var error = info.Length > MaxFileBytes
+                ? "larger than " + MaxFileBytes + " bytes"
+                : CheckPicture(RuntimePictures.DecoderOf(GameObject.World), File.ReadAllBytes(path), decodeAll: false);
             if (error is null)
             {
                 checkedFiles[path] = (info.Length, info.LastWriteTimeUtc);
@@ -126,17 +126,32 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, AdUtils.Md5Sum(url));
     }
 
-    /// <summary>Why the bytes are not a picture the game can show, or none when they are; it decodes them whole.</summary>
-    public static string? CheckPicture(ReadOnlySpan<byte> data)
+    /// <summary>
+    /// Why the bytes are not a picture the game can show, or none when they are. The caps are judged on the
+    /// header; with <paramref name="decodeAll"/> every pixel is decoded too, as it is for a download. A
+    /// cached PNG is judged by its chunk checksums instead, which cover every byte and cost no decode.
+    /// </summary>
+    public static string? CheckPicture(IPictureDecoder? decoder, ReadOnlySpan<byte> data, bool decodeAll)
     {
+        if (RuntimePictures.CheckHeader(decoder, data, out var header) is { } refused)
+        {
+            return refused;
+        }
+
+        // The codec stops once it has every row, so a PNG cut off after its pixels would pass it.
+        if (header.Format == PictureFormat.Png && PngCheck.Problem(data) is { } damaged)
+        {
+            return damaged;
+        }
+
+        if (!decodeAll && header.Format == PictureFormat.Png)
+        {
+            return null;
+        }
+
         try
         {
-            if (PngCheck.Problem(data) is { } problem)
-            {
-                return problem;
-            }
-
-            PngReader.Read(data);
+            decoder!.DecodeRgba(data, header);
             return null;
         }
         catch (InvalidDataException e)
@@ -181,13 +196,17 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
 
         isRunning = true;
         var task = currentTask = taskList[0];
-        var fetch = Task.Run(() => Fetch(task));
+        var decoder = RuntimePictures.DecoderOf(GameObject.World);
+        var fetch = Task.Run(() => Fetch(task, decoder));
         while (!fetch.IsCompleted)
         {
             yield return null;
         }
 
-        var (data, error) = fetch.Result;
+        // A fetch that broke in a way nobody foresaw is one failed download, not the end of the queue.
+        var (data, error) = fetch.IsCompletedSuccessfully
+            ? fetch.Result
+            : (null, "the download of " + task.hashKey + " broke: " + fetch.Exception?.GetBaseException().Message);
         try
         {
             if (error is null)
@@ -271,9 +290,9 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     }
 
     // Runs off the main thread: it touches only the task's own values and the network.
-    private async Task<(byte[]? Data, string? Error)> Fetch(DownloadTask task)
+    private async Task<(byte[]? Data, string? Error)> Fetch(DownloadTask task, IPictureDecoder? decoder)
     {
-        if (!RemoteConfigService.IsAllowedAddress(task.url, out var uri))
+        if (!GuardedHttp.IsAllowedAddress(task.url, out var uri))
         {
             // Asking again cannot make the address usable.
             task.retry = 0;
@@ -284,29 +303,14 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         using var limit = new CancellationTokenSource(requestTimeout);
         try
         {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+            using var response = await GuardedHttp.GetAsync(uri, limit.Token);
             if (!response.IsSuccessStatusCode)
             {
                 return (null, "HTTP " + (int)response.StatusCode + " for " + task.hashKey);
             }
 
-            if (response.Content.Headers.ContentLength is > 0 and var length && length > cap)
-            {
-                return (null, "the answer of " + length + " bytes is larger than " + cap);
-            }
-
-            var data = await ReadCapped(response.Content, cap, limit.Token);
-            if (data is null)
-            {
-                return (null, "the answer is larger than " + cap + " bytes");
-            }
-
-            if (response.Content.Headers.ContentLength is { } declared && declared != data.Length)
-            {
-                return (null, "the answer ended after " + data.Length + " of " + declared + " bytes");
-            }
-
-            if (!task.isContent && CheckPicture(data) is { } bad)
+            var data = await GuardedHttp.ReadCappedAsync(response.Content, cap, limit.Token);
+            if (!task.isContent && CheckPicture(decoder, data, decodeAll: true) is { } bad)
             {
                 return (null, "the file of " + task.hashKey + " is not a usable picture: " + bad);
             }
@@ -317,29 +321,16 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         {
             return (null, "no answer within " + requestTimeout.TotalSeconds + " s for " + task.hashKey);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (GuardedHttp.RefusedRedirectException e)
         {
-            return (null, e.Message);
+            // The server will send the same redirect again.
+            task.retry = 0;
+            return (null, e.Message + " for " + task.hashKey);
         }
-    }
-
-    private static async Task<byte[]?> ReadCapped(HttpContent content, long cap, CancellationToken token)
-    {
-        await using var stream = await content.ReadAsStreamAsync(token);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, token)) > 0)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
         {
-            if (buffer.Length + read > cap)
-            {
-                return null;
-            }
-
-            buffer.Write(chunk, 0, read);
+            return (null, e.Message + " for " + task.hashKey);
         }
-
-        return buffer.ToArray();
     }
 
     private static string MergeKeyOf(bool isContent, string hashKey) => (isContent ? "text:" : "file:") + hashKey;

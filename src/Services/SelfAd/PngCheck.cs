@@ -5,7 +5,9 @@ namespace Orv;
 /// <summary>
 /// Whether a PNG file is whole without inflating its pixels: every chunk is complete and its checksum
 /// matches, the header comes first and the end marker last. It is cheap enough for the main thread and
-/// catches a cut-off or damaged cache file; downloads are decoded in full off the main thread.
+/// catches a cut-off or damaged cache file, which the codec alone does not: it stops reading once it has
+/// every row, so a file cut after its pixels decodes without complaint. Downloads are also decoded in
+/// full off the main thread.
 /// </summary>
 public static class PngCheck
 {

@@ -41,21 +41,28 @@ public static class UIUtils
     };
 
     /// <summary>
-    /// A routine that loads a local PNG picture into <paramref name="uiImage"/> and then calls
-    /// <paramref name="finCallback"/>, on success and failure alike; a failure is logged and leaves the
-    /// widget's old picture. The file is read off the main thread; the widget changes only on it.
+    /// A routine that loads a local picture (PNG, JPEG or WebP, within the size and pixel caps) into
+    /// <paramref name="uiImage"/> and then calls <paramref name="finCallback"/>, on success and failure
+    /// alike; a failure is a warning and leaves the widget's old picture. The file is read off the main thread; the widget changes only on it.
     /// </summary>
     public static IEnumerator SetTexture(RawImage? uiImage, string textureLocalUrl, Action? finCallback)
     {
         var url = textureLocalUrl.Contains(FileScheme, StringComparison.Ordinal) ? textureLocalUrl : FileScheme + textureLocalUrl.TrimStart('/');
-        var load = Task.Run(() => Load(url));
+        var decoder = RuntimePictures.DecoderOf(uiImage?.GameObject.World ?? Vantrel.Engine.Core.GameWorld.CurrentOrNull);
+        var load = Task.Run(() => Load(url, decoder));
         while (!load.IsCompleted)
         {
             yield return null;
         }
 
-        var (texture, error) = load.Result;
+        // However the load broke, the widget keeps its picture and the caller still hears back.
+        var (texture, error) = load.IsCompletedSuccessfully ? load.Result : (null, load.Exception?.GetBaseException().Message ?? "the load was cancelled");
         OrvLog.Debug("SetTexture error: " + error + ", local url: " + url);
+        if (error.Length > 0)
+        {
+            OrvLog.Warning("SetTexture refused " + Path.GetFileName(url) + ": " + error);
+        }
+
         if (error.Length == 0 && texture is not null && uiImage is not null && !uiImage.IsDestroyed)
         {
             uiImage.Texture = texture;
@@ -87,7 +94,7 @@ public static class UIUtils
         return to.AnchoredPosition + local - PivotOffset(to);
     }
 
-    private static (Texture? Texture, string Error) Load(string url)
+    private static (Texture? Texture, string Error) Load(string url, IPictureDecoder? decoder)
     {
         try
         {
@@ -103,7 +110,7 @@ public static class UIUtils
                 return (null, "the picture is larger than " + MaxPictureBytes + " bytes");
             }
 
-            return (PngReader.ReadTexture(Path.GetFileName(path), File.ReadAllBytes(path)), string.Empty);
+            return (RuntimePictures.DecodeTexture(decoder, Path.GetFileName(path), File.ReadAllBytes(path)), string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or UriFormatException)
         {

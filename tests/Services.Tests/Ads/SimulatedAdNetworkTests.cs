@@ -34,7 +34,7 @@ public class SimulatedAdNetworkTests
         File.WriteAllText(Path.Combine(rig.DataDirectory, AdNetworkScript.FileName), "{ not json");
         var script = AdNetworkScript.Load(rig.DataDirectory);
         Assert.True(script.Rewarded.Fill);
-        Assert.Contains(rig.Logs.Entries, e => e.Message.Contains("ad network script", StringComparison.Ordinal));
+        Assert.Contains(rig.Logs.Entries, e => e.Message.Contains(AdNetworkScript.FileName, StringComparison.Ordinal));
 
         var network = new SimulatedAdNetwork(new AdNetworkScript { Rewarded = { DelayMs = 0 }, EventDelayMs = 0 });
         var events = new System.Collections.Concurrent.ConcurrentQueue<MediationEventKind>();

@@ -104,7 +104,7 @@ public static class Utils
 
     /// <summary>
     /// Shows a picture file of the data folder in the image, read off the main thread. A failure is only
-    /// logged and leaves the image as it was.
+    /// logged and leaves the image as it was; a path outside the data folder is refused.
     /// </summary>
     public static IEnumerator SetTexture(RawImage uiImage, string textureLocalUrl)
     {
@@ -120,31 +120,8 @@ public static class Utils
             yield break;
         }
 
-        var read = File.ReadAllBytesAsync(path);
-        while (!read.IsCompleted)
-        {
-            yield return null;
-        }
-
-        string error = read.IsCompletedSuccessfully ? string.Empty : read.Exception?.GetBaseException().Message ?? "the read was cancelled";
-        Texture? texture = null;
-        if (error.Length == 0)
-        {
-            try
-            {
-                texture = PngReader.ReadTexture(Path.GetFileName(path), read.Result);
-            }
-            catch (Exception e) when (e is InvalidDataException or FormatException or ArgumentException or NotSupportedException)
-            {
-                error = e.Message;
-            }
-        }
-
-        Log.Debug(Tag, "SetTexture " + Path.GetFileName(path) + ": " + error);
-        if (texture is not null && !uiImage.IsDestroyed)
-        {
-            uiImage.Texture = texture;
-        }
+        // The services' loader: off the main thread, within the size and pixel caps, logged when refused.
+        yield return Orv.UIUtils.SetTexture(uiImage, path, null);
     }
 
     public static bool IsPackageInstalled(string packageName) => allInstalledPackages.Contains(packageName);

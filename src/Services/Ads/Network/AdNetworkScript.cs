@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Orv;
 
 /// <summary>
@@ -12,24 +10,21 @@ public sealed class AdNetworkScript
 {
     public const string FileName = "ad_network.json";
 
-    [JsonProperty("initDelayMs")]
+    /// <summary>Larger files are refused unread: a script is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 64 << 10;
+
     public int InitDelayMs { get; set; } = 50;
 
-    [JsonProperty("interstitial")]
     public FormatScript Interstitial { get; set; } = new();
 
-    [JsonProperty("rewarded")]
     public FormatScript Rewarded { get; set; } = new();
 
-    [JsonProperty("banner")]
     public FormatScript Banner { get; set; } = new();
 
     /// <summary>Seconds a rewarded video runs before Close earns the reward.</summary>
-    [JsonProperty("watchSeconds")]
     public float WatchSeconds { get; set; } = 5f;
 
     /// <summary>Milliseconds between a show and the displayed report, and between a close and the hidden report.</summary>
-    [JsonProperty("eventDelayMs")]
     public int EventDelayMs { get; set; } = 20;
 
     public FormatScript For(MediationFormat format) => format switch
@@ -39,47 +34,44 @@ public sealed class AdNetworkScript
         _ => Banner,
     };
 
-    /// <summary>The script of the data folder; a missing file is the default and a broken one is logged and replaced by it.</summary>
+    /// <summary>
+    /// The script of the data folder. A missing file is the default; a file that cannot be read as a whole
+    /// (too large, not UTF-8, not a JSON object, a key twice) is one warning and the default; a value of the
+    /// wrong type or out of its range is one warning naming its key, and that key keeps its default.
+    /// </summary>
     public static AdNetworkScript Load(string? dataFolder)
     {
+        var script = new AdNetworkScript();
         if (dataFolder is null)
         {
-            return new AdNetworkScript();
+            return script;
         }
 
         var path = Path.Combine(dataFolder, FileName);
-        try
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
-            if (!File.Exists(path))
-            {
-                return new AdNetworkScript();
-            }
+            return script;
+        }
 
-            var settings = new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MissingMemberHandling = MissingMemberHandling.Ignore };
-            return JsonConvert.DeserializeObject<AdNetworkScript>(File.ReadAllText(path), settings) ?? new AdNetworkScript();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        if (AdNetworkScriptReader.ReadRoot(path) is { } root)
         {
-            OrvLog.Warning(SimulatedAdNetwork.TAG, "ad network script " + FileName + " not used: " + e.Message);
-            return new AdNetworkScript();
+            new AdNetworkScriptReader(root).Fill(script);
         }
+
+        return script;
     }
 
     public sealed class FormatScript
     {
         private int next;
 
-        [JsonProperty("fill")]
         public bool Fill { get; set; } = true;
 
-        [JsonProperty("delayMs")]
         public int DelayMs { get; set; } = 300;
 
         /// <summary>Outcomes of the first loads, in order; later loads follow <see cref="Fill"/>.</summary>
-        [JsonProperty("fills")]
         public List<bool> Fills { get; set; } = [];
 
-        [JsonProperty("revenue")]
         public double Revenue { get; set; } = 0.01;
 
         public bool NextFill()

@@ -14,7 +14,7 @@ public sealed class ToolkitUtilsTests : IDisposable
 
     public ToolkitUtilsTests()
     {
-        host = new HeadlessHost(wallClock: clock);
+        host = new HeadlessHost(wallClock: clock, pictures: new Vantrel.Engine.Raylib.SkiaPictureDecoder());
     }
 
     public void Dispose() => host.Dispose();
