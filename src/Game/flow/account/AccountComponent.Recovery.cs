@@ -82,7 +82,14 @@ public sealed partial class AccountComponent
 
         try
         {
-            return Json.Deserialize(text) ?? throw new JsonSerializationException("The stored account is empty.");
+            var data = Json.Deserialize(text) ?? throw new JsonSerializationException("The stored account is empty.");
+            if (Json.DroppedEntries > 0)
+            {
+                // The record as it was stays at hand: the next save writes it without the dropped entries.
+                KeepAside(key, text, "the account goes on without the entries that could not be read");
+            }
+
+            return data;
         }
         catch (Exception e) when (IsUnreadable(e))
         {
