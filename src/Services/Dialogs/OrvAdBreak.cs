@@ -18,7 +18,8 @@ public sealed class OrvAdBreak : OrvFloatDialog
         OrvDialogWidgets.Label(box, "Message", new Vector2(0.5f, 0.34f), new Vector2(700f, 90f), Message, 40);
     }
 
-    public override void BackKey()
+    // Shown and hidden by the facade alone: it never takes the back key, so a dialog under it still can.
+    protected override void Update()
     {
     }
 }
