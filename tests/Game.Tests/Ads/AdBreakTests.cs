@@ -14,7 +14,7 @@ public sealed class AdBreakTests
         using var game = new GameStartFixture(prepare: g => File.WriteAllText(Path.Combine(g.DataDirectory, EngineRemoteSettings.FileName), remote));
         game.RunUntilPlaying(1);
         var facade = AdSdk.Instance!;
-        game.Host.RunUntil(() => facade.IsInterstitialReady(), 1800, "an interstitial loaded");
+        RewardedVideoRunTests.WaitReal(game, () => facade.IsInterstitialReady(), "an interstitial loaded");
         var placeholder = (UIAdPlaceholder)game.Host.World.GetService<IAdPresenter>()!;
         var canvas = GameEntry.Orv.ADCanvasTransform;
         Assert.NotNull(canvas);
@@ -23,7 +23,8 @@ public sealed class AdBreakTests
         Assert.True(facade.ShowInterstitial(null, () => closed = true));
         var breakFrames = 0;
         OrvAdBreak? shown = null;
-        game.Host.RunUntil(
+        RewardedVideoRunTests.WaitReal(
+            game,
             () =>
             {
                 // Counted until the interstitial is up: the facade lets the overlay go one frame after it.
@@ -35,7 +36,6 @@ public sealed class AdBreakTests
 
                 return placeholder.IsShowing;
             },
-            300,
             "the interstitial on screen");
 
         if (overlay)
@@ -52,6 +52,6 @@ public sealed class AdBreakTests
         game.Host.RunFrames(3);
         Assert.DoesNotContain(canvas.GameObject.GetComponentsInChildren<OrvAdBreak>(true), b => b.GameObject.ActiveInHierarchy);
         game.TapUi(placeholder.closeButton);
-        game.Host.RunUntil(() => closed, 120, "the interstitial's close");
+        RewardedVideoRunTests.WaitReal(game, () => closed, "the interstitial's close");
     }
 }
