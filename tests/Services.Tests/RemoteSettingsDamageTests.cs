@@ -74,4 +74,15 @@ public class RemoteSettingsDamageTests
 
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Comments_are_no_damage()
+    {
+        using var logs = new CapturedLogs();
+        using var host = new HeadlessHost();
+        File.WriteAllText(Path.Combine(host.Storage.DataDirectory, EngineRemoteSettings.FileName), "{ /* tuned */ \"level\": /* was 9 */ \"12\" // end\n }");
+
+        Assert.Equal("12", EngineRemoteSettings.Current!.GetString("level"));
+        Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }

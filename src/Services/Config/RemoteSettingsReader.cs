@@ -33,18 +33,18 @@ internal static class RemoteSettingsReader
 
             var text = Decode(File.ReadAllBytes(path), out var badBytes);
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-            if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
+            if (!ReadPastComments(reader) || reader.TokenType != JsonToken.StartObject)
             {
                 OrvLog.Warning("remote settings " + name + " is not a JSON object and is not read.");
                 return map;
             }
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+            while (ReadPastComments(reader) && reader.TokenType == JsonToken.PropertyName)
             {
                 var key = (string)reader.Value!;
-                reader.Read();
-                var value = JToken.ReadFrom(reader);
+                ReadPastComments(reader);
+                var value = JToken.ReadFrom(reader, LoadSettings);
                 if (!seen.Add(key))
                 {
                     OrvLog.Warning(Where(name, key) + "appears more than once; the last value is used.");
@@ -60,7 +60,7 @@ internal static class RemoteSettingsReader
                 map[key] = value;
             }
 
-            if (reader.TokenType != JsonToken.EndObject || reader.Read())
+            if (reader.TokenType != JsonToken.EndObject || ReadPastComments(reader))
             {
                 throw new JsonReaderException("the object is not closed where the file ends.");
             }
@@ -72,6 +72,21 @@ internal static class RemoteSettingsReader
         }
 
         return map;
+    }
+
+    private static readonly JsonLoadSettings LoadSettings = new() { CommentHandling = CommentHandling.Ignore };
+
+    private static bool ReadPastComments(JsonReader reader)
+    {
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>"remote settings F, key 'K' " with the key shown safely (escaped, at most 60 characters).</summary>
