@@ -1,8 +1,6 @@
 using Orv;
 using Vantrel.Desktop;
-using Vantrel.Engine.Framework;
 using Vantrel.Engine.Raylib;
-using Vantrel.Engine.UI;
 
 namespace Vantrel.Render.Tests;
 
@@ -22,15 +20,14 @@ public sealed class AdBreakWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, EngineRemoteSettings.FileName), """{ "ad_break": "maxm=1" }""");
         using var host = new RaylibHost(dataDirectory: data, openAudio: false);
         Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
-        var procedures = host.World.GetRequiredService<ProcedureManager>();
-        RunUntil(host, () => procedures.CurrentProcedure is ProcedureGamePlay { CurrentGame.State: GameState.RoundSettle } && UIControl.Instance!.uiWelcome.IsClosed, "level 1 in play");
-        RunUntil(host, () => AdSdk.Instance!.IsInterstitialReady(), "an interstitial loaded", 1800);
+        GameWindow.WaitForLevel(host, 1);
+        GameWindow.RunUntil(host, () => AdSdk.Instance!.IsInterstitialReady(), "an interstitial loaded");
 
         var placeholder = (UIAdPlaceholder)host.World.GetService<IAdPresenter>()!;
         var closed = false;
         Assert.True(AdSdk.Instance!.ShowInterstitial(null, () => closed = true));
         var canvas = GameEntry.Orv.ADCanvasTransform!.GameObject;
-        RunUntil(host, () => canvas.GetComponentsInChildren<OrvAdBreak>(true).Any(b => b.GameObject.ActiveInHierarchy), "the ad break");
+        GameWindow.RunUntil(host, () => canvas.GetComponentsInChildren<OrvAdBreak>(true).Any(b => b.GameObject.ActiveInHierarchy), "the ad break");
         host.Run(10);
         Assert.False(placeholder.IsShowing, "the interstitial waits for the break");
         var shot = Path.Combine(folder, "ad-break.png");
@@ -43,16 +40,11 @@ public sealed class AdBreakWindowTests : IDisposable
             Assert.False(picture.HasColourNear(0, 0, w, h, Stripe, 12), "no interstitial yet");
         }
 
-        RunUntil(host, () => placeholder.IsShowing, "the interstitial after the break", 180);
+        GameWindow.RunUntil(host, () => placeholder.IsShowing, "the interstitial after the break");
         host.Run(5);
         Assert.DoesNotContain(canvas.GetComponentsInChildren<OrvAdBreak>(true), b => b.GameObject.ActiveInHierarchy);
-        var screen = host.World.GetRequiredService<ScreenInfo>();
-        UiTree.Layout(host.World, screen.Size);
-        var bounds = UiTree.Bounds(placeholder.closeButton.GameObject.GetComponent<RectTransform>()!);
-        host.Input.ScriptPress(new System.Numerics.Vector2(bounds.Center.X, screen.Height - bounds.Center.Y));
-        host.Run(2);
-        host.Input.ScriptRelease();
-        RunUntil(host, () => closed, "the interstitial's close");
+        GameWindow.TapButton(host, placeholder.closeButton);
+        GameWindow.RunUntil(host, () => closed, "the interstitial's close");
     }
 
     public void Dispose()
@@ -61,15 +53,5 @@ public sealed class AdBreakWindowTests : IDisposable
         {
             Directory.Delete(folder, true);
         }
-    }
-
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what, int frames = 1200)
-    {
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            host.Run(1);
-        }
-
-        Assert.True(condition(), "timed out waiting for " + what);
     }
 }
