@@ -27,6 +27,32 @@ public class EngineRemoteConfigTests
     }
 
     [Fact]
+    public void A_file_overrides_the_keys_it_holds_and_the_option_groups_it_does_not_hold_keep_the_shipped_defaults()
+    {
+        using var host = new HeadlessHost();
+        var path = Path.Combine(host.Storage.DataDirectory, EngineRemoteSettings.FileName);
+        File.WriteAllText(path, "{\"enabled_dynamically_difficulty\": \"true\", \"enabled_dynamically_difficulty_level\": \"1\"}");
+        var config = AdConfig.Instance!;
+        config.Init([new DefaultConfig(), new EngineRemoteConfig()]);
+
+        Assert.True(config.ready);
+        Assert.IsType<EngineRemoteConfig>(config.remoteConfig);
+        Assert.True(config.BoolValue("enabled_dynamically_difficulty", false));
+        Assert.Equal(["maxm"], config.providers);
+        Assert.Equal((true, true, true), (config.showBanner, config.showInterstitial, config.showRewardedVideo));
+        Assert.Empty(config.adBreaks);
+
+        // A group the file holds replaces the shipped one whole; the others still come from the defaults.
+        File.WriteAllText(path, "{\"ad_break\": \"maxm=1\", \"full_opts\": \"maxm_f=0\"}");
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(5));
+        host.RunSeconds(1.1f);
+        Assert.Equal(new Dictionary<string, string> { ["maxm"] = "1" }, config.GetOpts("ad_break"));
+        Assert.Equal(new Dictionary<string, string> { ["maxm_f"] = "0" }, config.GetOpts("full_opts"));
+        Assert.Equal("10", config.GetOpts("video_opts")["maxm_v"]);
+        Assert.Equal("", config.StringValue("enabled_dynamically_difficulty", "x"));
+    }
+
+    [Fact]
     public void Without_the_file_the_engine_provider_is_never_ready_and_the_defaults_take_over_after_ten_polls()
     {
         using var host = new HeadlessHost(frameSeconds: 0.5f);

@@ -41,12 +41,16 @@ public class RateAndOpenerTests
 
             using (var host = new HeadlessHost(dataDirectory: folder))
             {
+                // The ad rule asks first, before anything of this run has made the controller.
+                Assert.False(RateController.HasInstance);
+                Assert.True(AdSdk.IsRated());
                 Assert.True(RateController.Instance!.rated);
                 OrvPlayerPrefs.SaveString(RateController.SaveKey, "{\"askedRateTime\":\"x\"");
             }
 
             using var logs = new CapturedLogs();
             using var third = new HeadlessHost(dataDirectory: folder);
+            Assert.False(AdSdk.IsRated());
             var rate = RateController.Instance!;
             Assert.False(rate.rated);
             Assert.Equal(0, rate.saveData.askedRateTime);

@@ -209,6 +209,33 @@ public class SelfAdViewTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_interstitial_and_the_quit_dialog_as_it_closes_the_other_services_dialogs()
+    {
+        using var rig = new Rig();
+        rig.WaitForCampaigns();
+        rig.Source.ShowInterstitial();
+        var interstitial = rig.Shown();
+
+        rig.Host.Input.PressBack();
+        rig.Host.RunFrames(2);
+
+        Assert.True(interstitial.IsDestroyed);
+        Assert.Equal([AdBase.AdEvent.interstitial_opened, AdBase.AdEvent.interstitial_closed], rig.Events);
+
+        var quit = SelfAdDialog.Create<SelfAdQuitDialog>(rig.Host.World, rig.Canvas, SelfAdQuitDialog.AssetName);
+        quit.SetAd(SelfAd.Instance!.GetInterstitial(true));
+        quit.ShowQuitDialog();
+        Pump.Until(rig.Host, () => quit.IsPictureSettled, "the quit picture");
+
+        rig.Host.Input.PressBack();
+        rig.Host.RunFrames(2);
+
+        Assert.True(quit.IsDestroyed);
+        Assert.False(rig.Host.World.IsQuitting);
+        Assert.Empty(rig.Analytics.Events);
+    }
+
+    [Fact]
     public void Without_addresses_in_own_opts_or_a_server_in_the_settings_the_source_never_reports_loaded()
     {
         using var rig = new Rig(serve: false);

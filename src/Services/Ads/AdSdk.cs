@@ -47,8 +47,11 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
     public static Func<string> AppVersion { get; set; } = static () =>
         System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version?.ToString() ?? "0";
 
-    /// <summary>Whether the player has rated the game, as the rating controller remembers it.</summary>
-    public static Func<bool> IsRated { get; set; } = static () => RateController.HasInstance && RateController.Instance!.rated;
+    /// <summary>
+    /// Whether the player has rated the game, as the rating controller remembers it. Asking makes the
+    /// controller, so a rating given in an earlier run is read from its stored record.
+    /// </summary>
+    public static Func<bool> IsRated { get; set; } = static () => RateController.Instance?.rated == true;
 
     /// <summary>A uniform integer in [0, total); replaced by tests to walk the weighted choices.</summary>
     public Func<int, int> Draw { get; set; } = static total => Random.Shared.Next(total);

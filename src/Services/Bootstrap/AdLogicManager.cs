@@ -275,7 +275,13 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
 
         adsInited = true;
         OrvLog.IntegrationLog("Init...InitAdsdk");
-        AdSdk.Instance?.Init(canvasGo, OnCreateAdItem, showBannerAfterLoaded);
+        var facade = AdSdk.Instance;
+        if (facade is not null)
+        {
+            facade.Init(canvasGo, OnCreateAdItem, showBannerAfterLoaded);
+            facade.adBreakItemCallback = GetAdBreakItem;
+        }
+
         if (!initSkipNtf)
         {
             InitNotification(notificationSettingCallback);

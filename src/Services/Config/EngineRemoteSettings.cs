@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Orv;
@@ -18,6 +17,7 @@ public sealed class EngineRemoteSettings
 
     private readonly string filePath;
     private readonly Func<double> realTime;
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private Dictionary<string, JToken> values = new(StringComparer.Ordinal);
     private (long Length, DateTime Written)? stamp;
     private double nextCheck = double.NegativeInfinity;
@@ -59,6 +59,14 @@ public sealed class EngineRemoteSettings
         return TextOf(token) ?? defaultValue;
     }
 
+    /// <summary>The key's value as text when the file holds one (see <see cref="TextOf"/>).</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        RefreshIfDue();
+        value = values.TryGetValue(key, out var token) ? TextOf(token) ?? string.Empty : string.Empty;
+        return token is not null;
+    }
+
     /// <summary>A remote value as text: texts as they stand, numbers and truth values in their invariant form; none for others.</summary>
     internal static string? TextOf(JToken token) => token.Type switch
     {
@@ -76,13 +84,22 @@ public sealed class EngineRemoteSettings
             return defaultValue;
         }
 
-        return token.Type switch
+        switch (token.Type)
         {
-            JTokenType.Boolean => (bool)token,
-            JTokenType.Integer => (long)token != 0,
-            JTokenType.String => bool.TryParse((string?)token, out var b) ? b : AdUtils.ParserInt((string?)token, 0) != 0,
-            _ => defaultValue,
-        };
+            case JTokenType.String when ((string?)token) is "":
+                return defaultValue;
+            case JTokenType.Boolean:
+                return (bool)token;
+            case JTokenType.Integer:
+                return (long)token != 0;
+            case JTokenType.String when bool.TryParse((string?)token, out var b):
+                return b;
+            case JTokenType.String when int.TryParse((string?)token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
+                return n != 0;
+        }
+
+        WarnOnce(key, "is not a truth value");
+        return defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -93,12 +110,42 @@ public sealed class EngineRemoteSettings
             return defaultValue;
         }
 
-        return token.Type switch
+        if (token.Type == JTokenType.String && ((string?)token) is "")
         {
-            JTokenType.Integer or JTokenType.Float => (float)token,
-            JTokenType.String => float.TryParse((string?)token, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : defaultValue,
-            _ => defaultValue,
+            return defaultValue;
+        }
+
+        double? number = token.Type switch
+        {
+            JTokenType.Integer or JTokenType.Float => (double)token,
+            JTokenType.String when double.TryParse((string?)token, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => d,
+            _ => null,
         };
+        if (number is not { } value)
+        {
+            WarnOnce(key, "is not a number");
+            return defaultValue;
+        }
+
+        if (!float.IsFinite((float)value))
+        {
+            WarnOnce(key, "is a number outside the range of numbers");
+            return defaultValue;
+        }
+
+        return (float)value;
+    }
+
+    /// <summary>
+    /// One warning per key and version of the file for a value its reader cannot use: the value is read
+    /// again at every ask, and the log should say it once.
+    /// </summary>
+    internal void WarnOnce(string key, string why)
+    {
+        if (warned.Add(key))
+        {
+            OrvLog.Warning(RemoteSettingsReader.Where(FileName, key) + why + "; the default is used.");
+        }
     }
 
     /// <summary>Reads the file again now when it changed since the last look.</summary>
@@ -112,6 +159,7 @@ public sealed class EngineRemoteSettings
         }
 
         stamp = current;
+        warned.Clear();
         values = current is null ? new Dictionary<string, JToken>(StringComparer.Ordinal) : Load();
         Updated?.Invoke();
     }
@@ -129,7 +177,14 @@ public sealed class EngineRemoteSettings
         try
         {
             var info = new FileInfo(filePath);
-            return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
+            if (info.Exists)
+            {
+                return (info.Length, info.LastWriteTimeUtc);
+            }
+
+            // A folder in the file's place is read (and refused) like a file, so the log says so.
+            var folder = new DirectoryInfo(filePath);
+            return folder.Exists ? (-1, folder.LastWriteTimeUtc) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,33 +192,5 @@ public sealed class EngineRemoteSettings
         }
     }
 
-    private Dictionary<string, JToken> Load()
-    {
-        var map = new Dictionary<string, JToken>(StringComparer.Ordinal);
-        try
-        {
-            if (new FileInfo(filePath).Length > MaxFileBytes)
-            {
-                OrvLog.Warning("remote settings " + FileName + " is larger than " + MaxFileBytes + " bytes and is not read.");
-                return map;
-            }
-
-            if (JToken.Parse(File.ReadAllText(filePath)) is not JObject root)
-            {
-                OrvLog.Warning("remote settings " + FileName + " is not a JSON object and is not read.");
-                return map;
-            }
-
-            foreach (var property in root.Properties())
-            {
-                map[property.Name] = property.Value;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            OrvLog.Warning("remote settings " + FileName + " could not be read: " + e.Message);
-        }
-
-        return map;
-    }
+    private Dictionary<string, JToken> Load() => RemoteSettingsReader.Read(filePath, MaxFileBytes);
 }

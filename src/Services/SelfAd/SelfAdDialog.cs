@@ -9,9 +9,10 @@ namespace Orv;
 /// <summary>
 /// A cross-promotion dialog made on demand over everything else and destroyed when it closes: a dimmed
 /// screen, a content box that leaves room for a banner, and the promoted app's picture, which fades in
-/// once its file has been read (a picture that cannot be read leaves the box without it).
+/// once its file has been read (a picture that cannot be read leaves the box without it). It is one of
+/// the services' floating dialogs, so the back key closes it as it closes the others.
 /// </summary>
-public abstract class SelfAdDialog : Component
+public abstract class SelfAdDialog : OrvFloatDialog
 {
     /// <summary>Above the game's forms and below the simulated network's stand-in ads.</summary>
     public const int SortingOrder = 30500;
@@ -54,15 +55,14 @@ public abstract class SelfAdDialog : Component
 
     public bool IsClosed => closed || IsDestroyed;
 
-    public void Show(bool playAnim)
+    public override void Show(bool playAnim = true)
     {
-        GameObject.SetActive(true);
-        Transform.SetAsLastSibling();
+        base.Show(playAnim);
         BeforeShow();
     }
 
-    /// <summary>Closes once: the after-close step runs and the dialog is destroyed.</summary>
-    public void Close(bool playAnim)
+    /// <summary>Closes once, however it is closed (a button, the back key, from outside): the dialog is destroyed and the after-close step runs.</summary>
+    public override void Close(bool playAnim = true)
     {
         if (closed || IsDestroyed)
         {
@@ -72,14 +72,14 @@ public abstract class SelfAdDialog : Component
         closed = true;
         var step = afterClose;
         afterClose = null;
-        GameObject.Destroy();
+        base.Close(playAnim);
         step?.Invoke();
     }
 
     protected void SetAfterClose(Action? step) => afterClose = step ?? afterClose;
 
     /// <summary>Leaves room for a banner at the facade's banner place.</summary>
-    protected void BeforeShow()
+    public override void BeforeShow()
     {
         (boxRectTrans.OffsetMin, boxRectTrans.OffsetMax) = bannerPosition switch
         {

@@ -13,6 +13,11 @@ public class RemoteSettingsFileTests
         Assert.IsType<EngineRemoteConfig>(AdConfig.Instance!.remoteConfig);
         Assert.True(Constant.Game.GetEnabledDynamicallyDifficulty());
 
+        // The file holds no option group, so the ad side keeps the shipped ones: its source is there.
+        game.Host.RunUntil(() => AdSdk.Instance!.isAdInited, 600, "ad sources made");
+        Assert.Equal(["maxm"], AdConfig.Instance.providers);
+        Assert.True(AdConfig.Instance.showRewardedVideo);
+
         // One finished and one won game on record let the rule run; the first use puts the player at 2.
         game.Account.AddNoMoveTimes(true, false);
         game.Account.AddNoMoveTimes(true, false);

@@ -82,7 +82,14 @@ public sealed partial class AccountComponent
 
         try
         {
-            return Json.Deserialize(text) ?? throw new JsonSerializationException("The stored account is empty.");
+            var data = Json.Deserialize(text) ?? throw new JsonSerializationException("The stored account is empty.");
+            if (Json.DroppedEntries > 0)
+            {
+                // The record as it was stays at hand: the next save writes it without the dropped entries.
+                KeepAside(key, text, "the account goes on without the entries that could not be read");
+            }
+
+            return data;
         }
         catch (Exception e) when (IsUnreadable(e))
         {
@@ -98,6 +105,32 @@ public sealed partial class AccountComponent
 
         KeepAside(key, text, "the account goes on without its unfinished level");
         return withoutLevel;
+    }
+
+    /// <summary>
+    /// After a load that failed outright there is no record to play with: a new account starts. The settings
+    /// file and its previous copy are copied aside byte for byte first, since the new record's saves replace both.
+    /// </summary>
+    public void StartAfterFailedLoad()
+    {
+        var stamp = UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        foreach (var path in new[] { Store.FilePath, Vantrel.Engine.Storage.AtomicFileWriter.BackupPathOf(Store.FilePath) })
+        {
+            try
+            {
+                if (File.Exists(path))
+                {
+                    File.Copy(path, path + ".unreadable-" + stamp, overwrite: false);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(LogTag, "The settings file '" + path + "' could not be copied aside: " + e.Message);
+            }
+        }
+
+        Log.Warning(LogTag, "The account could not be loaded; a new account starts and the settings files were copied aside as '*.unreadable-" + stamp + "'.");
+        Load(null);
     }
 
     private static void LoadError(string message) =>

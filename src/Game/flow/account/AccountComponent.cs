@@ -77,9 +77,10 @@ public sealed partial class AccountComponent : Component
     }
 
     /// <summary>Reads the stored record or starts a new one, and does the login-day bookkeeping.</summary>
-    public void Load()
+    public void Load() => Load(ReadStored(GetAccountDataSaveKey(m_CurrentAccountId)));
+
+    private void Load(AccountData? data)
     {
-        var data = ReadStored(GetAccountDataSaveKey(m_CurrentAccountId));
         var now = Now;
         if (data is not null)
         {

@@ -29,6 +29,7 @@ internal sealed class AccountJson
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
             Converters = { new AccountDateConverter(localZone), levelResults },
+            Error = (_, args) => DroppedEntries += AccountData.DropBrokenEntry(args) ? 1 : 0,
         };
         serializer = JsonSerializer.Create(settings);
     }
@@ -47,7 +48,16 @@ internal sealed class AccountJson
         return buffer.ToString();
     }
 
-    public AccountData? Deserialize(string text) => JsonConvert.DeserializeObject<AccountData>(text, settings);
+    /// <summary>Entries of lists and result maps that the last <see cref="Deserialize"/> dropped as unreadable or empty.</summary>
+    public int DroppedEntries { get; private set; }
+
+    public AccountData? Deserialize(string text)
+    {
+        DroppedEntries = 0;
+        var data = JsonConvert.DeserializeObject<AccountData>(text, settings);
+        DroppedEntries += data?.DropNullEntries() ?? 0;
+        return data;
+    }
 }
 
 /// <summary>

@@ -71,6 +71,9 @@ public static class EntryScene
         var go = new GameObject(world, EntryObjectName);
         go.DontDestroyOnLoad();
         var entry = go.AddComponent<GameEntry>();
+
+        // The services draw their own dialogs and the ad-break overlay there, above the game's forms.
+        entry.ADCanvasTransform = Orv.OrvCanvas.Get(world).Transform;
         go.AddComponent<AccountComponent>();
         go.AddComponent<AdsComponent>();
         go.AddComponent<OrvComponent>();

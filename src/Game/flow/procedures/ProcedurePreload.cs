@@ -117,16 +117,39 @@ public sealed partial class ProcedurePreload : ProcedureBase
         base.OnLeave(isShutdown);
     }
 
+    /// <summary>
+    /// The account and the managers over it. A step that throws is reported and the next one still runs,
+    /// so no start stops on the splash: at worst the player plays without what that step sets up.
+    /// </summary>
     private static void LoadAccountAndManagers()
     {
-        GameEntry.Account.Load();
-        StorePurchase.DeliverPending(GameWorld.Current);
-        var data = GameEntry.Account.Data!;
-        GameEntry.DailyTaskManager?.InitAccountTasks(data);
-        GameEntry.RankingManager?.InitRankingData(data);
-        GameEntry.I2LocalizationComponent.Init();
-        GameEntry.ThemeManager?.InitThemeData(data);
-        VibratorTool.Instance?.Init();
+        var account = GameEntry.Account;
+        Step("account", account.Load);
+        if (account.Data is null)
+        {
+            Step("new account", account.StartAfterFailedLoad);
+        }
+
+        // Before anything reads the account's wealth: a purchase approved in an earlier run and not yet paid.
+        Step("pending purchases", () => StorePurchase.DeliverPending(GameWorld.Current));
+        var data = account.Data!;
+        Step("daily tasks", () => GameEntry.DailyTaskManager?.InitAccountTasks(data));
+        Step("ranking", () => GameEntry.RankingManager?.InitRankingData(data));
+        Step("language", GameEntry.I2LocalizationComponent.Init);
+        Step("themes", () => GameEntry.ThemeManager?.InitThemeData(data));
+        Step("vibration", () => VibratorTool.Instance?.Init());
+    }
+
+    private static void Step(string name, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Error(Tag, $"Preload step '{name}' failed and the game goes on without it: {e.GetType().Name}: {LogExcerpt.Of(e.Message, 200)}");
+        }
     }
 
     /// <summary>Once nothing more can arrive (a fault and everything else in, or the time is up), logs each missing item and shows them.</summary>
