@@ -48,7 +48,9 @@ public sealed class PreloadStepFailureTests
         bytes[at] = 0xFF;
         File.WriteAllBytes(path, bytes);
 
-        using var game = new GameStartFixture(folder);
+        // The store refuses the whole file at the read and keeps it aside; should that ever let the bytes through,
+        // the account step's own failure still must not stop the start.
+        using var game = new GameStartFixture(folder, expectErrors: ["its text is not valid UTF-8"]);
         game.Host.ExpectError("Preload step 'account' failed");
         game.Host.ExpectError("transcode");
         try
