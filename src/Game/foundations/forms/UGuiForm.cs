@@ -120,6 +120,21 @@ public abstract partial class UGuiForm : UIFormLogic
         }
     }
 
+    /// <summary>
+    /// The opening's data as the record this form reads. No data is no record; data of another type is
+    /// the opener's fault, logged as an error rather than read as a silent none.
+    /// </summary>
+    protected T? DataAs<T>(object? userData) where T : class
+    {
+        if (userData is null or T)
+        {
+            return userData as T;
+        }
+
+        Log.Error("UGuiForm", $"{GetType().Name} was opened with {userData.GetType().Name}, not the {typeof(T).Name} it reads.");
+        return null;
+    }
+
     public void Hide() => Visible = false;
 
     public void RegisterDepthChangedListener(UGuiFormDepthChangedListenerInterface listener)

@@ -19,7 +19,7 @@ public sealed class UIAdVideo : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        data = userData as UIAdVideoData;
+        data = DataAs<UIAdVideoData>(userData);
     }
 
     public override void Adaptive()

@@ -33,7 +33,7 @@ public sealed class UIAdVideoFail : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        data = userData as UIAdVideoFailData;
+        data = DataAs<UIAdVideoFailData>(userData);
         GameEntry.Orv?.UserSet("last_view", "in_ad_video_fail");
     }
 

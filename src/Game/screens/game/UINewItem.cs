@@ -29,7 +29,7 @@ public sealed class UINewItem : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        data = userData as UINewItemData;
+        data = DataAs<UINewItemData>(userData);
         GameEntry.Orv?.UserSet("last_view", "in_new_item");
     }
 

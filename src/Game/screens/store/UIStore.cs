@@ -118,7 +118,7 @@ public sealed partial class UIStore : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiStoreData = userData as UIStoreData;
+        uiStoreData = DataAs<UIStoreData>(userData);
         AtlasSprite.BindAll(GameObject);
         for (var i = 0; i < uiStoreItems.Count; i++)
         {

@@ -64,7 +64,7 @@ public sealed class UIStoreGP : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        uiStoreData = userData as UIStoreGPData;
+        uiStoreData = DataAs<UIStoreGPData>(userData);
         videoPending = false;
         for (var i = 0; i < uiStoreItems.Count; i++)
         {

@@ -91,7 +91,7 @@ public sealed class UIStoreGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiStoreGiftData = userData as UIStoreGiftData;
+        uiStoreGiftData = DataAs<UIStoreGiftData>(userData);
         GrantCount = 0;
         videoPending = false;
         finished = false;

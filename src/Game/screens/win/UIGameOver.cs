@@ -66,7 +66,7 @@ public sealed class UIGameOver : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        data = userData as UIGameOverFormData;
+        data = DataAs<UIGameOverFormData>(userData);
         leaving = false;
         videoPending = false;
         var stars = data?.endData?.Star ?? 0;

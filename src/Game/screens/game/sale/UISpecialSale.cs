@@ -45,7 +45,7 @@ public sealed class UISpecialSale : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        specialSaleData = userData as SpecialSaleData;
+        specialSaleData = DataAs<SpecialSaleData>(userData);
         isBuy = false;
         buying = false;
         GameEntry.Account.SetHadShowSpecialSaleWindow(true);

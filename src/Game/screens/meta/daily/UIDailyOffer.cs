@@ -56,7 +56,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        dailyOfferData = userData as DailyOfferData;
+        dailyOfferData = DataAs<DailyOfferData>(userData);
         videoPending = false;
         var account = GameEntry.Account;
         isCoinClaimed = DailyOfferClock.IsCoinClaimed(account.GetDailyOfferCoinTime(), Now);

@@ -55,7 +55,7 @@ public sealed class UIDailyReward : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        dailyRewardData = userData as DailyRewardData;
+        dailyRewardData = DataAs<DailyRewardData>(userData);
         UpdateDailyRewardItem();
         GameEntry.Orv?.UserSet("last_view", "in_daily_reward");
         UpdateCoinText();

@@ -82,7 +82,7 @@ public sealed class UIDailyRewardGift : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        uiDailyRewardGiftData = userData as UIDailyRewardGiftData;
+        uiDailyRewardGiftData = DataAs<UIDailyRewardGiftData>(userData);
         var gift = uiDailyRewardGiftData?.dailyGift ?? new DataDailyRewardItem(1, 0, 0, 0);
         doubled = false;
         videoPending = false;

@@ -120,7 +120,7 @@ public sealed class UIRanking : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingData = userData as UIRankingData;
+        uiRankingData = DataAs<UIRankingData>(userData);
         video.Reset();
         UpdateDate();
 

@@ -67,7 +67,7 @@ public sealed class UIRankingGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingGiftData = userData as UIRankingGiftData;
+        uiRankingGiftData = DataAs<UIRankingGiftData>(userData);
         foreach (var good in new[] { objRewardCoin, objRewardUndo, objRewardAddSlot })
         {
             good?.SetActive(false);

@@ -35,7 +35,7 @@ public sealed class UIRankingGuide : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingGuideData = userData as UIRankingGuideData;
+        uiRankingGuideData = DataAs<UIRankingGuideData>(userData);
     }
 
     public void BtnClose()

@@ -52,7 +52,7 @@ public sealed class UIRankingScore : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingScoreData = userData as UIRankingScoreData;
+        uiRankingScoreData = DataAs<UIRankingScoreData>(userData);
         rankGift = GameEntry.RankingManager.rankGift;
         objMedal1?.SetActive(rankGift == 1);
         objMedal2?.SetActive(rankGift == 2);

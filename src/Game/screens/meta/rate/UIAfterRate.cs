@@ -29,7 +29,7 @@ public sealed class UIAfterRate : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiAfterRateData = userData as UIAfterRateData;
+        uiAfterRateData = DataAs<UIAfterRateData>(userData);
     }
 
     public override void Adaptive()

@@ -63,7 +63,7 @@ public sealed class UIRate : UIPopupForm
     {
         base.OnOpen(userData);
         LightStars(0);
-        uiRateData = userData as UIRateData;
+        uiRateData = DataAs<UIRateData>(userData);
         _playReviewInfo = null;
         reviewing = false;
         finished = false;

@@ -90,7 +90,7 @@ public sealed class UITheme : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiThemeData = userData as UIThemeData;
+        uiThemeData = DataAs<UIThemeData>(userData);
         video.Reset();
         BuildItemData();
         for (var r = 0; r < uiThemeParents.Count; r++)

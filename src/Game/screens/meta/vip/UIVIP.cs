@@ -64,7 +64,7 @@ public sealed class UIVIP : UIPopupForm
             ads.checkShowBannerCallback = () => false;
         }
 
-        vipData = userData as VIPData;
+        vipData = DataAs<VIPData>(userData);
         taken = false;
         buying = false;
     }

@@ -50,7 +50,7 @@ public sealed class UIVIPCollect : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        vipCollectData = userData as VIPCollectData;
+        vipCollectData = DataAs<VIPCollectData>(userData);
         UpdateCollectState();
         GameEntry.Account.SetHadShowVipGift(true);
         (undoCount, addSlotCount) = VipGiftCount.For(GameEntry.Account.GetCollectVipGiftTime(), GameObject.World.Clock.Now);

@@ -48,7 +48,7 @@ public sealed class UIVIPGift : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        vipGiftData = userData as VIPGiftData;
+        vipGiftData = DataAs<VIPGiftData>(userData);
         var data = vipGiftData ?? new VIPGiftData();
         textUndoCount!.Content = "+" + data.undoCount.ToString(CultureInfo.InvariantCulture);
         textAddSlotCount!.Content = "+" + data.addSlotCount.ToString(CultureInfo.InvariantCulture);
