@@ -92,6 +92,8 @@ internal sealed class GameStartFixture : IDisposable
         var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
         var point = collider.Transform.TransformPoint(new System.Numerics.Vector3(collider.Offset, 0f));
         var screen = WorldCamera.FindMain(Host.World)!.WorldToScreen(point);
+        // A board tap reaches the board only where no UI target lies, judged on the laid-out UI as in the window.
+        Vantrel.Engine.UI.UiTree.Layout(Host.World, Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f));
         Host.Input.Press(screen);
         Host.RunFrame();
         Host.Input.Release();

@@ -67,7 +67,7 @@ public sealed class TapTargetTests(ITestOutputHelper output)
         UiTree.Layout(world, screen);
         var items = UiTree.Collect(world, screen);
         var rows = new List<Row>();
-        foreach (var target in Targets(root))
+        foreach (var target in TapTargets.Of(root))
         {
             var corners = target.GetComponent<RectTransform>()!.GetWorldCorners();
             var centre = (corners[0] + corners[2]) / 2f;
@@ -86,13 +86,6 @@ public sealed class TapTargetTests(ITestOutputHelper output)
 
         return rows;
     }
-
-    /// <summary>Buttons, toggles and fields that are on and interactable, and the other click handlers that are enabled.</summary>
-    private static IEnumerable<GameObject> Targets(GameObject root) => root.GetComponentsInChildren<Component>()
-        .Where(c => c is Selectable s ? s.IsInteractable() : c is IPointerClickHandler && c.IsActiveAndEnabled)
-        .Select(c => c.GameObject)
-        .Where(go => go.GetComponent<RectTransform>() is not null && go.Name != FormTapShield.ObjectName)
-        .Distinct();
 
     private static RectF? ClipOf(List<UiItem> items, GameObject target)
     {
@@ -120,15 +113,5 @@ public sealed class TapTargetTests(ITestOutputHelper output)
         return false;
     }
 
-    private static string PathOf(GameObject go, GameObject? root)
-    {
-        var names = new List<string>();
-        for (var t = go.Transform; t is not null && (root is null || t.GameObject != root); t = t.Parent)
-        {
-            names.Add(t.GameObject.Name);
-        }
-
-        names.Reverse();
-        return string.Join('/', names.TakeLast(4));
-    }
+    private static string PathOf(GameObject go, GameObject? root) => string.Join('/', TapTargets.PathOf(go, root).Split('/').TakeLast(4));
 }

@@ -34,6 +34,7 @@ public sealed class UIAdVideoFail : UIPopupForm
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
         data = DataAs<UIAdVideoFailData>(userData);
+        HandBackOnClose(data?.closeCallBack);
         GameEntry.Orv?.UserSet("last_view", "in_ad_video_fail");
     }
 
@@ -41,9 +42,5 @@ public sealed class UIAdVideoFail : UIPopupForm
     {
     }
 
-    public void BtnClose()
-    {
-        data?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

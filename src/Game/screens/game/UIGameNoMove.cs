@@ -84,6 +84,7 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
         AtlasSprite.BindAll(GameObject);
         GameEntry.Orv?.UserSet("last_view", "in_no_move");
         var data = Data;
+        HandBackOnClose(data?.closeCallBack);
         SetButton(undoButton, objUndoButtonMask, data?.canUndo ?? false);
         SetButton(addSlotButton, objAddSlotButtonMask, data?.canAddSlot ?? false);
         Place(transformHomeButton, data?.homeButtonPosition);
@@ -206,7 +207,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
             }
         }
 
-        data?.closeCallBack?.Invoke();
         Close();
     }
 
@@ -272,14 +272,12 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
 
     public void UseUndo(string pay)
     {
-        Data?.closeCallBack?.Invoke();
         Data?.uiGame?.UseUndo(pay);
         Close();
     }
 
     public void UseAddSlot(string pay)
     {
-        Data?.closeCallBack?.Invoke();
         Data?.uiGame?.UseAddSlot(pay);
         Close();
     }
@@ -287,7 +285,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
     public void BtnRestartGame()
     {
         var game = Data?.uiGame;
-        Data?.closeCallBack?.Invoke();
         game?.RestartGame(false);
         Close();
     }
@@ -295,7 +292,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
     public void BtnHome()
     {
         var game = Data?.uiGame;
-        Data?.closeCallBack?.Invoke();
         game?.BtnHome();
         Close();
     }

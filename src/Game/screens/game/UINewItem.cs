@@ -30,6 +30,7 @@ public sealed class UINewItem : UIPopupForm
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
         data = DataAs<UINewItemData>(userData);
+        HandBackOnClose(data?.closeCallBack);
         GameEntry.Orv?.UserSet("last_view", "in_new_item");
     }
 
@@ -37,9 +38,5 @@ public sealed class UINewItem : UIPopupForm
     {
     }
 
-    public void BtnClose()
-    {
-        data?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

@@ -33,6 +33,7 @@ public sealed class UISpecialLevel : UIPopupForm<UISpecialLevel.UISpecialLevelDa
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        HandBackOnClose(PopupData?.closeCallBack);
         AtlasSprite.BindAll(GameObject);
     }
 
@@ -40,19 +41,17 @@ public sealed class UISpecialLevel : UIPopupForm<UISpecialLevel.UISpecialLevelDa
     {
     }
 
-    public void BtnPlay()
-    {
-        PopupData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnPlay() => Close();
 
     public void BtnSkip()
     {
+        // The skip popup answers the opener in this popup's place.
         var data = PopupData;
+        var handBack = TakeHandBack();
         CloseRun(() => GameEntry.UI.OpenUIForm(UIFormID.UISpecialLevelSkip, new UISpecialLevelSkip.UISpecialLevelSkipData
         {
             uiGame = data?.uiGame,
-            closeCallBack = data?.closeCallBack,
+            closeCallBack = handBack,
         }));
     }
 }

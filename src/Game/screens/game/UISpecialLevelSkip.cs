@@ -17,6 +17,7 @@ public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecia
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        HandBackOnClose(PopupData?.closeCallBack);
         AtlasSprite.BindAll(GameObject);
     }
 
@@ -24,16 +25,11 @@ public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecia
     {
     }
 
-    public void BtnClose()
-    {
-        PopupData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     public void BtnSkip()
     {
         PopupData?.uiGame?.StartNextLevel(true);
-        PopupData?.closeCallBack?.Invoke();
         Close();
     }
 }

@@ -119,6 +119,7 @@ public sealed partial class UIStore : UIPopupForm
     {
         base.OnOpen(userData);
         uiStoreData = DataAs<UIStoreData>(userData);
+        HandBackOnClose(uiStoreData?.closeCallBack);
         AtlasSprite.BindAll(GameObject);
         for (var i = 0; i < uiStoreItems.Count; i++)
         {
@@ -239,9 +240,5 @@ public sealed partial class UIStore : UIPopupForm
         });
     }
 
-    public void BtnClose()
-    {
-        uiStoreData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

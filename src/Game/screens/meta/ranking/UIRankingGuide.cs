@@ -36,13 +36,8 @@ public sealed class UIRankingGuide : UIPopupForm
     {
         base.OnOpen(userData);
         uiRankingGuideData = DataAs<UIRankingGuideData>(userData);
+        HandBackOnClose(uiRankingGuideData?.closeCallBack);
     }
 
-    public void BtnClose()
-    {
-        var done = uiRankingGuideData?.closeCallBack;
-        uiRankingGuideData = null;
-        done?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

@@ -30,18 +30,12 @@ public sealed class UIAfterRate : UIPopupForm
     {
         base.OnOpen(userData);
         uiAfterRateData = DataAs<UIAfterRateData>(userData);
+        HandBackOnClose(uiAfterRateData?.closeCallBack);
     }
 
     public override void Adaptive()
     {
     }
 
-    /// <summary>Runs the opener's callback once, however often it is tapped.</summary>
-    public void BtnClose()
-    {
-        var callback = uiAfterRateData?.closeCallBack;
-        uiAfterRateData = null;
-        callback?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }
