@@ -194,7 +194,8 @@ internal sealed class GameStartFixture : IDisposable
     public void CloseHudPopups()
     {
         Host.RunFrames(5);
-        for (var frame = 0; OpenForm<UIGame>(UIFormID.UIGame) is { PopupLock.IsReleased: false }; frame++)
+        // Until the board is given back and the last popup has finished going: a popup on its way out still takes taps.
+        for (var frame = 0; OpenForm<UIGame>(UIFormID.UIGame) is { PopupLock.IsReleased: false } || PopupGoing(); frame++)
         {
             Assert.True(frame < 1200, "the display's popups closed within 1200 frames");
             var popup = GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<OrvGame.GFExtend.UGuiForm>()
@@ -214,6 +215,9 @@ internal sealed class GameStartFixture : IDisposable
             Host.RunFrame();
         }
     }
+
+    private static bool PopupGoing() => GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic)
+        .Any(f => f is OrvGame.GFExtend.UGuiForm { Closed: true } and not UIGame);
 
     /// <summary>Waits for the win screen of the won level to finish showing (its tap mask gone) and taps its Next.</summary>
     public void NextFromWin(int level)
