@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Vantrel.Desktop;
 using Vantrel.Engine.Framework;
@@ -48,10 +47,10 @@ public sealed class DeveloperXEventTests : IDisposable
 
         Assert.True(crossing is not null, "a guide line crosses a screw of level 13");
         var top = play.Board!.GetSlot(crossing.Value.Slot)!.Slot.nutList[^1];
-        Click(host, crossing.Value.Point);
+        ClickThroughX(host, crossing.Value.Point);
         Assert.True(top.isSelected, "the click on the guide line lifts the screw's top nut");
         host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "vantrel-developer-lifted.png"));
-        Click(host, crossing.Value.Point);
+        ClickThroughX(host, crossing.Value.Point);
         RunUntil(host, () => play.Board!.IsStateIdle() && !top.isSelected, "the nut back down");
 
         var menu = hud.GameObject.GetComponent<UIDeveloperMenu>()!;
@@ -69,22 +68,7 @@ public sealed class DeveloperXEventTests : IDisposable
     {
         var size = host.World.GetService<ScreenInfo>()!.Size;
         var centre = UiTree.Bounds(target).Center;
-        Click(host, new Vector2(centre.X, size.Y - centre.Y));
-    }
-
-    /// <summary>A press and release held 0 ms at a point of the picture, through the X server at the window's place on the screen.</summary>
-    private static void Click(RaylibHost host, Vector2 picture)
-    {
-        var window = Raylib_cs.Raylib.GetWindowPosition() + host.Renderer.Picture.Origin + picture;
-        using var process = XDoTool.Start(XDoTool.Click((int)MathF.Round(window.X), (int)MathF.Round(window.Y), 0));
-        var watch = Stopwatch.StartNew();
-        while (!process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.Run(1);
-        }
-
-        Assert.True(process.HasExited && process.ExitCode == 0, "xdotool clicked");
-        host.Run(4);
+        ClickThroughX(host, new Vector2(centre.X, size.Y - centre.Y));
     }
 
     public void Dispose()
