@@ -147,7 +147,7 @@ public abstract partial class UGuiForm : UIFormLogic
     }
 
     /// <summary>Runs the hand-back now if it has not run; the close then runs nothing more.</summary>
-    protected void HandBack()
+    private void HandBack()
     {
         if (TakeHandBack() is not { } callback)
         {
