@@ -24,7 +24,12 @@ public sealed class TapTargetTests(ITestOutputHelper output)
     {
         using var game = FormTable.Start(developer);
         var rows = new List<Row>();
-        rows.AddRange(Check(game, "display", game.Hud));
+        rows.AddRange(Check(game, "display, level 1", game.Hud));
+        // The display of a level past every feature's unlock, with its prop and feature buttons.
+        game.Hud.StartNextLevel(false);
+        game.RunUntilPlaying(FormTable.TopLevel);
+        game.CloseHudPopups();
+        rows.AddRange(Check(game, "display, level " + FormTable.TopLevel, game.Hud));
         if (developer)
         {
             var menu = game.Hud.GameObject.GetComponent<UIDeveloperMenu>()!;
