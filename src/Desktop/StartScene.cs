@@ -23,10 +23,6 @@ public static class StartScene
         if (!demo && missing.Count == 0)
         {
             EntryScene.Build(world, new LaunchSettings { Developer = developer });
-            if (developer)
-            {
-                ScramblerCheckScreen.Build(world);
-            }
 
             return true;
         }

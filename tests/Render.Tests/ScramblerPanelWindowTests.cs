@@ -4,7 +4,7 @@ using Vantrel.Engine.UI;
 
 namespace Vantrel.Render.Tests;
 
-/// <summary>The scrambler check panel of a developer run, opened from its corner button and run to its last step.</summary>
+/// <summary>The scrambler check panel of a developer run, opened from the level editor's button and run to its last step.</summary>
 public sealed class ScramblerPanelWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-scrambler-").FullName;
@@ -25,10 +25,24 @@ public sealed class ScramblerPanelWindowTests : IDisposable
     {
         using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
         Assert.True(StartScene.Build(host.World, demo: false, developer: true));
-        host.Run(5);
-        var screen = host.World.PersistentScene.FindComponents<Canvas>(true).Single(c => c.GameObject.Name == "ScramblerCheck").GameObject;
-        Press(screen, "BtnOpenCheckGame");
-        var panel = screen.GetComponentInChildren<UIEditorCheckGame>()!;
+        for (var frame = 0; frame < 1200 && GameEntry.Procedure?.CurrentProcedure is not ProcedureGamePlay { CurrentGame: not null }; frame++)
+        {
+            host.RunFrame();
+        }
+
+        GameEntry.UI.OpenUIForm(UIFormID.UIGameEditor);
+        UIEditorGame? editor = null;
+        for (var frame = 0; frame < 120 && editor is null; frame++)
+        {
+            host.RunFrame();
+            editor = GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIGameEditor].AssetPath)?.Logic as UIEditorGame;
+        }
+
+        Assert.NotNull(editor);
+        var screen = editor.GameObject;
+        Press(screen, "Scrambler");
+        var panel = editor.checkGame!;
+        Assert.True(panel.GameObject.ActiveInHierarchy, "the editor's button shows the panel");
         CreateLevelTools.Instance!.Random = new orv_game_library.Orv.Random.SystemRandomSource(new System.Random(5));
         Press(screen, "BtnInitLevel");
 

@@ -12,15 +12,20 @@ internal static class EditorWidgets
     public static readonly Color ButtonColor = new(0.27f, 0.36f, 0.55f);
     public static readonly Color FieldColor = new(0.92f, 0.92f, 0.95f);
 
-    public static GameObject Box(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color)
+    /// <summary>A coloured box; one that only shows something (<paramref name="takesTaps"/> false) lets taps through to what lies under it.</summary>
+    public static GameObject Box(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, Color color, bool takesTaps = true)
     {
         var go = new GameObject(world, name, parent);
         var rect = go.AddComponent<RectTransform>();
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
-        go.AddComponent<Image>().Color = color;
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = takesTaps;
         return go;
     }
+
+    /// <summary>A text that only shows: it never takes a tap meant for a button beside or under it.</summary>
 
     public static Text Label(GameWorld world, GameObject parent, string text, Vector2 position, Vector2 size, int fontSize, Color? color = null)
     {
@@ -33,6 +38,7 @@ internal static class EditorWidgets
         label.RichText = false;
         label.Color = color ?? Color.White;
         label.Content = text;
+        label.RaycastTarget = false;
         return label;
     }
 

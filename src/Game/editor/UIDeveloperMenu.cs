@@ -338,7 +338,7 @@ public sealed class UIDeveloperMenu : Component
             }
         }
 
-        menu.objCheckLevelB = EditorWidgets.Box(world, panel, "LevelSetB", new Vector2(-430f, -100f), new Vector2(24f, 24f), new Color(0.3f, 1f, 0.4f));
+        menu.objCheckLevelB = EditorWidgets.Box(world, panel, "LevelSetB", new Vector2(-430f, -100f), new Vector2(24f, 24f), new Color(0.3f, 1f, 0.4f), takesTaps: false);
         EditorWidgets.Label(world, panel, "Bottom colours", new Vector2(-200f, -420f), new Vector2(360f, 50f), 32);
         menu.textBottomColorCount = EditorWidgets.Label(world, panel, "-", new Vector2(20f, -420f), new Vector2(120f, 50f), 36);
         EditorWidgets.Label(world, panel, "Runs", new Vector2(160f, -420f), new Vector2(160f, 50f), 32);
@@ -347,7 +347,7 @@ public sealed class UIDeveloperMenu : Component
         menu.transMesh.AddComponent<RectTransform>().SizeDelta = Vector2.Zero;
         for (var i = 0; i < GuideLines; i++)
         {
-            EditorWidgets.Box(world, menu.transMesh, "Line " + i.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 600f - (i * 300f)), new Vector2(1080f, 3f), new Color(0.3f, 1f, 0.9f, 0.35f));
+            EditorWidgets.Box(world, menu.transMesh, "Line " + i.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 600f - (i * 300f)), new Vector2(1080f, 3f), new Color(0.3f, 1f, 0.9f, 0.35f), takesTaps: false);
         }
 
         panel.SetActive(false);

@@ -28,6 +28,8 @@ public sealed partial class UIEditorGame
         slots.SizeDelta = Vector2.Zero;
         form.textLastLog = EditorWidgets.Label(world, content, string.Empty, new Vector2(0f, -920f), new Vector2(1040f, 70f), 24, new Color(1f, 0.9f, 0.6f));
         form.textLastLog.Wrap = true;
+        // Last, so that it lies over everything else of the editor when shown.
+        form.checkGame = ScramblerCheckScreen.Build(world, content);
         return go;
     }
 
@@ -66,8 +68,10 @@ public sealed partial class UIEditorGame
             }
         }
 
+        EditorWidgets.Button(world, parent, "Scrambler", new Vector2(200f, 900f), ButtonSize, BtnOpenEditorCheckGame);
         EditorWidgets.Button(world, parent, "Close", new Vector2(420f, 900f), new Vector2(180f, 72f), BtnCloseEditor, new Color(0.6f, 0.25f, 0.25f));
-        textProgress = EditorWidgets.Label(world, parent, string.Empty, new Vector2(-260f, 354f), new Vector2(520f, 50f), 26);
+        // Between the last row of buttons and the palette, clear of both.
+        textProgress = EditorWidgets.Label(world, parent, string.Empty, new Vector2(-260f, 310f), new Vector2(520f, 36f), 24);
         textBottomColorCount = EditorWidgets.Label(world, parent, "Bottom colours -", new Vector2(210f, 354f), new Vector2(300f, 50f), 28);
         textContinuousColorCount = EditorWidgets.Label(world, parent, "Runs -", new Vector2(420f, 354f), new Vector2(200f, 50f), 28);
     }

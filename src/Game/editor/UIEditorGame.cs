@@ -39,6 +39,7 @@ public sealed partial class UIEditorGame : UGuiFormAdaptive
     public string m_AssetSavePath = string.Empty;
     public int currentLevel;
     public UIEditorNut? selectedNut;
+    public UIEditorCheckGame? checkGame;
 
     private readonly LastLineSink lastLine = new();
     private EditorLevelFolder? folder;
@@ -64,6 +65,7 @@ public sealed partial class UIEditorGame : UGuiFormAdaptive
     {
         base.OnOpen(userData);
         Log.AddSink(lastLine);
+        checkGame?.GameObject.SetActive(false);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -256,6 +258,18 @@ public sealed partial class UIEditorGame : UGuiFormAdaptive
         nutLockSlotList.Clear();
         AddLockSlots(locks, SlotScale());
         PlaceSlots();
+    }
+
+    /// <summary>Shows the scrambler check panel over the editor; its own Close hides it again.</summary>
+    public void BtnOpenEditorCheckGame()
+    {
+        if (checkGame is null)
+        {
+            return;
+        }
+
+        checkGame.Transform.Parent?.SetAsLastSibling();
+        checkGame.GameObject.SetActive(true);
     }
 
     /// <summary>Closes the editor and brings the level it was opened over back with its display.</summary>

@@ -37,7 +37,7 @@ public sealed class EditorBatchToolsTests
     }
 
     [Fact]
-    public void The_mask_tools_leave_small_levels_and_failed_conversions_byte_for_byte_alone()
+    public void The_mask_tools_show_and_save_masks_by_tap_and_leave_small_levels_and_failed_conversions_byte_for_byte_alone()
     {
         using var dev = new EditorFixture();
         dev.Game.Host.ExpectError("not saved");
@@ -48,21 +48,29 @@ public sealed class EditorBatchToolsTests
         Put(editor, 41, ShippedText(41));
         var seven = File.ReadAllBytes(editor.GetLevelConfigFilePath(22));
         var broken = File.ReadAllBytes(editor.GetLevelConfigFilePath(43));
+        var shipped = File.ReadAllBytes(editor.GetLevelConfigFilePath(41));
 
-        Assert.False(editor.SaveColorMaskLevel(22));
-        Assert.False(editor.SaveColorMaskLevel(43));
+        // Show mask puts the masked level on the board and writes nothing.
+        dev.Type(editor.inputLevel!, "41");
+        dev.Tap(editor.GameObject, "Show mask");
+        Assert.Contains(editor.nutSlotList, s => s.colorMask != NutColor.UnKnown);
+        Assert.Equal(shipped, File.ReadAllBytes(editor.GetLevelConfigFilePath(41)));
+
+        dev.Tap(editor.GameObject, "Save masks");
         Assert.Equal(seven, File.ReadAllBytes(editor.GetLevelConfigFilePath(22)));
         Assert.Equal(broken, File.ReadAllBytes(editor.GetLevelConfigFilePath(43)));
-
-        Assert.True(editor.SaveColorMaskLevel(41));
         var masked = editor.LoadLevelConfigInFileSystem(41)!;
         Assert.Contains(masked.colorMaskList, c => c != NutColor.UnKnown);
         Assert.Empty(VantrelLevelValidator.CheckConfig(masked));
+        Assert.False(editor.SaveColorMaskLevel(22));
 
+        // A level too small for masks shows as it is.
         dev.Type(editor.inputLevel!, "22");
+        dev.Tap(editor.GameObject, "Load");
         var board = EditorScreenTests.Board(editor);
         dev.Tap(editor.GameObject, "Show mask");
         Assert.Equal(board, EditorScreenTests.Board(editor));
+        Assert.DoesNotContain(editor.nutSlotList, s => s.colorMask != NutColor.UnKnown);
     }
 
     [Fact]

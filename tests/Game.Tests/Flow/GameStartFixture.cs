@@ -92,6 +92,8 @@ internal sealed class GameStartFixture : IDisposable
         var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
         var point = collider.Transform.TransformPoint(new System.Numerics.Vector3(collider.Offset, 0f));
         var screen = WorldCamera.FindMain(Host.World)!.WorldToScreen(point);
+        // A board tap reaches the board only where no UI target lies, judged on the laid-out UI as in the window.
+        Vantrel.Engine.UI.UiTree.Layout(Host.World, Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f));
         Host.Input.Press(screen);
         Host.RunFrame();
         Host.Input.Release();
@@ -192,7 +194,8 @@ internal sealed class GameStartFixture : IDisposable
     public void CloseHudPopups()
     {
         Host.RunFrames(5);
-        for (var frame = 0; OpenForm<UIGame>(UIFormID.UIGame) is { PopupLock.IsReleased: false }; frame++)
+        // Until the board is given back and the last popup has finished going: a popup on its way out still takes taps.
+        for (var frame = 0; OpenForm<UIGame>(UIFormID.UIGame) is { PopupLock.IsReleased: false } || PopupGoing(); frame++)
         {
             Assert.True(frame < 1200, "the display's popups closed within 1200 frames");
             var popup = GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<OrvGame.GFExtend.UGuiForm>()
@@ -212,6 +215,9 @@ internal sealed class GameStartFixture : IDisposable
             Host.RunFrame();
         }
     }
+
+    private static bool PopupGoing() => GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic)
+        .Any(f => f is OrvGame.GFExtend.UGuiForm { Closed: true } and not UIGame);
 
     /// <summary>Waits for the win screen of the won level to finish showing (its tap mask gone) and taps its Next.</summary>
     public void NextFromWin(int level)

@@ -163,8 +163,10 @@ public sealed class PopupChainTests
         }
     }
 
-    [Fact]
-    public void A_popup_closed_without_its_callback_gives_the_board_back_once_and_the_chain_ends_there()
+    [Theory]
+    [InlineData("its own close")]
+    [InlineData("closed from outside")]
+    public void A_popup_closed_other_than_by_its_button_still_hands_back_and_the_chain_goes_on(string way)
     {
         using var game = Started();
         Apply(game, new Script(Vip: true, RankGift: 7));
@@ -172,9 +174,22 @@ public sealed class PopupChainTests
         Assert.True(TryWait(game, out var popup));
         Assert.Equal(UIFormID.UIVIPCollect, popup.Id);
 
-        popup.Form.Close();
-        HudPopups.WaitClosed(game, popup.Form);
+        if (way == "its own close")
+        {
+            popup.Form.Close();
+        }
+        else
+        {
+            GameEntry.UI.CloseUIForm(popup.Form.UIForm);
+        }
 
+        HudPopups.WaitClosed(game, popup.Form);
+        Assert.True(TryWait(game, out var next));
+        Assert.Equal(UIFormID.UIRankingScore, next.Id);
+        Assert.False(game.GamePlay.canClickSlot);
+
+        next.Form.Close();
+        HudPopups.WaitClosed(game, next.Form);
         Assert.True(game.GamePlay.canClickSlot);
         Assert.Null(OpenPopup(game));
         Assert.True(game.Hud.PopupLock!.IsReleased);

@@ -6,26 +6,23 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>
-/// The developer's way into the scrambler check panel: a small button in the top corner that opens the
-/// panel over the game. Built only for a run started as a developer.
+/// The scrambler check panel's screen, hidden until shown: inside the level editor, which opens it from
+/// one of its buttons, or on a canvas of its own when built without a parent.
 /// </summary>
 public static class ScramblerCheckScreen
 {
-    /// <summary>Above the game's forms and overlays: a developer tool is never hidden behind them.</summary>
+    /// <summary>The sorting order of a panel built on its own canvas.</summary>
     public const int SortingOrder = 31000;
 
     public static UIEditorCheckGame Build(GameWorld world, GameObject? parent = null)
     {
         var root = new GameObject(world, "ScramblerCheck", parent);
+        root.AddComponent<RectTransform>().Stretch();
         if (parent is null)
         {
-            // The game changes scenes between its procedures; the tool stays through them.
-            root.DontDestroyOnLoad();
+            root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+            root.AddComponent<CanvasScaler>();
         }
-
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<RectTransform>().Stretch();
 
         var panel = new GameObject(world, "UIEditorCheckGame", root);
         panel.AddComponent<RectTransform>().Stretch();
@@ -52,8 +49,6 @@ public static class ScramblerCheckScreen
         Button(world, panel, "BtnInitLevel", "Run", new Vector2(0.3f, 0.08f), check.BtnInitLevel);
         Button(world, panel, "BtnClose", "Close", new Vector2(0.7f, 0.08f), () => panel.SetActive(false));
         panel.SetActive(false);
-
-        Button(world, root, "BtnOpenCheckGame", "Scrambler", new Vector2(0.86f, 0.975f), () => panel.SetActive(true), new Vector2(260f, 80f), 34);
         return check;
     }
 
@@ -67,15 +62,17 @@ public static class ScramblerCheckScreen
         text.FontSize = size;
         text.RichText = false;
         text.Color = Color.White;
+        // Lines only show: a label wider than its button must not take the taps of the button beside it.
+        text.RaycastTarget = false;
         return text;
     }
 
-    private static void Button(GameWorld world, GameObject parent, string name, string label, Vector2 anchor, Action onClick, Vector2? size = null, int fontSize = 48)
+    private static void Button(GameWorld world, GameObject parent, string name, string label, Vector2 anchor, Action onClick, int fontSize = 48)
     {
         var rect = new GameObject(world, name, parent).AddComponent<RectTransform>();
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
-        rect.SizeDelta = size ?? new Vector2(380f, 130f);
+        rect.SizeDelta = new Vector2(380f, 130f);
         var image = rect.GameObject.AddComponent<Image>();
         image.Color = new Color(0.98f, 0.78f, 0.25f);
         var button = rect.GameObject.AddComponent<Button>();

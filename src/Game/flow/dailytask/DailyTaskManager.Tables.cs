@@ -20,12 +20,12 @@ public sealed partial class DailyTaskManager
     /// <summary>The term key of each kind's description; a kind without one has the empty text.</summary>
     public static string? GetDescriptionKey(DailyTaskType type) => type switch
     {
-        DailyTaskType.CompleteSlot => "GameWin_Task_FinishRod",
-        DailyTaskType.CollectNut => "GameWin_Task_CollectNut",
-        DailyTaskType.CompleteLevel => "GameWin_Task_WinLevel",
-        DailyTaskType.ExtraSlot => "GameWin_Task_ExtraRod",
-        DailyTaskType.Star => "GameWin_Task_CollectStar",
-        DailyTaskType.remainStep => "GameWin_Task_RemainStep",
+        DailyTaskType.CompleteSlot => TermKeys.GameWin_Task_FinishRod,
+        DailyTaskType.CollectNut => TermKeys.GameWin_Task_CollectNut,
+        DailyTaskType.CompleteLevel => TermKeys.GameWin_Task_WinLevel,
+        DailyTaskType.ExtraSlot => TermKeys.GameWin_Task_ExtraRod,
+        DailyTaskType.Star => TermKeys.GameWin_Task_CollectStar,
+        DailyTaskType.remainStep => TermKeys.GameWin_Task_RemainStep,
         _ => null,
     };
 

@@ -31,6 +31,8 @@ public abstract partial class UGuiForm : UIFormLogic
     private CanvasGroup? m_CanvasGroup;
     private IUGuiFormAnimatorController? formAnimatorController;
     private FormTapShield? tapShield;
+    private Action? handBack;
+    private bool handBackWhenGone;
 
     /// <summary>Set in the form's designer data; else the animator on the form's own object.</summary>
     public Animator? animator { get; set; }
@@ -82,6 +84,10 @@ public abstract partial class UGuiForm : UIFormLogic
 
         OnPreClose();
         Closed = true;
+        if (!handBackWhenGone)
+        {
+            HandBack();
+        }
 
         // A form on its way out must not act on taps any more, nor let them through to what lies below.
         tapShield?.Raise();
@@ -118,6 +124,59 @@ public abstract partial class UGuiForm : UIFormLogic
             OnAfterClose();
             FrameworkClose(opening);
         }
+    }
+
+    /// <summary>
+    /// What this opening hands back to its opener: run once as the opening closes, however it closes (its
+    /// own close, from its buttons or not, or the framework's close from outside: the screen behind it going
+    /// away, the form opened again), never at shutdown. It runs as the close begins, or with
+    /// <paramref name="whenGone"/> once the form has gone.
+    /// </summary>
+    protected void HandBackOnClose(Action? callback, bool whenGone = false)
+    {
+        handBack = callback;
+        handBackWhenGone = whenGone;
+    }
+
+    /// <summary>Takes the hand-back away from this opening's close: for a form that passes it on to the form it opens next.</summary>
+    protected Action? TakeHandBack()
+    {
+        var callback = handBack;
+        handBack = null;
+        return callback;
+    }
+
+    /// <summary>Runs the hand-back now if it has not run; the close then runs nothing more.</summary>
+    private void HandBack()
+    {
+        if (TakeHandBack() is not { } callback)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Error("UGuiForm", $"{GetType().Name} hand-back failed: {e}", e);
+        }
+    }
+
+    /// <summary>
+    /// The opening's data as the record this form reads. No data is no record; data of another type is
+    /// the opener's fault, logged as an error rather than read as a silent none.
+    /// </summary>
+    protected T? DataAs<T>(object? userData) where T : class
+    {
+        if (userData is null or T)
+        {
+            return userData as T;
+        }
+
+        Log.Error("UGuiForm", $"{GetType().Name} was opened with {userData.GetType().Name}, not the {typeof(T).Name} it reads.");
+        return null;
     }
 
     public void Hide() => Visible = false;
@@ -202,6 +261,8 @@ public abstract partial class UGuiForm : UIFormLogic
         Log.Info("UGuiForm", $"<UGuiForm>OnOpen ui:{Name} time:{GameObject.World.Clock.RealTime}");
         base.OnOpen(userData);
         Closed = false;
+        handBack = null;
+        handBackWhenGone = false;
         tapShield?.Lower(UIForm.IsCovered);
         ForEachComponent(c => c.OnOpen());
         this.StopAllRoutines();
@@ -223,11 +284,18 @@ public abstract partial class UGuiForm : UIFormLogic
     {
         base.OnClose(isShutdown, userData);
         ForEachComponent(c => c.OnClose());
+        if (isShutdown)
+        {
+            handBack = null;
+        }
+
+        HandBack();
     }
 
     protected override void OnRecycle()
     {
         base.OnRecycle();
+        handBack = null;
         ForEachComponent(c => c.OnRecycle());
         foreach (var (go, active) in objActiveStates)
         {

@@ -17,7 +17,7 @@ public abstract class UGuiForm<T> : UGuiForm where T : class
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (userData is T data)
+        if (DataAs<T>(userData) is { } data)
         {
             FormData = data;
         }

@@ -17,7 +17,7 @@ public abstract class UIPopupForm<T> : UIPopupForm where T : UIPopupForm.UIPopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        PopupData = userData as T;
+        PopupData = DataAs<T>(userData);
     }
 
     protected override void OnRecycle()

@@ -90,4 +90,58 @@ public static class TermKeys
 
     /// <summary>A format: {0} is the day's number.</summary>
     public const string DailyRewards_Day = "DailyRewards_Day";
+
+    // The screens' fixed titles, descriptions and buttons.
+    public const string AdVideoFail_Desc = "AdVideoFail_Desc";
+    public const string AdVideoFail_Title = "AdVideoFail_Title";
+    public const string BuyProp_Title = "BuyProp_Title";
+    public const string Common_Home = "Common_Home";
+    public const string Common_Next = "Common_Next";
+    public const string Common_Replay = "Common_Replay";
+    public const string Common_Skip = "Common_Skip";
+    public const string Common_WatchVideo = "Common_WatchVideo";
+    public const string GameOver_Desc = "GameOver_Desc";
+    public const string GameOver_Title = "GameOver_Title";
+    public const string GameWin_Title = "GameWin_Title";
+    public const string Game_Guide1 = "Game_Guide1";
+    public const string Game_Guide2 = "Game_Guide2";
+    public const string Game_NoMove = "Game_NoMove";
+    public const string Game_SpecialLevel = "Game_SpecialLevel";
+    public const string Guide_ColorMask1 = "Guide_ColorMask1";
+    public const string Guide_ColorMask2 = "Guide_ColorMask2";
+    public const string NewItem_ColorMask_Desc = "NewItem_ColorMask_Desc";
+    public const string NewItem_ColorMask_Title = "NewItem_ColorMask_Title";
+    public const string NoMove_Desc = "NoMove_Desc";
+    public const string NoMove_Title = "NoMove_Title";
+    public const string Offer_LimitedTime = "Offer_LimitedTime";
+    public const string Pause_Title = "Pause_Title";
+    public const string Prop_ExtraRod_Desc2 = "Prop_ExtraRod_Desc2";
+    public const string Prop_ShowNut_Desc = "Prop_ShowNut_Desc";
+    public const string Prop_Undo_Desc2 = "Prop_Undo_Desc2";
+    public const string Settings_Music = "Settings_Music";
+    public const string SpecialLevelSkip_Desc = "SpecialLevelSkip_Desc";
+    public const string SpecialLevel_Desc = "SpecialLevel_Desc";
+    public const string StoreGift_Title = "StoreGift_Title";
+
+    /// <summary>The nut colours' names, as the win screen's task lines name them.</summary>
+    public const string Color_Blue = "Color_Blue";
+    public const string Color_Brown = "Color_Brown";
+    public const string Color_Cyan = "Color_Cyan";
+    public const string Color_Green = "Color_Green";
+    public const string Color_LightGold = "Color_LightGold";
+    public const string Color_Orange = "Color_Orange";
+    public const string Color_Pink = "Color_Pink";
+    public const string Color_Purple = "Color_Purple";
+    public const string Color_PurpleRed = "Color_PurpleRed";
+    public const string Color_Red = "Color_Red";
+    public const string Color_Silver = "Color_Silver";
+    public const string Color_Yellow = "Color_Yellow";
+
+    // The daily tasks' lines on the win screen.
+    public const string GameWin_Task_CollectNut = "GameWin_Task_CollectNut";
+    public const string GameWin_Task_CollectStar = "GameWin_Task_CollectStar";
+    public const string GameWin_Task_ExtraRod = "GameWin_Task_ExtraRod";
+    public const string GameWin_Task_FinishRod = "GameWin_Task_FinishRod";
+    public const string GameWin_Task_RemainStep = "GameWin_Task_RemainStep";
+    public const string GameWin_Task_WinLevel = "GameWin_Task_WinLevel";
 }

@@ -1,5 +1,6 @@
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Localization;
+using Vantrel.Engine.Logging;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -13,6 +14,7 @@ public sealed class TermText : Component
     private LocalizationPackage? package;
     private string term = "";
     private object?[] args = [];
+    private string? reportedMissing;
 
     public string Term
     {
@@ -36,6 +38,13 @@ public sealed class TermText : Component
         if (package is null || term.Length == 0 || GameObject.GetComponent<Text>() is not { } text)
         {
             return;
+        }
+
+        // A key the table lacks would show the raw key to the player: a fault of the code, said once per key.
+        if (package.IsLoaded && package.GetTermData(term) is null && reportedMissing != term)
+        {
+            reportedMissing = term;
+            Log.Error(nameof(TermText), $"The shown text {GameObject.Name} asks for the term {term}, which the term table does not have.");
         }
 
         text.Content = TextFormat.Format(package.GetTextOr(term, term), args);

@@ -18,7 +18,7 @@ internal static class BuyPropLayout
     public static GameObject Build(GameWorld world)
     {
         var (form, panel) = Popup<UIBuyProp>(world, "UIBuyProp", new Vector2(0f, 40f), new Vector2(900f, 1300f));
-        form.textTitle = Term(panel, "Title", "BuyProp_Title", new Vector2(0f, 560f), new Vector2(640f, 110f), 68, Gold).GameObject.GetComponent<Text>();
+        form.textTitle = Term(panel, "Title", TermKeys.BuyProp_Title, new Vector2(0f, 560f), new Vector2(640f, 110f), 68, Gold).GameObject.GetComponent<Text>();
         RoundButton(panel, "Close", HudArt.GuideWrong, new Vector2(380f, 560f), form.BtnClose, 96f);
 
         var coins = Rect(panel, "Coins", new Vector2(-250f, 430f), new Vector2(340f, 90f)).GameObject;
@@ -31,13 +31,13 @@ internal static class BuyPropLayout
         form.objIconUndo = Picture(panel, "IconUndo", HudArt.IconUndo, new Vector2(0f, 250f), new Vector2(230f, 230f)).GameObject;
         form.objIconShowNut = Picture(panel, "IconShowNut", HudArt.IconShowNut, new Vector2(0f, 250f), new Vector2(230f, 230f)).GameObject;
         form.textCount = Label(panel, "Count", new Vector2(150f, 160f), new Vector2(160f, 80f), 64, Gold);
-        form.textDesc = Term(panel, "Desc", "Prop_Undo_Desc2", new Vector2(0f, 70f), new Vector2(780f, 110f), 44, Color.White).GameObject.GetComponent<Text>();
+        form.textDesc = Term(panel, "Desc", TermKeys.Prop_Undo_Desc2, new Vector2(0f, 70f), new Vector2(780f, 110f), 44, Color.White).GameObject.GetComponent<Text>();
 
         form.btnBuy = PackButton(panel, "Buy", new Vector2(-205f, -80f), HudArt.Coin, form.BtnBuy, out var price);
         price.Content = UIBuyProp.CoinPrice.ToString(CultureInfo.InvariantCulture);
         form.objCoinButtonMask = Box(form.btnBuy.GameObject, "Mask", Vector2.Zero, new Vector2(380f, 130f), Cover).GameObject;
         PackButton(panel, "WatchAd", new Vector2(205f, -80f), HudArt.BadgeVideo, form.BtnWatchAd, out var video);
-        video.GameObject.AddComponent<TermText>().Term = "Common_WatchVideo";
+        video.GameObject.AddComponent<TermText>().Term = TermKeys.Common_WatchVideo;
 
         SaleOffer(form, panel);
         return form.GameObject;
@@ -48,7 +48,7 @@ internal static class BuyPropLayout
         var edge = Box(panel, "SaleOffer", new Vector2(0f, -390f), new Vector2(820f, 390f), SaleEdge).GameObject;
         form.ObjSaleOffer = edge;
         var fill = Box(edge, "Fill", Vector2.Zero, new Vector2(804f, 374f), SaleFill).GameObject;
-        Term(fill, "Title", "Offer_LimitedTime", new Vector2(0f, 135f), new Vector2(760f, 80f), 50, Gold);
+        Term(fill, "Title", TermKeys.Offer_LimitedTime, new Vector2(0f, 135f), new Vector2(760f, 80f), 50, Gold);
         Picture(fill, "Coin", HudArt.Coin, new Vector2(-300f, 20f), new Vector2(120f, 120f));
         Label(fill, "CoinCount", new Vector2(-300f, -70f), new Vector2(200f, 70f), 46, Color.White).Content =
             BuyPropOffer.AddSlotOffer.Bundle.Coins.ToString(CultureInfo.InvariantCulture);

@@ -21,17 +21,17 @@ internal sealed record BuyPropOffer(
     Action<AccountData, DateTime> TakeSale)
 {
     public static readonly BuyPropOffer AddSlotOffer = new(
-        "Prop_ExtraRod_Title", "Prop_ExtraRod_Desc2", "X2", HudArt.IconAddSlot, 0, 2, 0, StoreProducts.AddSlotSale, "x2", "addrod",
+        TermKeys.Prop_ExtraRod_Title, TermKeys.Prop_ExtraRod_Desc2, "X2", HudArt.IconAddSlot, 0, 2, 0, StoreProducts.AddSlotSale, "x2", "addrod",
         a => a.GetCanShowAddSlotPropSale(), a => a.GetAddSlotPropSaleTimeLeft(), a => a.ResetCanShowAddSlotPropSale(),
         (d, now) => Taken(ref d.canShowAddSlotPropSale, ref d.refreshAddSlotPropSaleTime, ref d.refreshLimitAddSlotPropSaleTime, now));
 
     public static readonly BuyPropOffer ShowNutOffer = new(
-        "Prop_ShowNut_Title", "Prop_ShowNut_Desc", "X3", HudArt.IconShowNut, 0, 0, 3, StoreProducts.ShowNutSale, "x3", "shownut",
+        TermKeys.Prop_ShowNut_Title, TermKeys.Prop_ShowNut_Desc, "X3", HudArt.IconShowNut, 0, 0, 3, StoreProducts.ShowNutSale, "x3", "shownut",
         a => a.GetCanShowShowNutPropSale(), a => a.GetShowNutPropSaleTimeLeft(), a => a.ResetCanShowShowNutPropSale(),
         (d, now) => Taken(ref d.canShowShowNutPropSale, ref d.refreshShowNutPropSaleTime, ref d.refreshLimitShowNutPropSaleTime, now));
 
     public static readonly BuyPropOffer UndoOffer = new(
-        "Prop_Undo_Title", "Prop_Undo_Desc2", "X6", HudArt.IconUndo, 6, 0, 0, StoreProducts.UndoSale, "x6", "undo",
+        TermKeys.Prop_Undo_Title, TermKeys.Prop_Undo_Desc2, "X6", HudArt.IconUndo, 6, 0, 0, StoreProducts.UndoSale, "x6", "undo",
         a => a.GetCanShowUndoPropSale(), a => a.GetUndoPropSaleTimeLeft(), a => a.ResetCanShowUndoPropSale(),
         (d, now) => Taken(ref d.canShowUndoPropSale, ref d.refreshUndoPropSaleTime, ref d.refreshLimitUndoPropSaleTime, now));
 

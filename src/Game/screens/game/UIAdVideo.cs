@@ -19,16 +19,13 @@ public sealed class UIAdVideo : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        data = userData as UIAdVideoData;
+        data = DataAs<UIAdVideoData>(userData);
+        HandBackOnClose(data?.closeCallBack);
     }
 
     public override void Adaptive()
     {
     }
 
-    public void BtnClose()
-    {
-        data?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

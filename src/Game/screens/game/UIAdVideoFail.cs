@@ -23,9 +23,9 @@ public sealed class UIAdVideoFail : UIPopupForm
     internal static GameObject Build<T>(GameWorld world, string name, Func<T, Action> close) where T : UIPopupForm, new()
     {
         var (form, panel) = Popup<T>(world, name, new Vector2(0f, 60f), new Vector2(820f, 640f), 0.6f);
-        Term(panel, "Title", "AdVideoFail_Title", new Vector2(0f, 220f), new Vector2(740f, 100f), 64, Color.FromBytes(255, 214, 90));
-        Term(panel, "Desc", "AdVideoFail_Desc", new Vector2(0f, 40f), new Vector2(700f, 220f), 46, Color.White);
-        WideButton(panel, "Close", "Common_OK", new Vector2(0f, -200f), close(form));
+        Term(panel, "Title", TermKeys.AdVideoFail_Title, new Vector2(0f, 220f), new Vector2(740f, 100f), 64, Color.FromBytes(255, 214, 90));
+        Term(panel, "Desc", TermKeys.AdVideoFail_Desc, new Vector2(0f, 40f), new Vector2(700f, 220f), 46, Color.White);
+        WideButton(panel, "Close", TermKeys.Common_OK, new Vector2(0f, -200f), close(form));
         return form.GameObject;
     }
 
@@ -33,7 +33,8 @@ public sealed class UIAdVideoFail : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        data = userData as UIAdVideoFailData;
+        data = DataAs<UIAdVideoFailData>(userData);
+        HandBackOnClose(data?.closeCallBack);
         GameEntry.Orv?.UserSet("last_view", "in_ad_video_fail");
     }
 
@@ -41,9 +42,5 @@ public sealed class UIAdVideoFail : UIPopupForm
     {
     }
 
-    public void BtnClose()
-    {
-        data?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

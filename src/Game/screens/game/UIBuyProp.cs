@@ -75,7 +75,7 @@ public sealed class UIBuyProp : UIPopupForm
         isBuy = false;
         videoPending = false;
         buying = false;
-        propData = userData as BuyPropData;
+        propData = DataAs<BuyPropData>(userData);
         closeCallBack = propData?.closeCallBack;
         offer = BuyPropOffer.Of(propData?.isAddSlot == true, propData?.isShowNut == true);
         ShowProp();

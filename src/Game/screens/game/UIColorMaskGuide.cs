@@ -25,10 +25,10 @@ public sealed class UIColorMaskGuide : Component
     {
         var go = Picture(parent, "ColorMaskGuide", HudArt.PopupPanel, Vector2.Zero, new Vector2(560f, 140f)).GameObject;
         var guide = go.AddComponent<UIColorMaskGuide>();
-        guide.textBeforeIcon = Term(go, "Before", "Guide_ColorMask1", new Vector2(-150f, 0f), new Vector2(240f, 120f), 36, Color.White);
+        guide.textBeforeIcon = Term(go, "Before", TermKeys.Guide_ColorMask1, new Vector2(-150f, 0f), new Vector2(240f, 120f), 36, Color.White);
         guide.imgIcon = Rect(go, "Icon", Vector2.Zero, new Vector2(60f, 110f)).GameObject.AddComponent<Image>();
         guide.imgIcon.RaycastTarget = false;
-        guide.textAfterIcon = Term(go, "After", "Guide_ColorMask2", new Vector2(150f, 0f), new Vector2(240f, 120f), 36, Color.White);
+        guide.textAfterIcon = Term(go, "After", TermKeys.Guide_ColorMask2, new Vector2(150f, 0f), new Vector2(240f, 120f), 36, Color.White);
         go.SetActive(false);
         return guide;
     }

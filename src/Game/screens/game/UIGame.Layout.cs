@@ -35,12 +35,12 @@ public sealed partial class UIGame
         objReplayButton = RoundButton(header, "Replay", HudArt.IconReplay, new Vector2(420f, 0f), BtnReplay, 150f).GameObject;
 
         objNormalLevel = Rect(header, "NormalLevel", new Vector2(0f, 52f), new Vector2(600f, 80f)).GameObject;
-        textLevel = Term(objNormalLevel, "Text", "Game_Level", Vector2.Zero, new Vector2(600f, 80f), 56, Color.White);
+        textLevel = Term(objNormalLevel, "Text", TermKeys.Game_Level, Vector2.Zero, new Vector2(600f, 80f), 56, Color.White);
         objNormalStarLevel = Rect(header, "NormalStarLevel", new Vector2(0f, 52f), new Vector2(600f, 80f)).GameObject;
-        textLevel2 = Term(objNormalStarLevel, "Text", "Game_Level", new Vector2(40f, 0f), new Vector2(520f, 80f), 56, Color.White);
+        textLevel2 = Term(objNormalStarLevel, "Text", TermKeys.Game_Level, new Vector2(40f, 0f), new Vector2(520f, 80f), 56, Color.White);
         Picture(objNormalStarLevel, "Star", HudArt.Star, new Vector2(-150f, 0f), new Vector2(60f, 60f));
         objSpecialLevel = Rect(header, "SpecialLevel", new Vector2(0f, 52f), new Vector2(600f, 80f)).GameObject;
-        Term(objSpecialLevel, "Text", "Game_SpecialLevel", Vector2.Zero, new Vector2(600f, 80f), 56, Color.FromBytes(255, 214, 90));
+        Term(objSpecialLevel, "Text", TermKeys.Game_SpecialLevel, Vector2.Zero, new Vector2(600f, 80f), 56, Color.FromBytes(255, 214, 90));
 
         Picture(header, "BarBack", HudArt.BarBack, new Vector2(-20f, -34f), new Vector2(440f, 60f));
         var bar = Picture(header, "Bar", HudArt.BarFill, new Vector2(-229f, -36f), new Vector2(0f, UIGameHudRules.BarHeight));
@@ -88,9 +88,9 @@ public sealed partial class UIGame
 
     private void BuildNotices(GameObject root)
     {
-        objNoMoveText = Term(root, "NoMove", "Game_NoMove", new Vector2(0f, -640f), new Vector2(900f, 100f), 64, Color.FromBytes(255, 120, 100)).GameObject;
-        objGuideText1 = Term(root, "Guide1", "Game_Guide1", new Vector2(0f, 520f), new Vector2(900f, 180f), 46, Color.White).GameObject;
-        objGuideText2 = Term(root, "Guide2", "Game_Guide2", new Vector2(0f, 520f), new Vector2(900f, 180f), 46, Color.White).GameObject;
+        objNoMoveText = Term(root, "NoMove", TermKeys.Game_NoMove, new Vector2(0f, -640f), new Vector2(900f, 100f), 64, Color.FromBytes(255, 120, 100)).GameObject;
+        objGuideText1 = Term(root, "Guide1", TermKeys.Game_Guide1, new Vector2(0f, 520f), new Vector2(900f, 180f), 46, Color.White).GameObject;
+        objGuideText2 = Term(root, "Guide2", TermKeys.Game_Guide2, new Vector2(0f, 520f), new Vector2(900f, 180f), 46, Color.White).GameObject;
         transformAdSlotIcon = Picture(root, "AdSlotIcon", HudArt.BadgeVideo, Vector2.Zero, new Vector2(72f, 72f)).RectTransform;
         var guides = Rect(root, "Guides", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
         for (var i = 0; i < GuideIconCount; i++)

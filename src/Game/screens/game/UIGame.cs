@@ -103,7 +103,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_FormData = userData as UIGameData;
+        m_FormData = DataAs<UIGameData>(userData);
         Subscribe();
         if (m_FormData is { isInit: true } warmUp)
         {

@@ -54,9 +54,9 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
     {
         var (form, panel) = Popup<UIGameNoMove>(world, "UIGameNoMove", new Vector2(0f, 120f), new Vector2(860f, 820f));
         var go = form.GameObject;
-        Term(panel, "Title", "NoMove_Title", new Vector2(0f, 300f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
-        Term(panel, "Desc", "NoMove_Desc", new Vector2(0f, 160f), new Vector2(740f, 140f), 46, Color.White);
-        var playOn = WideButton(panel, "PlayOn", "Common_Continue", new Vector2(0f, -80f), form.BtnPlayOn).GameObject;
+        Term(panel, "Title", TermKeys.NoMove_Title, new Vector2(0f, 300f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
+        Term(panel, "Desc", TermKeys.NoMove_Desc, new Vector2(0f, 160f), new Vector2(740f, 140f), 46, Color.White);
+        var playOn = WideButton(panel, "PlayOn", TermKeys.Common_Continue, new Vector2(0f, -80f), form.BtnPlayOn).GameObject;
         Picture(playOn, "Coin", HudArt.Coin, new Vector2(-168f, 0f), new Vector2(64f, 64f));
         var price = Label(panel, "Price", new Vector2(0f, -190f), new Vector2(300f, 60f), 44, Color.FromBytes(255, 214, 90));
         price.Content = PlayOnPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -84,6 +84,7 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
         AtlasSprite.BindAll(GameObject);
         GameEntry.Orv?.UserSet("last_view", "in_no_move");
         var data = Data;
+        HandBackOnClose(data?.closeCallBack);
         SetButton(undoButton, objUndoButtonMask, data?.canUndo ?? false);
         SetButton(addSlotButton, objAddSlotButtonMask, data?.canAddSlot ?? false);
         Place(transformHomeButton, data?.homeButtonPosition);
@@ -206,7 +207,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
             }
         }
 
-        data?.closeCallBack?.Invoke();
         Close();
     }
 
@@ -272,14 +272,12 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
 
     public void UseUndo(string pay)
     {
-        Data?.closeCallBack?.Invoke();
         Data?.uiGame?.UseUndo(pay);
         Close();
     }
 
     public void UseAddSlot(string pay)
     {
-        Data?.closeCallBack?.Invoke();
         Data?.uiGame?.UseAddSlot(pay);
         Close();
     }
@@ -287,7 +285,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
     public void BtnRestartGame()
     {
         var game = Data?.uiGame;
-        Data?.closeCallBack?.Invoke();
         game?.RestartGame(false);
         Close();
     }
@@ -295,7 +292,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
     public void BtnHome()
     {
         var game = Data?.uiGame;
-        Data?.closeCallBack?.Invoke();
         game?.BtnHome();
         Close();
     }

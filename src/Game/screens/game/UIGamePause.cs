@@ -21,11 +21,11 @@ public sealed class UIGamePause : UIPopupForm<UIGamePause.GamePauseData>
     public static GameObject Create(GameWorld world)
     {
         var (form, panel) = Popup<UIGamePause>(world, "UIGamePause", new Vector2(0f, 60f), new Vector2(860f, 900f));
-        Term(panel, "Title", "Pause_Title", new Vector2(0f, 340f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
-        form.tgBackgroundMusic = Switch(panel, "Music", "Settings_Music", 170f, form.OnMusicMuteChanged);
-        form.tgSound = Switch(panel, "Sound", "Settings_Sound", 30f, form.OnSoundMuteChanged);
-        form.tgVibrator = Switch(panel, "Vibration", "Settings_Vibration", -110f, form.OnVibratorMuteChanged);
-        WideButton(panel, "Settings", "Settings_Title", new Vector2(0f, -300f), () => form.OnButtonClicked("settings"));
+        Term(panel, "Title", TermKeys.Pause_Title, new Vector2(0f, 340f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
+        form.tgBackgroundMusic = Switch(panel, "Music", TermKeys.Settings_Music, 170f, form.OnMusicMuteChanged);
+        form.tgSound = Switch(panel, "Sound", TermKeys.Settings_Sound, 30f, form.OnSoundMuteChanged);
+        form.tgVibrator = Switch(panel, "Vibration", TermKeys.Settings_Vibration, -110f, form.OnVibratorMuteChanged);
+        WideButton(panel, "Settings", TermKeys.Settings_Title, new Vector2(0f, -300f), () => form.OnButtonClicked("settings"));
         return form.GameObject;
     }
 

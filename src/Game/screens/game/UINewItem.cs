@@ -19,9 +19,9 @@ public sealed class UINewItem : UIPopupForm
     public static GameObject Create(GameWorld world)
     {
         var (form, panel) = Popup<UINewItem>(world, "UINewItem", new Vector2(0f, 60f), new Vector2(820f, 700f));
-        Term(panel, "Title", "NewItem_ColorMask_Title", new Vector2(0f, 240f), new Vector2(740f, 110f), 64, Color.FromBytes(255, 214, 90));
-        Term(panel, "Desc", "NewItem_ColorMask_Desc", new Vector2(0f, 40f), new Vector2(700f, 240f), 46, Color.White);
-        WideButton(panel, "Close", "Common_OK", new Vector2(0f, -220f), form.BtnClose);
+        Term(panel, "Title", TermKeys.NewItem_ColorMask_Title, new Vector2(0f, 240f), new Vector2(740f, 110f), 64, Color.FromBytes(255, 214, 90));
+        Term(panel, "Desc", TermKeys.NewItem_ColorMask_Desc, new Vector2(0f, 40f), new Vector2(700f, 240f), 46, Color.White);
+        WideButton(panel, "Close", TermKeys.Common_OK, new Vector2(0f, -220f), form.BtnClose);
         return form.GameObject;
     }
 
@@ -29,7 +29,8 @@ public sealed class UINewItem : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        data = userData as UINewItemData;
+        data = DataAs<UINewItemData>(userData);
+        HandBackOnClose(data?.closeCallBack);
         GameEntry.Orv?.UserSet("last_view", "in_new_item");
     }
 
@@ -37,9 +38,5 @@ public sealed class UINewItem : UIPopupForm
     {
     }
 
-    public void BtnClose()
-    {
-        data?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

@@ -12,11 +12,12 @@ public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecia
     }
 
     public static GameObject Create(GameWorld world) =>
-        UISpecialLevel.Prompt<UISpecialLevelSkip>(world, "UISpecialLevelSkip", "SpecialLevelSkip_Desc", ("Common_Continue", f => f.BtnClose), ("Common_Skip", f => f.BtnSkip));
+        UISpecialLevel.Prompt<UISpecialLevelSkip>(world, "UISpecialLevelSkip", TermKeys.SpecialLevelSkip_Desc, (TermKeys.Common_Continue, f => f.BtnClose), (TermKeys.Common_Skip, f => f.BtnSkip));
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        HandBackOnClose(PopupData?.closeCallBack);
         AtlasSprite.BindAll(GameObject);
     }
 
@@ -24,16 +25,11 @@ public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecia
     {
     }
 
-    public void BtnClose()
-    {
-        PopupData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     public void BtnSkip()
     {
         PopupData?.uiGame?.StartNextLevel(true);
-        PopupData?.closeCallBack?.Invoke();
         Close();
     }
 }

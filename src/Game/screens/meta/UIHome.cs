@@ -79,7 +79,7 @@ public sealed class UIHome : UGuiFormAdaptive
         AtlasSprite.BindAll(GameObject);
         AtlasSprite.BindAll(GameObject);
         Instance = this;
-        FormData = userData as UIHomeFormData;
+        FormData = DataAs<UIHomeFormData>(userData);
         Subscribe();
         UpdateCoinText();
         UpdateRanking();

@@ -118,7 +118,8 @@ public sealed partial class UIStore : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiStoreData = userData as UIStoreData;
+        uiStoreData = DataAs<UIStoreData>(userData);
+        HandBackOnClose(uiStoreData?.closeCallBack);
         AtlasSprite.BindAll(GameObject);
         for (var i = 0; i < uiStoreItems.Count; i++)
         {
@@ -239,9 +240,5 @@ public sealed partial class UIStore : UIPopupForm
         });
     }
 
-    public void BtnClose()
-    {
-        uiStoreData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

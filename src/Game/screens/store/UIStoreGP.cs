@@ -64,7 +64,8 @@ public sealed class UIStoreGP : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        uiStoreData = userData as UIStoreGPData;
+        uiStoreData = DataAs<UIStoreGPData>(userData);
+        HandBackOnClose(uiStoreData?.closeCallBack);
         videoPending = false;
         for (var i = 0; i < uiStoreItems.Count; i++)
         {
@@ -186,11 +187,7 @@ public sealed class UIStoreGP : UIPopupForm
         uiRewardCollectAni.PlayRewardAnimation(beginPosition, goods, () => uiStoreData?.uiHome?.UpdateCoinText());
     }
 
-    public void BtnClose()
-    {
-        uiStoreData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     /// <summary>The goods popup shows what the row paid; when it closes the rows catch up and the goods fly from the row's icon.</summary>
     private void Shown(int id, DataStoreItemGP row)

@@ -64,7 +64,7 @@ public sealed class UIStoreGift : UIPopupForm
         var panel = RewardArt.Tinted(go, "Panel", RewardArt.Card, new Vector2(0f, 60f), new Vector2(900f, 900f), PanelColor).GameObject;
         RewardArt.Icon(panel, "Glow", RewardArt.Glow, new Vector2(0f, 150f), new Vector2(760f, 760f)).RaycastTarget = false;
         var ribbon = RewardArt.Tinted(panel, "Ribbon", RewardArt.Ribbon, new Vector2(0f, 420f), new Vector2(820f, 170f), Color.FromBytes(236, 92, 120)).GameObject;
-        Term(ribbon, "Title", "StoreGift_Title", new Vector2(0f, 10f), new Vector2(640f, 110f), 66, Gold);
+        Term(ribbon, "Title", TermKeys.StoreGift_Title, new Vector2(0f, 10f), new Vector2(640f, 110f), 66, Gold);
         (form.objNoAdGift, form.textNoAdCount) = Gift(panel, "NoAd", RewardArt.NoAds, 0);
         (form.objCoinGift, form.textCoinCount) = Gift(panel, "Coin", RewardArt.Coin, 1);
         (form.objAddSlotGift, form.textAddSlotCount) = Gift(panel, "AddSlot", RewardArt.AddSlot, 2);
@@ -91,7 +91,7 @@ public sealed class UIStoreGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiStoreGiftData = userData as UIStoreGiftData;
+        uiStoreGiftData = DataAs<UIStoreGiftData>(userData);
         GrantCount = 0;
         videoPending = false;
         finished = false;

@@ -25,7 +25,7 @@ public sealed partial class UIGameWin
         var banner = Box(title, "Banner", new Vector2(0f, 60f), new Vector2(900f, 190f), Color.FromBytes(236, 92, 120));
         form.skeletonGraphic = banner.GameObject.AddComponent<SkeletonAnimation>();
         form.skeletonGraphic.Library = WinArt.BannerLibrary();
-        Term(banner.GameObject, "Text", "GameWin_Title", Vector2.Zero, new Vector2(860f, 150f), 76, Color.White);
+        Term(banner.GameObject, "Text", TermKeys.GameWin_Title, Vector2.Zero, new Vector2(860f, 150f), 76, Color.White);
         for (var i = 0; i < 3; i++)
         {
             form.objStars.Add(RewardArt.Star(title, "Star" + i, new Vector2((i - 1) * 190f, i == 1 ? -110f : -95f), i == 1 ? 150f : 120f));
@@ -51,12 +51,12 @@ public sealed partial class UIGameWin
         form.objAddCoinIcon = RewardArt.Icon(bonus, "Icon", RewardArt.Coin, new Vector2(-80f, 0f), new Vector2(100f, 100f)).GameObject;
         form.textAddCoin = Label(bonus, "Count", new Vector2(60f, 0f), new Vector2(200f, 100f), 64, Gold);
 
-        form.objNextButton = TextButton(go, "Next", "Common_Next", new Vector2(0f, -720f), new Vector2(480f, 150f), Color.FromBytes(80, 190, 90), form.BtnNext).GameObject;
+        form.objNextButton = TextButton(go, "Next", TermKeys.Common_Next, new Vector2(0f, -720f), new Vector2(480f, 150f), Color.FromBytes(80, 190, 90), form.BtnNext).GameObject;
         form.objBottomButtonNormal = Rect(go, "BottomNormal", new Vector2(0f, -880f), new Vector2(1000f, 130f)).GameObject;
-        TextButton(form.objBottomButtonNormal, "Home", "Common_Home", Vector2.Zero, new Vector2(320f, 110f), Color.FromBytes(110, 100, 170), form.ToHome);
+        TextButton(form.objBottomButtonNormal, "Home", TermKeys.Common_Home, Vector2.Zero, new Vector2(320f, 110f), Color.FromBytes(110, 100, 170), form.ToHome);
         form.objBottomButtonMix = Rect(go, "BottomMix", new Vector2(0f, -880f), new Vector2(1000f, 130f)).GameObject;
-        TextButton(form.objBottomButtonMix, "Home", "Common_Home", new Vector2(-200f, 0f), new Vector2(320f, 110f), Color.FromBytes(110, 100, 170), form.ToHome);
-        TextButton(form.objBottomButtonMix, "Vip", "Vip_Title", new Vector2(200f, 0f), new Vector2(320f, 110f), Color.FromBytes(255, 150, 40), form.BtnVIP);
+        TextButton(form.objBottomButtonMix, "Home", TermKeys.Common_Home, new Vector2(-200f, 0f), new Vector2(320f, 110f), Color.FromBytes(110, 100, 170), form.ToHome);
+        TextButton(form.objBottomButtonMix, "Vip", TermKeys.Vip_Title, new Vector2(200f, 0f), new Vector2(320f, 110f), Color.FromBytes(255, 150, 40), form.BtnVIP);
 
         // Over everything while the sequences run, so no button acts half-way through them.
         form.mMask = Box(go, "Mask", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0f, 0f, 0f, 0f), takesTaps: true).GameObject;

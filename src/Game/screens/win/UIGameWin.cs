@@ -77,7 +77,7 @@ public sealed partial class UIGameWin : UIPopupForm
         mMask?.SetActive(true);
         isLeaving = false;
         SequenceDone = false;
-        if (userData is UIGameWinData data)
+        if (DataAs<UIGameWinData>(userData) is { } data)
         {
             m_Data = data;
         }

@@ -40,7 +40,7 @@ public sealed class UIGameWinRanking : Component
         var go = Box(parent, "Ranking", new Vector2(0f, 60f), new Vector2(1040f, ViewportHeight + 140f), PanelColor).GameObject;
         var panel = go.AddComponent<UIGameWinRanking>();
         panel.canvasGroup = go.AddComponent<CanvasGroup>();
-        Term(go, "Title", "Ranking_Title", new Vector2(-200f, (ViewportHeight / 2f) + 20f), new Vector2(560f, 90f), 56, Gold);
+        Term(go, "Title", TermKeys.Ranking_Title, new Vector2(-200f, (ViewportHeight / 2f) + 20f), new Vector2(560f, 90f), 56, Gold);
         panel.textDate = Label(go, "Date", new Vector2(330f, (ViewportHeight / 2f) + 20f), new Vector2(300f, 80f), 44, Color.White);
         panel.Top3ItemParent = Rect(go, "Top3", new Vector2(0f, ContentTop), new Vector2(1040f, 0f));
         var content = Rect(go, "Content", new Vector2(0f, ContentTop - (ViewportHeight / 2f)), new Vector2(1040f, ViewportHeight));

@@ -64,7 +64,7 @@ public sealed class UIGameWinRankingItem : Component
         SetTexts(shownRank, data.userStar);
         if (textUserName is not null)
         {
-            textUserName.Content = data.isUser && string.IsNullOrWhiteSpace(data.userName) ? DailyTaskManager.TextByKey("Ranking_You") : data.userName;
+            textUserName.Content = data.isUser && string.IsNullOrWhiteSpace(data.userName) ? DailyTaskManager.TextByKey(TermKeys.Ranking_You) : data.userName;
         }
 
         if (imgUserAvatar is not null)

@@ -59,18 +59,18 @@ public sealed class UIGameWinTaskItem : Component
 
     public static string ColorNameKey(NutColor color) => color switch
     {
-        NutColor.Red => "Color_Red",
-        NutColor.Green => "Color_Green",
-        NutColor.Blue => "Color_Blue",
-        NutColor.Yellow => "Color_Yellow",
-        NutColor.Purple => "Color_Purple",
-        NutColor.Orange => "Color_Orange",
-        NutColor.Silver => "Color_Silver",
-        NutColor.DarkGreen => "Color_Brown",
-        NutColor.Pink => "Color_Pink",
-        NutColor.PurpleRed => "Color_PurpleRed",
-        NutColor.LightGold => "Color_LightGold",
-        NutColor.NavyBlue => "Color_Cyan",
+        NutColor.Red => TermKeys.Color_Red,
+        NutColor.Green => TermKeys.Color_Green,
+        NutColor.Blue => TermKeys.Color_Blue,
+        NutColor.Yellow => TermKeys.Color_Yellow,
+        NutColor.Purple => TermKeys.Color_Purple,
+        NutColor.Orange => TermKeys.Color_Orange,
+        NutColor.Silver => TermKeys.Color_Silver,
+        NutColor.DarkGreen => TermKeys.Color_Brown,
+        NutColor.Pink => TermKeys.Color_Pink,
+        NutColor.PurpleRed => TermKeys.Color_PurpleRed,
+        NutColor.LightGold => TermKeys.Color_LightGold,
+        NutColor.NavyBlue => TermKeys.Color_Cyan,
         _ => string.Empty,
     };
 

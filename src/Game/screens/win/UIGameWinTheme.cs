@@ -87,7 +87,7 @@ public sealed class UIGameWinTheme : Component
 
         if (textTitle is not null)
         {
-            textTitle.Content = TextFormat.Format(DailyTaskManager.TextByKey("Game_Level"), currentLevel);
+            textTitle.Content = TextFormat.Format(DailyTaskManager.TextByKey(TermKeys.Game_Level), currentLevel);
         }
 
         ShowProgressText(currentLevel - 1);

@@ -43,6 +43,23 @@ public sealed partial class ShippedTermsTests
     }
 
     [Fact]
+    public void The_game_names_the_terms_it_shows_only_through_the_key_constants()
+    {
+        var table = Shipped();
+        var src = Path.Combine(FileAssetSource.LocateDefaultRoot(), "..", "src", "Game");
+        var plain = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "TermKeys.cs"))
+        {
+            foreach (var line in File.ReadLines(file).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal)))
+            {
+                plain.AddRange(QuotedWord().Matches(line).Select(m => m.Groups["key"].Value).Where(k => table.Get(k) is not null).Select(k => Path.GetFileName(file) + ": " + k));
+            }
+        }
+
+        Assert.True(plain.Count == 0, "Term keys written as plain strings: " + string.Join(", ", plain));
+    }
+
+    [Fact]
     public void The_game_starts_with_the_shipped_table_and_the_account_copies_the_start_language()
     {
         using var game = new GameStartFixture();
@@ -56,4 +73,7 @@ public sealed partial class ShippedTermsTests
 
     [GeneratedRegex(@"(?:GetTextByKey|FormatByKey)\(\s*""(?<key>[^""]+)""|\bTerm\s*=\s*""(?<key>[^""]+)""")]
     private static partial Regex LiteralLookup();
+
+    [GeneratedRegex(@"""(?<key>[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+)""")]
+    private static partial Regex QuotedWord();
 }

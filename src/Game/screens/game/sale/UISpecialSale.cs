@@ -45,7 +45,8 @@ public sealed class UISpecialSale : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        specialSaleData = userData as SpecialSaleData;
+        specialSaleData = DataAs<SpecialSaleData>(userData);
+        HandBackOnClose(specialSaleData?.closeCallBack, whenGone: true);
         isBuy = false;
         buying = false;
         GameEntry.Account.SetHadShowSpecialSaleWindow(true);
@@ -123,7 +124,8 @@ public sealed class UISpecialSale : UIPopupForm
             return;
         }
 
-        var closeCallBack = specialSaleData?.closeCallBack;
+        // The goods popup answers the opener in the sale's place.
+        var closeCallBack = TakeHandBack();
         GameEntry.UI.OpenUIForm(UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData
         {
             dataStoreItem = StoreProducts.Find(StoreProducts.SpecialSale)!.ToGoods(),
@@ -140,11 +142,6 @@ public sealed class UISpecialSale : UIPopupForm
 
     protected override void OnAfterClose()
     {
-        if (!isBuy)
-        {
-            specialSaleData?.closeCallBack?.Invoke();
-        }
-
         specialSaleData = null;
         base.OnAfterClose();
     }

@@ -56,7 +56,8 @@ public sealed partial class UIDailyOffer : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        dailyOfferData = userData as DailyOfferData;
+        dailyOfferData = DataAs<DailyOfferData>(userData);
+        HandBackOnClose(dailyOfferData?.closeCallBack);
         videoPending = false;
         var account = GameEntry.Account;
         isCoinClaimed = DailyOfferClock.IsCoinClaimed(account.GetDailyOfferCoinTime(), Now);
@@ -235,11 +236,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
         });
     }
 
-    public void BtnClose()
-    {
-        dailyOfferData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     private void PayReward(int n, DateTime window)
     {

@@ -55,7 +55,8 @@ public sealed class UIDailyReward : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        dailyRewardData = userData as DailyRewardData;
+        dailyRewardData = DataAs<DailyRewardData>(userData);
+        HandBackOnClose(dailyRewardData?.closeCallBack);
         UpdateDailyRewardItem();
         GameEntry.Orv?.UserSet("last_view", "in_daily_reward");
         UpdateCoinText();
@@ -158,11 +159,7 @@ public sealed class UIDailyReward : UIPopupForm
         uiRewardCollectAni.PlayRewardAnimation(beginPosition, goods, () => dailyRewardData?.uiHome?.UpdateCoinText());
     }
 
-    public void BtnClose()
-    {
-        dailyRewardData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     private void UpdateCoinText()
     {

@@ -82,7 +82,10 @@ public sealed class UIDailyRewardGift : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        uiDailyRewardGiftData = userData as UIDailyRewardGiftData;
+        uiDailyRewardGiftData = DataAs<UIDailyRewardGiftData>(userData);
+        // The opener hears whether the claim was doubled, however the popup goes.
+        var handBack = uiDailyRewardGiftData?.closeCallBack;
+        HandBackOnClose(handBack is null ? null : () => handBack(doubled));
         var gift = uiDailyRewardGiftData?.dailyGift ?? new DataDailyRewardItem(1, 0, 0, 0);
         doubled = false;
         videoPending = false;
@@ -257,9 +260,8 @@ public sealed class UIDailyRewardGift : UIPopupForm
     private void CloseWith(bool isDouble)
     {
         canClickButton = false;
-        var callback = uiDailyRewardGiftData?.closeCallBack;
+        doubled |= isDouble;
         uiDailyRewardGiftData = null;
-        callback?.Invoke(isDouble);
         Close();
     }
 

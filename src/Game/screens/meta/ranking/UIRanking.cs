@@ -120,7 +120,8 @@ public sealed class UIRanking : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingData = userData as UIRankingData;
+        uiRankingData = DataAs<UIRankingData>(userData);
+        HandBackOnClose(uiRankingData is null ? () => GameEntry.Orv?.UserSet("last_view", "in_home") : uiRankingData.closeCallBack);
         video.Reset();
         UpdateDate();
 
@@ -192,19 +193,7 @@ public sealed class UIRanking : UIPopupForm
 
     public void BtnShowGuide() => MetaLayout.OpenIfBuilt(UIFormID.UIRankingGuide);
 
-    public void BtnClose()
-    {
-        if (uiRankingData is not null)
-        {
-            uiRankingData.closeCallBack?.Invoke();
-        }
-        else
-        {
-            GameEntry.Orv?.UserSet("last_view", "in_home");
-        }
-
-        Close();
-    }
+    public void BtnClose() => Close();
 
     /// <summary>"{0}d {1}h" with a day or more left, else "{0}h {1}m", never below zero.</summary>
     public static string FormatTimeLeft(TimeSpan left)

@@ -67,7 +67,9 @@ public sealed class UIRankingGift : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingGiftData = userData as UIRankingGiftData;
+        uiRankingGiftData = DataAs<UIRankingGiftData>(userData);
+        var handBack = uiRankingGiftData?.closeCallBack;
+        HandBackOnClose(handBack is null ? null : () => handBack(doubled));
         foreach (var good in new[] { objRewardCoin, objRewardUndo, objRewardAddSlot })
         {
             good?.SetActive(false);
@@ -135,7 +137,6 @@ public sealed class UIRankingGift : UIPopupForm
         doubled = true;
         GameEntry.Account.GrantGoods(rewardCoin, rewardUndo, rewardAddSlot, _ => { });
         ShowCounts(2);
-        uiRankingGiftData?.closeCallBack?.Invoke(true);
         Close();
     }
 
@@ -147,7 +148,6 @@ public sealed class UIRankingGift : UIPopupForm
         }
 
         canClickButton = false;
-        uiRankingGiftData?.closeCallBack?.Invoke(false);
         Close();
     }
 

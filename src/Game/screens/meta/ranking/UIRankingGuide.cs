@@ -35,14 +35,9 @@ public sealed class UIRankingGuide : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingGuideData = userData as UIRankingGuideData;
+        uiRankingGuideData = DataAs<UIRankingGuideData>(userData);
+        HandBackOnClose(uiRankingGuideData?.closeCallBack);
     }
 
-    public void BtnClose()
-    {
-        var done = uiRankingGuideData?.closeCallBack;
-        uiRankingGuideData = null;
-        done?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

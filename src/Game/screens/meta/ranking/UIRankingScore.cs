@@ -52,7 +52,8 @@ public sealed class UIRankingScore : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiRankingScoreData = userData as UIRankingScoreData;
+        uiRankingScoreData = DataAs<UIRankingScoreData>(userData);
+        HandBackOnClose(uiRankingScoreData?.closeCallBack);
         rankGift = GameEntry.RankingManager.rankGift;
         objMedal1?.SetActive(rankGift == 1);
         objMedal2?.SetActive(rankGift == 2);
@@ -76,14 +77,11 @@ public sealed class UIRankingScore : UIPopupForm
 
     public void BtnClose()
     {
-        var done = uiRankingScoreData?.closeCallBack;
+        // With a gift to claim, the gift popup answers the opener in this popup's place.
         if (HasGift(rankGift))
         {
+            var done = TakeHandBack();
             GameEntry.UI.OpenUIForm(UIFormID.UIRankingGift, new UIRankingGift.UIRankingGiftData { rankGift = rankGift, closeCallBack = _ => done?.Invoke() });
-        }
-        else
-        {
-            done?.Invoke();
         }
 
         Close();

@@ -29,19 +29,13 @@ public sealed class UIAfterRate : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiAfterRateData = userData as UIAfterRateData;
+        uiAfterRateData = DataAs<UIAfterRateData>(userData);
+        HandBackOnClose(uiAfterRateData?.closeCallBack);
     }
 
     public override void Adaptive()
     {
     }
 
-    /// <summary>Runs the opener's callback once, however often it is tapped.</summary>
-    public void BtnClose()
-    {
-        var callback = uiAfterRateData?.closeCallBack;
-        uiAfterRateData = null;
-        callback?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

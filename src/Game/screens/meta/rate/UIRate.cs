@@ -63,7 +63,8 @@ public sealed class UIRate : UIPopupForm
     {
         base.OnOpen(userData);
         LightStars(0);
-        uiRateData = userData as UIRateData;
+        uiRateData = DataAs<UIRateData>(userData);
+        HandBackOnClose(uiRateData?.closeCallBack);
         _playReviewInfo = null;
         reviewing = false;
         finished = false;
@@ -168,7 +169,8 @@ public sealed class UIRate : UIPopupForm
         }
 
         finished = true;
-        GameEntry.UI.OpenUIForm(UIFormID.UIAfterRate, new UIAfterRate.UIAfterRateData { closeCallBack = uiRateData?.closeCallBack });
+        // The thanks popup answers the opener in this popup's place.
+        GameEntry.UI.OpenUIForm(UIFormID.UIAfterRate, new UIAfterRate.UIAfterRateData { closeCallBack = TakeHandBack() });
         uiRateData = null;
         Close();
     }

@@ -90,7 +90,8 @@ public sealed class UITheme : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiThemeData = userData as UIThemeData;
+        uiThemeData = DataAs<UIThemeData>(userData);
+        HandBackOnClose(uiThemeData?.closeCallBack);
         video.Reset();
         BuildItemData();
         for (var r = 0; r < uiThemeParents.Count; r++)
@@ -249,11 +250,7 @@ public sealed class UITheme : UIPopupForm
     private IEnumerable<GameObject> GalleryParts() =>
         Transform.Children.Select(c => c.GameObject).Where(g => g.GetComponent<FormTapShield>() is null).ToList();
 
-    public void BtnClose()
-    {
-        uiThemeData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
 

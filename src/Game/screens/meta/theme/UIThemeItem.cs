@@ -84,6 +84,11 @@ public sealed class UIThemeItem : Component
         objInUse?.SetActive(inUse);
         objLock?.SetActive(locked);
         objNormal?.SetActive(!inUse && !locked);
+        // A locked card answers only through its lock, which lies over the picture.
+        if (imageBg?.GameObject.GetComponent<Button>() is { } select)
+        {
+            select.Interactable = !locked;
+        }
     }
 
     public void BtnSelect() => uiTheme?.SelectTheme(themeId);

@@ -87,7 +87,7 @@ public sealed class UITipTheme : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        uiTipThemeData = userData as UITipThemeData;
+        uiTipThemeData = DataAs<UITipThemeData>(userData);
         bought = false;
         closeCallbackRun = false;
         var data = uiTipThemeData ?? new UITipThemeData();

@@ -64,7 +64,8 @@ public sealed class UIVIP : UIPopupForm
             ads.checkShowBannerCallback = () => false;
         }
 
-        vipData = userData as VIPData;
+        vipData = DataAs<VIPData>(userData);
+        HandBackOnClose(vipData?.closeCallBack, whenGone: true);
         taken = false;
         buying = false;
     }
@@ -102,7 +103,8 @@ public sealed class UIVIP : UIPopupForm
                 isFirstGift = true,
                 undoCount = FirstGiftUndo,
                 addSlotCount = FirstGiftAddSlot,
-                closeCallBack = vipData?.closeCallBack,
+                // The gift answers the opener in the offer's place.
+                closeCallBack = TakeHandBack(),
             });
             Close();
         });
@@ -112,8 +114,7 @@ public sealed class UIVIP : UIPopupForm
     {
         if (!taken)
         {
-            // The banner comes back after an untaken offer whoever opened it; only the callback depends on the opener.
-            vipData?.closeCallBack?.Invoke();
+            // The banner comes back after an untaken offer whoever opened it.
             if (AdSdk.Instance is { } ads)
             {
                 ads.checkShowBannerCallback = () => true;

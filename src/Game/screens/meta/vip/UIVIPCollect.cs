@@ -50,7 +50,8 @@ public sealed class UIVIPCollect : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        vipCollectData = userData as VIPCollectData;
+        vipCollectData = DataAs<VIPCollectData>(userData);
+        HandBackOnClose(vipCollectData?.closeCallBack);
         UpdateCollectState();
         GameEntry.Account.SetHadShowVipGift(true);
         (undoCount, addSlotCount) = VipGiftCount.For(GameEntry.Account.GetCollectVipGiftTime(), GameObject.World.Clock.Now);
@@ -121,11 +122,5 @@ public sealed class UIVIPCollect : UIPopupForm
         });
     }
 
-    public void BtnClose()
-    {
-        var callback = vipCollectData?.closeCallBack;
-        vipCollectData = null;
-        callback?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }

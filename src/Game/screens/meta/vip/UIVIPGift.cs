@@ -48,7 +48,8 @@ public sealed class UIVIPGift : UIPopupForm
     {
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
-        vipGiftData = userData as VIPGiftData;
+        vipGiftData = DataAs<VIPGiftData>(userData);
+        HandBackOnClose(vipGiftData?.closeCallBack);
         var data = vipGiftData ?? new VIPGiftData();
         textUndoCount!.Content = "+" + data.undoCount.ToString(CultureInfo.InvariantCulture);
         textAddSlotCount!.Content = "+" + data.addSlotCount.ToString(CultureInfo.InvariantCulture);
@@ -65,11 +66,5 @@ public sealed class UIVIPGift : UIPopupForm
         GameEntry.Orv?.UserSet("last_view", "in_vip_gift");
     }
 
-    public void BtnClose()
-    {
-        var callback = vipGiftData?.closeCallBack;
-        vipGiftData = null;
-        callback?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 }
