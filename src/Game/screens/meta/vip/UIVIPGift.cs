@@ -65,11 +65,15 @@ public sealed class UIVIPGift : UIPopupForm
         GameEntry.Orv?.UserSet("last_view", "in_vip_gift");
     }
 
-    public void BtnClose()
+    public void BtnClose() => Close();
+
+    // The opener waits for this (the win screen holds Next while the offer and its gift are up), so it
+    // runs once however the gift closes.
+    protected override void OnClose(bool isShutdown, object? userData)
     {
         var callback = vipGiftData?.closeCallBack;
         vipGiftData = null;
         callback?.Invoke();
-        Close();
+        base.OnClose(isShutdown, userData);
     }
 }
