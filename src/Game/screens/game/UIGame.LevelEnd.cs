@@ -241,6 +241,7 @@ public sealed partial class UIGame
         account.AddReplayTimes(false, false);
         account.ClearGameConfig();
         HideLevelWidgets();
+        HideStepCounter();
         StopLevelRoutines();
         Procedure?.RestartGame(addStep);
         GameEntry.Orv?.UserSet("last_view", "in_game");
