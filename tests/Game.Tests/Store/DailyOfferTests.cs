@@ -40,6 +40,40 @@ public class DailyOfferTests
         return (game, (UIDailyOffer)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath)!.Logic!);
     }
 
+    [Theory]
+    [InlineData("its close button")]
+    [InlineData("its own close")]
+    [InlineData("the screen behind it")]
+    public void The_offer_calls_its_opener_back_once_however_it_closes(string way)
+    {
+        using var game = new GameStartFixture();
+        game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null, 900, "the game started");
+        var calls = 0;
+        GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData { closeCallBack = () => calls++ });
+        game.Host.RunSeconds(1f);
+        var offer = game.OpenForm<UIDailyOffer>(UIFormID.UIDailyOffer)!;
+        switch (way)
+        {
+            case "its close button":
+                game.TapUi(offer.GameObject.GetComponentsInChildren<Vantrel.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Close"));
+                break;
+            case "its own close":
+                offer.Close();
+                break;
+            default:
+                GameEntry.UI.CloseUIForm(offer.UIForm);
+                break;
+        }
+
+        game.Host.RunSeconds(1f);
+        Assert.False(GameEntry.UI.HasUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath));
+        Assert.Equal(1, calls);
+
+        // A press that arrives after the close calls nobody again.
+        offer.BtnClose();
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void The_free_coins_pay_100_in_one_save_and_come_back_after_two_hours()
     {

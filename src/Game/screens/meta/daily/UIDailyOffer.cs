@@ -49,6 +49,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     public UIRewardCollectAni? uiRewardCollectAni;
 
     private bool videoPending;
+    private bool closeCallbackRun;
 
     private static DateTime Now => GameWorld.Current.Clock.Now;
 
@@ -57,6 +58,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
         dailyOfferData = userData as DailyOfferData;
+        closeCallbackRun = false;
         videoPending = false;
         var account = GameEntry.Account;
         isCoinClaimed = DailyOfferClock.IsCoinClaimed(account.GetDailyOfferCoinTime(), Now);
@@ -77,9 +79,17 @@ public sealed partial class UIDailyOffer : UIPopupForm
     {
     }
 
+    // The opener waits for this (the display holds the board, the home its dot), so it runs once however
+    // the offer closes.
     protected override void OnClose(bool isShutdown, object? userData)
     {
         uiRewardCollectAni?.Stop();
+        if (!closeCallbackRun)
+        {
+            closeCallbackRun = true;
+            dailyOfferData?.closeCallBack?.Invoke();
+        }
+
         base.OnClose(isShutdown, userData);
     }
 
@@ -237,11 +247,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
         });
     }
 
-    public void BtnClose()
-    {
-        dailyOfferData?.closeCallBack?.Invoke();
-        Close();
-    }
+    public void BtnClose() => Close();
 
     private void PayReward(int n, DateTime window)
     {
