@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Vantrel.Desktop;
 using Vantrel.Engine.Drawing;
@@ -71,20 +70,8 @@ public sealed class GameXEventTests : IDisposable
     }
 
     /// <summary>A press and release on the screw held 0 ms, through the X server at the window's place on the screen.</summary>
-    private static void Click(RaylibHost host, ProcedureGamePlay play, int slotId)
-    {
-        var picture = Screen(play, slotId, new Vector3(0f, 4f, 0f));
-        var window = Raylib_cs.Raylib.GetWindowPosition() + host.Renderer.Picture.Origin + picture;
-        using var process = XDoTool.Start(XDoTool.Click((int)MathF.Round(window.X), (int)MathF.Round(window.Y), 0));
-        var watch = Stopwatch.StartNew();
-        while (!process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.Run(1);
-        }
-
-        Assert.True(process.HasExited && process.ExitCode == 0, "xdotool clicked");
-        host.Run(4);
-    }
+    private static void Click(RaylibHost host, ProcedureGamePlay play, int slotId) =>
+        XDoTool.ClickPicture(host, Screen(play, slotId, new Vector3(0f, 4f, 0f)));
 
     public void Dispose()
     {
