@@ -47,10 +47,10 @@ public sealed class DeveloperXEventTests : IDisposable
 
         Assert.True(crossing is not null, "a guide line crosses a screw of level 13");
         var top = play.Board!.GetSlot(crossing.Value.Slot)!.Slot.nutList[^1];
-        ClickThroughX(host, crossing.Value.Point);
+        XDoTool.ClickPicture(host, crossing.Value.Point);
         Assert.True(top.isSelected, "the click on the guide line lifts the screw's top nut");
         host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "vantrel-developer-lifted.png"));
-        ClickThroughX(host, crossing.Value.Point);
+        XDoTool.ClickPicture(host, crossing.Value.Point);
         RunUntil(host, () => play.Board!.IsStateIdle() && !top.isSelected, "the nut back down");
 
         var menu = hud.GameObject.GetComponent<UIDeveloperMenu>()!;
@@ -68,7 +68,7 @@ public sealed class DeveloperXEventTests : IDisposable
     {
         var size = host.World.GetService<ScreenInfo>()!.Size;
         var centre = UiTree.Bounds(target).Center;
-        ClickThroughX(host, new Vector2(centre.X, size.Y - centre.Y));
+        XDoTool.ClickPicture(host, new Vector2(centre.X, size.Y - centre.Y));
     }
 
     public void Dispose()

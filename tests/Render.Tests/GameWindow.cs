@@ -51,21 +51,6 @@ internal static class GameWindow
         host.Run(2);
     }
 
-    /// <summary>A press and release held 0 ms at a point of the picture, through the X server at the window's place on the screen.</summary>
-    public static void ClickThroughX(RaylibHost host, Vector2 picture)
-    {
-        var window = Raylib_cs.Raylib.GetWindowPosition() + host.Renderer.Picture.Origin + picture;
-        using var process = XDoTool.Start(XDoTool.Click((int)MathF.Round(window.X), (int)MathF.Round(window.Y), 0));
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.Run(1);
-        }
-
-        Assert.True(process.HasExited && process.ExitCode == 0, "xdotool clicked");
-        host.Run(4);
-    }
-
     /// <summary>A point of a slot (in its local space) on the picture, through the board camera.</summary>
     public static Vector2 Screen(ProcedureGamePlay play, int slotId, Vector3 local) =>
         WorldCamera.FindMain(play.Board!.GameObject.World)!.WorldToScreen(play.Board.GetSlot(slotId)!.CachedTransform.TransformPoint(local));

@@ -70,7 +70,8 @@ public sealed class GameXEventTests : IDisposable
     }
 
     /// <summary>A press and release on the screw held 0 ms, through the X server at the window's place on the screen.</summary>
-    private static void Click(RaylibHost host, ProcedureGamePlay play, int slotId) => ClickThroughX(host, Screen(play, slotId, new Vector3(0f, 4f, 0f)));
+    private static void Click(RaylibHost host, ProcedureGamePlay play, int slotId) =>
+        XDoTool.ClickPicture(host, Screen(play, slotId, new Vector3(0f, 4f, 0f)));
 
     public void Dispose()
     {

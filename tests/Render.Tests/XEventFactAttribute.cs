@@ -45,4 +45,19 @@ internal static class XDoTool
         heldMilliseconds <= 0
             ? $"mousemove {x} {y} mousedown 1 mouseup 1"
             : $"mousemove {x} {y} mousedown 1 sleep {heldMilliseconds / 1000.0:0.000} mouseup 1";
+
+    /// <summary>A press and release held 0 ms through the X server, at a point of the game's picture (y down).</summary>
+    public static void ClickPicture(Vantrel.Engine.Raylib.RaylibHost host, System.Numerics.Vector2 picture)
+    {
+        var window = Raylib_cs.Raylib.GetWindowPosition() + host.Renderer.Picture.Origin + picture;
+        using var process = Start(Click((int)MathF.Round(window.X), (int)MathF.Round(window.Y), 0));
+        var watch = Stopwatch.StartNew();
+        while (!process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Run(1);
+        }
+
+        Assert.True(process.HasExited && process.ExitCode == 0, "xdotool clicked");
+        host.Run(4);
+    }
 }

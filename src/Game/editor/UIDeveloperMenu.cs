@@ -213,7 +213,12 @@ public sealed class UIDeveloperMenu : Component
         var previous = (Level: gamePlay.CurrentLevel, Mode: gamePlay.GameMode);
         GameEntry.Account.ClearGameConfig();
         await Run(
-            () => gamePlay.LoadGame(level, mode, false, false, true),
+            async () =>
+            {
+                var game = await gamePlay.LoadGame(level, mode, false, false, true);
+                hud?.FollowLoadedLevel();
+                return game;
+            },
             async () =>
             {
                 if (save is not null)

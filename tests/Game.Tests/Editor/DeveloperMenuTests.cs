@@ -24,6 +24,52 @@ public sealed class DeveloperMenuTests
     }
 
     [Fact]
+    public void A_level_loaded_from_the_menu_is_the_level_on_the_display_its_replay_and_its_win()
+    {
+        using var dev = new EditorFixture(g => g.Assets.Set(VantrelUtils.getLevelConfigAsset(1500, string.Empty), File7));
+        var hud = dev.Hud;
+        Assert.True(hud.objGuideText1!.ActiveSelf);
+        dev.Game.TapUi(dev.Menu.objEditorButton!.GetComponent<Vantrel.Engine.UI.Button>()!);
+        dev.Type(dev.Menu.inputFieldLevel!, "1500");
+        dev.Tap(dev.Menu.objEditorMenu!, "Load level");
+        dev.Game.RunUntilPlaying(1500);
+        dev.Game.Host.RunFrames(2);
+
+        Assert.Equal(1500, hud.currentLevel);
+        Assert.False(hud.objGuideText1.ActiveSelf);
+        Assert.Equal((false, true), (hud.objNormalLevel!.ActiveSelf, hud.objNormalStarLevel!.ActiveSelf));
+        Assert.Contains(hud.objNormalStarLevel.GetComponentsInChildren<Vantrel.Engine.UI.Text>(true), t => t.Content.Contains("1500", StringComparison.Ordinal));
+
+        // The replay reads the same file, not the one a level past the last file folds back to.
+        var colours = VantrelLevelConfig.ParseFromJsonString(File7)!.nutDatas.Select(n => n.nutColor).ToList();
+        var loaded = dev.Game.Game!;
+        dev.Game.TapUi(hud.objReplayButton!);
+        dev.Game.Host.RunUntil(() => dev.Game.Game is { } g && !ReferenceEquals(g, loaded), 600, "the replay");
+        var replayed = dev.Game.RunUntilPlaying(1500);
+        Assert.Equal(colours, replayed.gameConfig.nutDatas.Select(n => n.nutColor));
+
+        dev.Game.TapUi(dev.Menu.objEditorButton!.GetComponent<Vantrel.Engine.UI.Button>()!);
+        dev.Tap(dev.Menu.objEditorMenu!, "Win");
+        dev.Tap(dev.Menu.objEditorMenu!, "Close");
+        UIGameWin? win = null;
+        dev.Game.Host.RunUntil(() => (win = dev.Game.OpenForm<UIGameWin>(UIFormID.UIGameWin)) is not null, 900, "the win screen");
+        Assert.Equal((1500, false), (win!.Data!.level, win.Data.isSpecialGame));
+    }
+
+    [Fact]
+    public void A_special_level_loaded_from_the_menu_shows_the_special_header()
+    {
+        using var dev = new EditorFixture();
+        var hud = dev.Hud;
+        dev.Game.TapUi(dev.Menu.objEditorButton!.GetComponent<Vantrel.Engine.UI.Button>()!);
+        dev.Type(dev.Menu.inputFieldLevel!, "3");
+        dev.Tap(dev.Menu.objEditorMenu!, "Load special");
+        dev.Game.RunUntilPlaying(3);
+        Assert.Equal((3, VantrelMode.Special), (hud.currentLevel, hud.gameMode));
+        Assert.Equal((true, false, false), (hud.objSpecialLevel!.ActiveSelf, hud.objNormalLevel!.ActiveSelf, hud.objGuideText1!.ActiveSelf));
+    }
+
+    [Fact]
     public void Without_the_developer_option_there_is_no_menu_no_editor_and_no_debug_mode()
     {
         using var game = new GameStartFixture();

@@ -49,19 +49,11 @@ public sealed class FormDataTests(ITestOutputHelper output)
         new("VIP collect: gift", UIFormID.UIVIPGift, "VIP collect", (_, f) => On<UIVIPCollect>(f).BtnCollect()),
         new("ranking result: gift", UIFormID.UIRankingGift, "ranking result", (_, f) => On<UIRankingScore>(f).BtnClose(), g => g.Account.Data!.rankGift = 2),
         new("win: theme unlock", UIFormID.UITipTheme, "win", (_, f) => On<UIGameWin>(f).OpenThemeUnlock(20, 2)),
-    ];
-
-    /// <summary>Openers whose data is being mended elsewhere; each still runs here once it is.</summary>
-    private static readonly Opener[] Mending =
-    [
         new("win: VIP offer", UIFormID.UIVIP, "win", (_, f) => On<UIGameWin>(f).ShowVip()),
     ];
 
     [Fact]
     public void Every_opener_opens_its_form_with_the_data_the_form_reads() => OpenAll(Openers);
-
-    [Fact(Skip = "The win screen opens the VIP offer with its own VipReturn record, which the offer does not read: mended on the i29-flow branch")]
-    public void The_win_screen_opens_the_VIP_offer_with_the_data_the_offer_reads() => OpenAll(Mending);
 
     private void OpenAll(Opener[] openers)
     {

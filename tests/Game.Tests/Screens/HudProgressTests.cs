@@ -112,4 +112,34 @@ public class HudProgressTests
         Assert.False(Scheduler.IsRunning(hud.buttonAniHandle));
         Assert.Equal(0, f.Playing.gameStateData.step);
     }
+
+    [Fact]
+    public void After_next_the_step_counter_never_shows_the_won_levels_count_over_the_next_level()
+    {
+        using var game = new Flow.GameStartFixture();
+        var one = game.RunUntilPlaying(1);
+        var moves = Flow.GameStartFixture.Solve(one);
+        foreach (var (from, to) in moves)
+        {
+            game.Move(from, to);
+        }
+
+        var hud = game.Hud;
+        var wonCount = hud.textRemainStep!.Content;
+        UIGameWin? win = null;
+        game.Host.RunUntil(() => (win = game.OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { SequenceDone: true } w && w.mMask is not { ActiveInHierarchy: true }, 1200, "the win screen");
+        game.TapUi(win!.objNextButton!);
+        game.Host.RunUntil(() => !EndScreens.IsOpen(UIFormID.UIGameWin), 600, "the win screen gone");
+        for (var frame = 0; !(game.Game is { currentLevel: 2 } two && two.gameBoard.IsStateIdle() && game.Game.State == GameState.RoundSettle); frame++)
+        {
+            Assert.True(frame < 600, "level 2 in play within 600 frames");
+            if (hud.textRemainStep.GameObject.ActiveInHierarchy)
+            {
+                Assert.True(game.Game is { currentLevel: 2 }, $"frame {frame}: the counter shows '{hud.textRemainStep.Content}' before level 2 is there (level 1 ended on {wonCount})");
+                Assert.Equal((game.Game!.totalStep - game.Game.gameStateData.step).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.textRemainStep.Content);
+            }
+
+            game.Host.RunFrame();
+        }
+    }
 }

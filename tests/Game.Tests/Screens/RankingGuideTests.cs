@@ -86,4 +86,41 @@ public sealed class RankingGuideTests
         Assert.Equal(label.Transform.Position, copied.Transform.Position);
         Assert.False(copied.RaycastTarget);
     }
+
+    [Fact]
+    public void The_star_step_lets_the_taps_through_to_the_screws_and_the_move_they_make_hides_it()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        game.Account.Data!.TopLevelUnlocked = 30;
+        game.Hud.StartNextLevel(false);
+        var playing = game.RunUntilPlaying(30);
+        game.CloseHudPopups();
+        var guide = game.Hud.uiRankingGuideGame!;
+        game.Hud.ShowRankGuide(false, null);
+        Assert.True(guide.isShowing);
+
+        var (from, to) = GameStartFixture.Solve(playing)[0];
+        game.Tap(from);
+        Assert.True(playing.HadSelectedNutList());
+        Assert.True(guide.isShowing);
+        game.Tap(to);
+        game.Host.RunUntil(() => playing.gameBoard.IsStateIdle(), 600, "board idle");
+        game.Host.RunFrames(2);
+        Assert.Equal(1, playing.gameStateData.step);
+        Assert.False(guide.isShowing);
+    }
+
+    [Fact]
+    public void Step_1_holds_the_board_and_a_tap_anywhere_on_its_dimming_closes_it()
+    {
+        using var game = new GameStartFixture();
+        var playing = game.RunUntilPlaying(1);
+        var calls = 0;
+        game.Hud.ShowRankGuide(true, () => calls++);
+        game.Tap(GameStartFixture.Solve(playing)[0].From);
+        Assert.False(playing.HadSelectedNutList());
+        Assert.False(game.Hud.uiRankingGuideGame!.isShowing);
+        Assert.Equal(1, calls);
+    }
 }

@@ -65,6 +65,37 @@ public sealed class ThemeGalleryTests
     }
 
     [Fact]
+    public void Coins_bought_through_the_tips_add_coin_button_unlock_its_buy_button()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        GiveCoins(game, 999);
+        var gallery = game.Open<UITheme>(UIFormID.UITheme);
+        game.Tap(gallery.uiThemeParents[1].uiThemeItem2!.objLock!.GetComponent<Button>()!);
+        game.Host.RunUntil(() => MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme) is { Visible: true }, 60, "tip");
+        game.Host.RunFrames(30);
+        var tip = MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme)!;
+        Assert.False(tip.objButtonBuy!.Interactable);
+
+        game.TapUi(tip.objAddCoinButton!);
+        game.Host.RunUntil(() => MetaScreens.Find<UIStore>(UIFormID.UIStore) is { Visible: true }, 60, "the offers store");
+        game.Host.RunSeconds(1f);
+        var store = MetaScreens.Find<UIStore>(UIFormID.UIStore)!;
+        game.TapUi(store.uiStoreItems[0].btnBuy!);
+        game.Host.RunUntil(() => MetaScreens.Find<UIStoreGift>(UIFormID.UIStoreGift) is { Visible: true }, 120, "the bought goods");
+        Assert.Equal(999 + 5000, game.Account.GetCoins());
+        game.CloseAndWait(MetaScreens.Find<UIStoreGift>(UIFormID.UIStoreGift)!, UIFormID.UIStoreGift);
+        game.CloseAndWait(store, UIFormID.UIStore);
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(("5999", true, false), (tip.textCoin!.Content, tip.objButtonBuy.Interactable, tip.objButtonBuyMask!.ActiveSelf));
+        game.TapUi(tip.objButtonBuy);
+        game.Host.RunFrames(5);
+        Assert.False(GameEntry.ThemeManager.themeDataList![2].locked);
+        Assert.Equal(4999, game.Account.GetCoins());
+    }
+
+    [Fact]
     public void A_theme_already_unlocked_is_not_charged_again_by_a_stale_tip()
     {
         using var game = new GameStartFixture();

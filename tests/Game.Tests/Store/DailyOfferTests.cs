@@ -40,6 +40,40 @@ public class DailyOfferTests
         return (game, (UIDailyOffer)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath)!.Logic!);
     }
 
+    [Theory]
+    [InlineData("its close button")]
+    [InlineData("its own close")]
+    [InlineData("the screen behind it")]
+    public void The_offer_calls_its_opener_back_once_however_it_closes(string way)
+    {
+        using var game = new GameStartFixture();
+        game.Host.RunUntil(() => game.Current is ProcedureGamePlay && GameEntry.Account.Data is not null, 900, "the game started");
+        var calls = 0;
+        GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData { closeCallBack = () => calls++ });
+        game.Host.RunSeconds(1f);
+        var offer = game.OpenForm<UIDailyOffer>(UIFormID.UIDailyOffer)!;
+        switch (way)
+        {
+            case "its close button":
+                game.TapUi(offer.GameObject.GetComponentsInChildren<Vantrel.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Close"));
+                break;
+            case "its own close":
+                offer.Close();
+                break;
+            default:
+                GameEntry.UI.CloseUIForm(offer.UIForm);
+                break;
+        }
+
+        game.Host.RunSeconds(1f);
+        Assert.False(GameEntry.UI.HasUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath));
+        Assert.Equal(1, calls);
+
+        // A press that arrives after the close calls nobody again.
+        offer.BtnClose();
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void The_free_coins_pay_100_in_one_save_and_come_back_after_two_hours()
     {
@@ -66,8 +100,14 @@ public class DailyOfferTests
         Assert.True(offer.objCoinClaim.ActiveSelf);
     }
 
-    [Fact]
-    public void A_reward_whose_window_runs_out_during_its_video_pays_nothing_and_the_next_window_starts_at_reward_one()
+    /// <summary>
+    /// With the offer up, its own clock starts the next window during the video; closed, nothing does until it
+    /// opens again. Either way the reward of the tap is paid once and the next window starts at reward one.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reward_whose_window_runs_out_during_its_video_is_paid_once_in_the_window_of_the_tap(bool offerClosedDuringVideo)
     {
         var (game, offer) = Opened();
         using var _ = game;
@@ -80,23 +120,42 @@ public class DailyOfferTests
 
         // Reward 2 is refused while reward 1's video plays.
         offer.BtnClaimReward2();
+        if (offerClosedDuringVideo)
+        {
+            offer.Close(true);
+        }
+
         game.Time.Advance(TimeSpan.FromHours(8));
         game.Host.RunSeconds(overlay.Current!.WatchSeconds + 0.2f);
         RewardedVideoRunTests.Tap(game, overlay.closeButton);
         WaitReal(game, () => !GameEntry.Ads.IsVideoPending, "the video's end");
+        game.Host.RunSeconds(1f);
+        Assert.Equal(slots + 1, game.Account.Data.PropAddSlot);
+        var stored = AccountHost.Document(game.Host.Storage.Settings.GetString(AccountComponent.GetAccountDataSaveKey(1))!);
+        Assert.Equal(slots + 1, (int)stored["PropAddSlot"]!);
 
-        Assert.Equal(slots, game.Account.Data.PropAddSlot);
+        if (offerClosedDuringVideo)
+        {
+            GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData());
+            game.Host.RunSeconds(1f);
+            offer = (UIDailyOffer)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIDailyOffer].AssetPath)!.Logic!;
+        }
+        else
+        {
+            game.OpenForm<UIStoreGift>(UIFormID.UIStoreGift)?.Close(true);
+            game.Host.RunSeconds(1f);
+        }
+
         Assert.Equal(0, game.Account.GetDailyOfferRewardCount());
-        Assert.True(offer.objRewardClaim[0]!.ActiveSelf);
-        Assert.Contains(game.Logs.Entries, e => e.Message.Contains("Reward 1 not paid"));
+        Assert.Equal([true, false, false, false], offer.objRewardClaim.Select(o => o!.ActiveSelf));
 
-        // In the new window reward 1 pays, once.
+        // In the new window reward 1 pays again, once.
         WaitReal(game, () => AdSdk.Instance!.IsVideoReady(), "the next video loaded");
         offer.BtnClaimReward1();
         game.Host.RunSeconds(overlay.Current!.WatchSeconds + 0.2f);
         RewardedVideoRunTests.Tap(game, overlay.closeButton);
         WaitReal(game, () => !GameEntry.Ads.IsVideoPending, "the video's end");
-        Assert.Equal(slots + 1, game.Account.Data.PropAddSlot);
+        Assert.Equal(slots + 2, game.Account.Data.PropAddSlot);
         Assert.Equal(1, game.Account.GetDailyOfferRewardCount());
         Assert.Equal([false, true, false, false], offer.objRewardClaim.Select(o => o!.ActiveSelf));
         offer.BtnClaimReward1();

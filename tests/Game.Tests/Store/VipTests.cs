@@ -88,6 +88,7 @@ public class VipTests
         var gift = Form<UIVIPGift>(UIFormID.UIVIPGift);
         Assert.True(gift.objFirstGift!.ActiveSelf);
         gift.BtnClose();
+        game.Host.RunSeconds(1f);
         Assert.Equal(1, closed);
         Assert.Equal(["approved", "finished"], File.ReadAllLines(Path.Combine(game.DataDirectory, "telemetry", "purchases.jsonl"))
             .Select(l => (string?)Newtonsoft.Json.Linq.JObject.Parse(l)["status"]));

@@ -77,6 +77,7 @@ public sealed partial class ProcedureGamePlay
         events.Fire(this, AccountShowNutMaskChangeEvent.Create(config!.nutDatas.Any(n => n is NutHiddenData)));
         events.Fire(this, GameStartEvent.Create(level, isSpecial, save is not null));
         _gameMode = gameMode;
+        _testLoad = isTestLoad;
         _currentGame = game;
         LastLoadFault = null;
         if (level == 2)

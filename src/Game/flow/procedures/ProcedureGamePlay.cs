@@ -28,6 +28,9 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
     private GameBase? _currentGame;
     private int _currentLevel;
     private VantrelMode _gameMode;
+
+    // A level loaded by its own file number (the developer menu) is replayed from that same file.
+    private bool _testLoad;
     private GameBoard? _gameBoard;
 
     public bool isAddDiffcult;
@@ -183,7 +186,7 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
     {
         Log.Info(Tag, "ProcedureGamePlay - RestartGame, currentLevel: " + _currentLevel);
         await CloseGame();
-        await OrReport(() => LoadGame(_currentLevel, _gameMode, addStep, true, false));
+        await OrReport(() => LoadGame(_currentLevel, _gameMode, addStep, true, _testLoad));
     }
 
     private async Task StartSpecialGameAsync(int level)

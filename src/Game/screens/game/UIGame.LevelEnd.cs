@@ -241,6 +241,7 @@ public sealed partial class UIGame
         account.AddReplayTimes(false, false);
         account.ClearGameConfig();
         HideLevelWidgets();
+        HideStepCounter();
         StopLevelRoutines();
         Procedure?.RestartGame(addStep);
         GameEntry.Orv?.UserSet("last_view", "in_game");
@@ -260,6 +261,21 @@ public sealed partial class UIGame
         LoadGame();
         objParticleComplete?.SetActive(false);
         GameEntry.Orv?.UserSet("last_view", "in_game");
+    }
+
+    /// <summary>
+    /// A level the procedure loaded without this display asking (the developer menu's loads): the header, the
+    /// guides and the win routing follow the level in play.
+    /// </summary>
+    public void FollowLoadedLevel()
+    {
+        if (m_FormData is null || Procedure is not { } procedure)
+        {
+            return;
+        }
+
+        m_FormData.level = procedure.CurrentLevel;
+        StartGame(procedure.GameMode == VantrelMode.Special);
     }
 
     /// <summary>Loads the display's level, then what it unlocks; a load that fails is reported and sends the player home.</summary>

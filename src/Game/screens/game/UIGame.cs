@@ -164,6 +164,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
     {
         UpdateLevelText(isSpecialGame);
         HideLevelWidgets();
+        HideStepCounter();
         if (!isSpecialGame)
         {
             ShowGuide(currentLevel);
@@ -281,6 +282,10 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             textRemainStep.Color = UIGameHudRules.CounterColor(e.remainStep);
         }
     }
+
+    // The level's first progress comes a frame or more after its load begins: until then the count of the
+    // level before is not shown over the new one.
+    private void HideStepCounter() => textRemainStep?.GameObject.SetActive(false);
 
     private void ResetStar(int i, bool shown)
     {

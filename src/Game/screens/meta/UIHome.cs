@@ -237,8 +237,9 @@ public sealed class UIHome : UGuiFormAdaptive
             return;
         }
 
-        var since = GameObject.World.Clock.Now - GameEntry.Account.GetDailyOfferCoinTime();
-        objDailyOfferButtonTip?.SetActive(GameEntry.Account.GetDailyOfferRewardCount() < 4 || since >= TimeSpan.FromHours(2));
+        var account = GameEntry.Account;
+        objDailyOfferButtonTip?.SetActive(DailyOfferClock.HasSomethingToClaim(
+            account.GetDailyOfferCoinTime(), account.GetDailyOfferRewardTime(), account.GetDailyOfferRewardCount(), GameObject.World.Clock.Now));
     }
 
     private void ShowEntryPopup()

@@ -203,11 +203,14 @@ public sealed partial class UIGameWin : UIPopupForm
 
     public void ShowVip()
     {
-        openingVip = OptionalForms.TryOpen(UIFormID.UIVIP, new VipReturn(() =>
+        openingVip = OptionalForms.TryOpen(UIFormID.UIVIP, new UIVIP.VIPData
         {
-            openingVip = false;
-            GameEntry.Orv?.UserSet("last_view", "in_completed");
-        }));
+            closeCallBack = () =>
+            {
+                openingVip = false;
+                GameEntry.Orv?.UserSet("last_view", "in_completed");
+            },
+        });
     }
 
     public void OpenThemeUnlock(int unlockLevel, int themeId)
@@ -281,11 +284,5 @@ public sealed partial class UIGameWin : UIPopupForm
                 coin.Delete();
             }
         }
-    }
-
-    /// <summary>What the VIP offer is opened with: its close callback lets Next work again.</summary>
-    public sealed class VipReturn(Action closeCallBack) : UGuiFormData
-    {
-        public Action CloseCallBack { get; } = closeCallBack;
     }
 }

@@ -188,8 +188,8 @@ public sealed partial class UIDailyOffer : UIPopupForm
     public void BtnClaimReward4() => BtnClaimReward(4);
 
     /// <summary>
-    /// Reward <paramref name="n"/> is paid only while exactly n − 1 were taken, at the tap and again when the
-    /// video ends, and only in the window of the tap: a window that ran out during the video pays nothing.
+    /// Reward <paramref name="n"/> can be asked for only while exactly n − 1 were taken in the window. A video
+    /// watched to the end pays it once, in the window of the tap, even when that window ran out meanwhile.
     /// </summary>
     public void BtnClaimReward(int n)
     {
@@ -219,6 +219,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
         }
 
         var window = account.GetDailyOfferRewardTime();
+        var paid = false;
         videoPending = true;
         GameEntry.Ads.PlayRewardVideo((ready, watched) =>
         {
@@ -229,8 +230,9 @@ public sealed partial class UIDailyOffer : UIPopupForm
                 return;
             }
 
-            if (watched)
+            if (watched && !paid)
             {
+                paid = true;
                 PayReward(n, window);
             }
         });
@@ -241,9 +243,16 @@ public sealed partial class UIDailyOffer : UIPopupForm
     private void PayReward(int n, DateTime window)
     {
         var account = GameEntry.Account;
-        if (account.Data is null || account.GetDailyOfferRewardTime() != window || DailyOfferClock.IsWindowOver(window, Now) || account.GetDailyOfferRewardCount() != n - 1)
+        if (account.Data is null)
         {
-            Log.Warning(Tag, $"Reward {n} not paid: its window or its turn passed during the video.");
+            return;
+        }
+
+        // Still the window of the tap: its count must still be where the tap found it. A window that has
+        // been replaced since keeps its own count; the reward belonged to the one before.
+        if (account.GetDailyOfferRewardTime() == window && account.GetDailyOfferRewardCount() != n - 1)
+        {
+            Log.Warning(Tag, $"Reward {n} not paid: its turn passed during the video.");
             if (Available)
             {
                 UpdateRewardClaimButton();
@@ -253,7 +262,13 @@ public sealed partial class UIDailyOffer : UIPopupForm
         }
 
         var (coins, addSlot, placement) = Rewards[n - 1];
-        account.GrantGoods(coins, 0, addSlot, d => d.dailyOfferRewardCount++);
+        account.GrantGoods(coins, 0, addSlot, d =>
+        {
+            if (d.refreshDailyOfferRewardTime == window)
+            {
+                d.dailyOfferRewardCount++;
+            }
+        });
         GameEntry.Orv?.ReportAd(placement, "reward");
         if (Available)
         {

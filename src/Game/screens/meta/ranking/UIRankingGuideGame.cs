@@ -12,6 +12,7 @@ namespace Vantrel;
 public sealed class UIRankingGuideGame : Component
 {
     private Action? closeCallback;
+    private Image? dimming;
 
     public GameObject? objContent1;
     public GameObject? objContent2;
@@ -27,7 +28,8 @@ public sealed class UIRankingGuideGame : Component
     {
         var root = MetaLayout.Rect(world, parent, "RankingGuideGame", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
         var guide = root.AddComponent<UIRankingGuideGame>();
-        MetaLayout.Box(world, root, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), MetaLayout.Dim).GameObject.AddComponent<Button>().OnClick.AddListener(guide.BtnClose);
+        guide.dimming = MetaLayout.Box(world, root, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), MetaLayout.Dim);
+        guide.dimming.GameObject.AddComponent<Button>().OnClick.AddListener(guide.BtnClose);
         guide.objParent = MetaLayout.Rect(world, root, "Highlights", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
         guide.objContent1 = MetaLayout.Rect(world, root, "Content1", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
         guide.transformBubbleText1 = Bubble(world, guide.objContent1, TermKeys.RankingGuide_Step1).Transform;
@@ -54,6 +56,13 @@ public sealed class UIRankingGuideGame : Component
             objContent1?.SetActive(false);
             objContent2?.SetActive(true);
             Place(transformBubbleText2, position, 125f);
+        }
+
+        // Step 1 holds the board and its dimming is the way on; the star step comes during play, over a live
+        // board, and only shows: the next move, made through it, takes it away.
+        if (dimming is not null)
+        {
+            dimming.RaycastTarget = isBefore;
         }
 
         closeCallback = callback;
@@ -163,7 +172,9 @@ public sealed class UIRankingGuideGame : Component
     private static GameObject Bubble(GameWorld world, GameObject parent, string term)
     {
         // Narrow enough to pass between the display's side buttons.
-        var bubble = MetaLayout.Box(world, parent, "Bubble", Vector2.Zero, new Vector2(680f, 200f), MetaLayout.PanelFill).GameObject;
+        var box = MetaLayout.Box(world, parent, "Bubble", Vector2.Zero, new Vector2(680f, 200f), MetaLayout.PanelFill);
+        box.RaycastTarget = false;
+        var bubble = box.GameObject;
         var text = MetaLayout.Label(world, bubble, "Text", Vector2.Zero, new Vector2(640f, 180f), 44, MetaLayout.InkDark).Term(term);
         text.Wrap = true;
         return bubble;

@@ -3,6 +3,7 @@ using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -49,6 +50,7 @@ public sealed class UITipTheme : UIPopupForm
     public GameObject? objAddCoinButton;
     public UITipThemeData? uiTipThemeData;
     private bool closeCallbackRun;
+    private bool coinsFollowed;
 
     public static GameObject Create(GameWorld world)
     {
@@ -109,7 +111,6 @@ public sealed class UITipTheme : UIPopupForm
                     textCostCoin.Content = "x" + data.coinCost.ToString(CultureInfo.InvariantCulture);
                 }
 
-                SetBuyable(GameEntry.Account.GetCoins() >= data.coinCost);
                 break;
             case ThemeType.Lock:
                 SetTexts(i2.GetTextByKey(TermKeys.Theme_Tip_Lock_Title), i2.FormatByKey(TermKeys.Theme_Tip_Lock_Desc, data.unlockLevel));
@@ -126,6 +127,14 @@ public sealed class UITipTheme : UIPopupForm
 
         UpdateCoinText();
         objAddCoinButton?.SetActive(true);
+
+        // Coins added from here (the store behind "+", a video) make the theme affordable while the tip is up.
+        if (!coinsFollowed)
+        {
+            GameEntry.Event.Subscribe(AccountCoinChangeEvent.EventId, OnCoinChange);
+            coinsFollowed = true;
+        }
+
         GameEntry.Orv?.UserSet("last_view", "in_tip_theme");
     }
 
@@ -161,6 +170,12 @@ public sealed class UITipTheme : UIPopupForm
     // however the tip closes: by a button or by the popup's own close.
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        if (coinsFollowed && GameWorld.CurrentOrNull?.GetService<EventManager>() is { } events)
+        {
+            events.Unsubscribe(AccountCoinChangeEvent.EventId, OnCoinChange);
+        }
+
+        coinsFollowed = false;
         RunCloseCallback();
         base.OnClose(isShutdown, userData);
     }
@@ -238,11 +253,20 @@ public sealed class UITipTheme : UIPopupForm
         });
     }
 
+    private void OnCoinChange(object? sender, GameEventArgs e) => UpdateCoinText();
+
+    /// <summary>The counter, and Buy judged against it: a coin theme can be bought once the coins reach its price.</summary>
     private void UpdateCoinText()
     {
+        var coins = GameEntry.Account.GetCoins();
         if (textCoin is not null)
         {
-            textCoin.Content = GameEntry.Account.GetCoins().ToString(CultureInfo.InvariantCulture);
+            textCoin.Content = coins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (!bought && uiTipThemeData is { themeType: ThemeType.Buy } data)
+        {
+            SetBuyable(coins >= data.coinCost);
         }
     }
 

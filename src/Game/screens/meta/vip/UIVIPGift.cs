@@ -49,7 +49,8 @@ public sealed class UIVIPGift : UIPopupForm
         base.OnOpen(userData);
         AtlasSprite.BindAll(GameObject);
         vipGiftData = DataAs<VIPGiftData>(userData);
-        HandBackOnClose(vipGiftData?.closeCallBack);
+        // Its opener may be waiting behind it (the win screen holds Next), so it hands back once it has gone.
+        HandBackOnClose(vipGiftData?.closeCallBack, whenGone: true);
         var data = vipGiftData ?? new VIPGiftData();
         textUndoCount!.Content = "+" + data.undoCount.ToString(CultureInfo.InvariantCulture);
         textAddSlotCount!.Content = "+" + data.addSlotCount.ToString(CultureInfo.InvariantCulture);
