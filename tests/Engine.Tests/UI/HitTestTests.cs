@@ -136,6 +136,50 @@ public class HitTestTests
         Assert.Equal(["Left"], taps);
     }
 
+    [Theory]
+    [InlineData("a screen comes up over the board")]
+    [InlineData("a screen comes up over the button")]
+    [InlineData("the button's screen is shown again")]
+    public void A_tap_acts_only_where_it_began_and_nothing_that_came_up_during_it_takes_the_rest(string during)
+    {
+        using var f = new UiFixture();
+        var cam = new Core.GameObject(f.Host.World, "Camera").AddComponent<Vantrel.Engine.Drawing.WorldCamera>();
+        var acted = new List<string>();
+        var screw = new Core.GameObject(f.Host.World, "Screw");
+        screw.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 4f);
+        screw.AddComponent(new TapRecorder(() => acted.Add("screw")));
+        Core.GameObject Button(string name, Vector2 size)
+        {
+            var go = f.Add(name, Vector2.Zero, size);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(() => acted.Add(name));
+            return go;
+        }
+
+        var first = during == "a screen comes up over the board" ? null : Button("Pressed", new Vector2(100, 100));
+        var point = cam.WorldToScreen(Vector3.Zero);
+        f.Host.Input.Press(point);
+        f.Host.RunFrame();
+        if (first is not null && during == "the button's screen is shown again")
+        {
+            first.SetActive(false);
+            first.SetActive(true);
+        }
+        else
+        {
+            Button("Buy", new Vector2(400, 400));
+        }
+
+        f.Host.RunFrame();
+        f.Host.Input.Release();
+        f.Host.RunFrame();
+        Assert.Empty(acted);
+
+        // The next whole tap goes to the topmost target as ever.
+        f.Tap(point);
+        Assert.Single(acted);
+    }
+
     private sealed class TapRecorder(Action onTap) : Core.Component, ITapHandler
     {
         public void OnTap() => onTap();

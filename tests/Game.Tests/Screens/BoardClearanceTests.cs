@@ -34,7 +34,7 @@ public class BoardClearanceTests
     }
 
     /// <summary>A game at the top level with the sale window open, so that the display shows every button it has.</summary>
-    private static GameStartFixture Started(int level)
+    internal static GameStartFixture Started(int level)
     {
         var game = new GameStartFixture();
         game.RunUntilPlaying(1);
