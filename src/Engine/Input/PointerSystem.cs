@@ -142,7 +142,7 @@ public sealed class PointerSystem : IFrameSystem
         data.PressPosition = pos;
         data.Dragging = false;
         dragging = false;
-        var target = HitTest(UiTree.Collect(world, screen), pos, screen.Y);
+        var target = UiTarget(pos, screen);
         pressTarget = target?.GameObject;
         clickHandler = FindHandler<IPointerClickHandler>(pressTarget);
         clickEnablings = (clickHandler as Component)?.Enablings ?? 0;
@@ -167,6 +167,21 @@ public sealed class PointerSystem : IFrameSystem
             camera.ScreenSize = screen;
             pressedCollider = HitCollider(world, camera.ScreenToWorld(pos));
         }
+    }
+
+    /// <summary>The UI target a press or a board release meets; none where the UI lets the tap on to the board.</summary>
+    private Graphic? UiTarget(Vector2 pos, Vector2 screen)
+    {
+        var items = UiTree.Collect(world, screen);
+        var target = HitTest(items, pos, screen.Y);
+        if (target is not RaycastArea { PassesBoardTaps: true })
+        {
+            return target;
+        }
+
+        // Under a cover that lets board taps through, any other target there still keeps the tap in the UI.
+        var rest = items.Where(i => i.Graphic is not RaycastArea { PassesBoardTaps: true }).ToList();
+        return HitTest(rest, pos, screen.Y) is null ? null : target;
     }
 
     private void Move(Vector2 pos)
@@ -207,7 +222,7 @@ public sealed class PointerSystem : IFrameSystem
         else if (pressedCollider is not null)
         {
             var camera = WorldCamera.FindMain(world);
-            if (camera is not null && HitTest(UiTree.Collect(world, screen), pos, screen.Y) is null
+            if (camera is not null && UiTarget(pos, screen) is null
                 && HitCollider(world, camera.ScreenToWorld(pos)) == pressedCollider)
             {
                 foreach (var handler in pressedCollider.GameObject.GetComponents<ITapHandler>().ToArray())

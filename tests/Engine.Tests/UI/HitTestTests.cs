@@ -180,6 +180,33 @@ public class HitTestTests
         Assert.Single(acted);
     }
 
+    [Fact]
+    public void A_cover_that_passes_board_taps_lets_them_to_the_board_only_where_no_other_ui_lies_under_it()
+    {
+        using var f = new UiFixture();
+        var cam = new Core.GameObject(f.Host.World, "Camera").AddComponent<Vantrel.Engine.Drawing.WorldCamera>();
+        cam.OrthographicSize = 10f;
+        var acted = new List<string>();
+        foreach (var (name, x) in new[] { ("Open", -3f), ("Under a button", 3f) })
+        {
+            var screw = new Core.GameObject(f.Host.World, name);
+            screw.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            screw.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 4f);
+            screw.AddComponent(new TapRecorder(() => acted.Add(name)));
+        }
+
+        var right = cam.WorldToScreen(new Vector3(3f, 0f, 0f));
+        var button = f.Add("Button", new Vector2(right.X - 540f, 0f), new Vector2(100, 100));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => acted.Add("Button"));
+        f.Add("Cover", Vector2.Zero, new Vector2(1080, 1920)).AddComponent<RaycastArea>().PassesBoardTaps = true;
+
+        f.Tap(cam.WorldToScreen(new Vector3(-3f, 0f, 0f)));
+        f.Tap(right);
+
+        Assert.Equal(["Open"], acted);
+    }
+
     private sealed class TapRecorder(Action onTap) : Core.Component, ITapHandler
     {
         public void OnTap() => onTap();

@@ -4,10 +4,12 @@ using Vantrel.Engine.UI;
 namespace OrvGame.GFExtend;
 
 /// <summary>
-/// An invisible tap catcher over the whole form, raised while the form is covered or closing: taps
-/// then reach only the topmost open form, and a form fading out can no longer be pressed (nor let a
-/// tap through to the board beneath). Its own canvas sits just under the next place in the group, so
-/// it also covers the form's inner canvases.
+/// An invisible tap catcher over the whole form, raised while the form is covered: taps then reach only
+/// the topmost open form, and the forms under a form fading out take none until it has gone. It covers
+/// the form's widgets, not the board: where nothing of the UI lies under it, a tap goes on to the board,
+/// whose own lock says whether it plays, so the first tap on a screw after a popup's close is not lost to
+/// the popup's fade. Its own canvas sits just under the next place in the group, so it also covers the
+/// form's inner canvases.
 /// </summary>
 public sealed class FormTapShield : Component
 {
@@ -22,7 +24,7 @@ public sealed class FormTapShield : Component
         var canvas = go.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = form.OriginalDepth + UGuiForm.DepthFactor - 1;
-        go.AddComponent<RaycastArea>();
+        go.AddComponent<RaycastArea>().PassesBoardTaps = true;
         var shield = go.AddComponent<FormTapShield>();
         go.SetActive(false);
         return shield;

@@ -83,8 +83,10 @@ public abstract partial class UGuiForm : UIFormLogic
         OnPreClose();
         Closed = true;
 
-        // A form on its way out must not act on taps any more, nor let them through to what lies below.
-        tapShield?.Raise();
+        // A form on its way out takes no taps and stands in front of nothing: the forms below keep their
+        // own shields until it has gone, and the board beneath plays as soon as its lock is given back.
+        CachedCanvasGroup.Interactable = false;
+        CachedCanvasGroup.BlocksRaycasts = false;
         var opening = UIForm.SerialId;
         if (formAnimatorController is { } driver && driver.IsEnable() && !ignoreFade)
         {
@@ -202,6 +204,8 @@ public abstract partial class UGuiForm : UIFormLogic
         Log.Info("UGuiForm", $"<UGuiForm>OnOpen ui:{Name} time:{GameObject.World.Clock.RealTime}");
         base.OnOpen(userData);
         Closed = false;
+        CachedCanvasGroup.Interactable = true;
+        CachedCanvasGroup.BlocksRaycasts = true;
         tapShield?.Lower(UIForm.IsCovered);
         ForEachComponent(c => c.OnOpen());
         this.StopAllRoutines();
