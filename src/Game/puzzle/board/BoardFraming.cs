@@ -24,8 +24,8 @@ public static class BoardFraming
 
     /// <summary>
     /// The frame for <paramref name="slotAreas"/> (world units) clear of <paramref name="keepClear"/> (canvas
-    /// units, origin at the canvas's centre, Y up), starting from <paramref name="size"/>. Zooming out always
-    /// ends in a fit, as the board shrinks towards the canvas's centre, so the search is bounded.
+    /// units, origin at the canvas's centre, Y up), starting from <paramref name="size"/>. The search stops at
+    /// four times the starting size, where any board of the game is a small patch in the canvas's middle.
     /// </summary>
     public static Frame Fit(IReadOnlyList<RectF> slotAreas, IReadOnlyList<RectF> keepClear, float size)
     {
