@@ -87,6 +87,7 @@ public abstract partial class UGuiForm : UIFormLogic
         // own shields until it has gone, and the board beneath plays as soon as its lock is given back.
         CachedCanvasGroup.Interactable = false;
         CachedCanvasGroup.BlocksRaycasts = false;
+        UncoverBoardUnderClosingForms();
         var opening = UIForm.SerialId;
         if (formAnimatorController is { } driver && driver.IsEnable() && !ignoreFade)
         {
@@ -279,6 +280,25 @@ public abstract partial class UGuiForm : UIFormLogic
         foreach (var listener in m_DepthChangedListeners.ToArray())
         {
             listener.OnDepthChanged(Depth);
+        }
+    }
+
+    /// <summary>The topmost form still open in the group, under forms that are all closing, lets board taps past its shield.</summary>
+    private void UncoverBoardUnderClosingForms()
+    {
+        foreach (var form in UIForm.UIGroup.UIForms)
+        {
+            if (form.Logic is UGuiForm { Closed: true })
+            {
+                continue;
+            }
+
+            if (form.Logic is UGuiForm { tapShield: { IsRaised: true } shield })
+            {
+                shield.Raise(passBoardTaps: true);
+            }
+
+            return;
         }
     }
 
