@@ -79,6 +79,45 @@ public sealed class GameWindowTests : IDisposable
         AssertEveryScrewIsDrawn(play, level2);
     }
 
+    [WindowFact]
+    public void The_largest_board_stands_clear_of_every_button_and_each_screw_takes_its_tap_through_the_window()
+    {
+        using var host = new RaylibHost(dataDirectory: Path.Combine(folder, "data"), openAudio: false);
+        Assert.True(StartScene.Build(host.World, demo: false), "the game's content is in the assets");
+        var play = WaitForLevel(host, 1);
+        var account = GameEntry.Account;
+        account.Data!.TopLevelUnlocked = 1301;
+        account.ResetSpecialSaleData(true);
+        _ = play.LoadGameOrReport(1301, VantrelMode.Normal);
+        play = WaitForLevel(host, 1301);
+        var hud = (UIGame)GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath)!.Logic!;
+        hud.UpdateLevelText(false);
+        hud.UpdateSpecialSale();
+        RunUntil(host, () => play.Board!.IsStateIdle(), "the nuts landed");
+        host.Run(30);
+        using (var board = Save(host, "largest-board.png"))
+        {
+            var background = board.At(new Vector2(2, board.Height / 2));
+            foreach (var screw in play.Board!.Slots.Values)
+            {
+                var at = Screen(play, screw.SlotId, Vector3.Zero);
+                Assert.True(board.InkIn((int)at.X - 12, (int)at.Y - 4, (int)at.X + 12, (int)at.Y + 4, background) > 100, $"slot {screw.SlotId} draws its screw at {at}");
+            }
+        }
+
+        Assert.True(hud.objSpecialSaleButton!.ActiveInHierarchy && hud.objRankingButton!.ActiveInHierarchy && hud.objThemeButton!.ActiveInHierarchy);
+        var game = play.CurrentGame!;
+        foreach (var screw in play.Board!.Slots.Values.Where(s => game.Rules!.Count(s.SlotId) > 0))
+        {
+            Tap(host, play, screw.SlotId);
+            Assert.Equal(NutSlot.STATE.SELECTING, screw.Slot.State);
+            Tap(host, play, screw.SlotId);
+            RunUntil(host, () => play.Board.IsStateIdle(), $"slot {screw.SlotId} put back");
+        }
+
+        Assert.Null(GameEntry.UI.GetUIForm(Constant.UiFormOpenConfigs[UIFormID.UISpecialSale].AssetPath));
+    }
+
     /// <summary>A tap through the window's input: press and release over the screw's collider.</summary>
     private static void Tap(RaylibHost host, ProcedureGamePlay play, int slotId)
     {

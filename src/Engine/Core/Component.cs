@@ -14,6 +14,9 @@ public abstract class Component
     internal bool EnabledNotified;
     internal bool Destroyed;
 
+    /// <summary>How many times the component has been enabled: a new count means it went away and came back.</summary>
+    internal int Enablings;
+
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;

@@ -263,6 +263,7 @@ public sealed class GameWorld : IDisposable
         if (c.Enabled && !c.EnabledNotified && !c.Destroyed && c.GameObject.ActiveInHierarchy)
         {
             c.EnabledNotified = true;
+            c.Enablings++;
             Guard(c, "OnEnable", c.InvokeOnEnable);
         }
     }

@@ -8,7 +8,10 @@ namespace Vantrel.Engine.Input;
 
 /// <summary>
 /// Turns the pointer into UI events and board taps at the start of each frame. A press goes to the
-/// topmost UI target under it only; when no UI target is there it goes to the board's colliders.
+/// topmost UI target under it only; when no UI target is there it goes to the board's colliders. A tap
+/// acts only where it both began and ended: a click needs the release on the same handler, still in the
+/// opening it was pressed in, and a board tap needs the release on the same collider with no UI over it,
+/// so a screen that comes up during a tap takes nothing of it, and gives nothing of it to what it covers.
 /// </summary>
 public sealed class PointerSystem : IFrameSystem
 {
@@ -19,6 +22,7 @@ public sealed class PointerSystem : IFrameSystem
     private readonly PointerEventData data = new();
     private GameObject? pressTarget;
     private IPointerClickHandler? clickHandler;
+    private int clickEnablings;
     private Component? dragHandler;
     private BoxCollider2D? pressedCollider;
     private InputField? focused;
@@ -138,9 +142,10 @@ public sealed class PointerSystem : IFrameSystem
         data.PressPosition = pos;
         data.Dragging = false;
         dragging = false;
-        var target = HitTest(UiTree.Collect(world, screen), pos, screen.Y);
+        var target = UiTarget(pos, screen);
         pressTarget = target?.GameObject;
         clickHandler = FindHandler<IPointerClickHandler>(pressTarget);
+        clickEnablings = (clickHandler as Component)?.Enablings ?? 0;
         dragHandler = FindHandler<IDragHandler>(pressTarget) as Component;
         pressedCollider = null;
 
@@ -162,6 +167,21 @@ public sealed class PointerSystem : IFrameSystem
             camera.ScreenSize = screen;
             pressedCollider = HitCollider(world, camera.ScreenToWorld(pos));
         }
+    }
+
+    /// <summary>The UI target a press or a board release meets; none where the UI lets the tap on to the board.</summary>
+    private Graphic? UiTarget(Vector2 pos, Vector2 screen)
+    {
+        var items = UiTree.Collect(world, screen);
+        var target = HitTest(items, pos, screen.Y);
+        if (target is not RaycastArea { PassesBoardTaps: true })
+        {
+            return target;
+        }
+
+        // Under a cover that lets board taps through, any other target there still keeps the tap in the UI.
+        var rest = items.Where(i => i.Graphic is not RaycastArea { PassesBoardTaps: true }).ToList();
+        return HitTest(rest, pos, screen.Y) is null ? null : target;
     }
 
     private void Move(Vector2 pos)
@@ -190,8 +210,10 @@ public sealed class PointerSystem : IFrameSystem
             }
             else if (clickHandler is not null)
             {
+                // A handler switched off and on since the press belongs to a new opening of its screen
+                // (a pooled popup shown again): that opening did not see the press.
                 var target = HitTest(UiTree.Collect(world, screen), pos, screen.Y);
-                if (FindHandler<IPointerClickHandler>(target?.GameObject) == clickHandler)
+                if (FindHandler<IPointerClickHandler>(target?.GameObject) == clickHandler && (clickHandler as Component)?.Enablings == clickEnablings)
                 {
                     clickHandler.OnPointerClick(data);
                 }
@@ -200,7 +222,8 @@ public sealed class PointerSystem : IFrameSystem
         else if (pressedCollider is not null)
         {
             var camera = WorldCamera.FindMain(world);
-            if (camera is not null && HitCollider(world, camera.ScreenToWorld(pos)) == pressedCollider)
+            if (camera is not null && UiTarget(pos, screen) is null
+                && HitCollider(world, camera.ScreenToWorld(pos)) == pressedCollider)
             {
                 foreach (var handler in pressedCollider.GameObject.GetComponents<ITapHandler>().ToArray())
                 {

@@ -28,4 +28,9 @@ public abstract class Graphic : Component, IAlphaTarget
 /// <summary>Draws nothing but takes taps: an invisible blocker or a wider tap area.</summary>
 public sealed class RaycastArea : Graphic
 {
+    /// <summary>
+    /// Keeps the UI below from taps but lets a tap on to the board's colliders where no other UI target
+    /// lies under it, as a screen's cover over the board's open parts.
+    /// </summary>
+    public bool PassesBoardTaps { get; set; }
 }

@@ -111,16 +111,8 @@ public class HitTestTests
     public void Board_tap_needs_press_and_release_on_the_same_collider_and_ui_covers_the_board()
     {
         using var f = new UiFixture();
-        var cam = new Core.GameObject(f.Host.World, "Camera").AddComponent<Vantrel.Engine.Drawing.WorldCamera>();
-        cam.OrthographicSize = 10f;
         var taps = new List<string>();
-        foreach (var (name, x) in new[] { ("Left", -3f), ("Right", 3f) })
-        {
-            var screw = new Core.GameObject(f.Host.World, name);
-            screw.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-            screw.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 4f);
-            screw.AddComponent(new TapRecorder(() => taps.Add(name)));
-        }
+        var cam = Board(f, taps, ("Left", -3f), ("Right", 3f));
 
         var left = cam.WorldToScreen(new Vector3(-3f, 0f, 0f));
         var right = cam.WorldToScreen(new Vector3(3f, 0f, 0f));
@@ -134,6 +126,82 @@ public class HitTestTests
         f.Tap(right);
 
         Assert.Equal(["Left"], taps);
+    }
+
+    [Theory]
+    [InlineData("a screen comes up over the board")]
+    [InlineData("a screen comes up over the button")]
+    [InlineData("the button's screen is shown again")]
+    public void A_tap_acts_only_where_it_began_and_nothing_that_came_up_during_it_takes_the_rest(string during)
+    {
+        using var f = new UiFixture();
+        var acted = new List<string>();
+        var cam = Board(f, acted, ("screw", 0f));
+        Core.GameObject Button(string name, Vector2 size)
+        {
+            var go = f.Add(name, Vector2.Zero, size);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(() => acted.Add(name));
+            return go;
+        }
+
+        var first = during == "a screen comes up over the board" ? null : Button("Pressed", new Vector2(100, 100));
+        var point = cam.WorldToScreen(Vector3.Zero);
+        f.Host.Input.Press(point);
+        f.Host.RunFrame();
+        if (first is not null && during == "the button's screen is shown again")
+        {
+            first.SetActive(false);
+            first.SetActive(true);
+        }
+        else
+        {
+            Button("Buy", new Vector2(400, 400));
+        }
+
+        f.Host.RunFrame();
+        f.Host.Input.Release();
+        f.Host.RunFrame();
+        Assert.Empty(acted);
+
+        // The next whole tap goes to the topmost target as ever.
+        f.Tap(point);
+        Assert.Single(acted);
+    }
+
+    [Fact]
+    public void A_cover_that_passes_board_taps_lets_them_to_the_board_only_where_no_other_ui_lies_under_it()
+    {
+        using var f = new UiFixture();
+        var acted = new List<string>();
+        var cam = Board(f, acted, ("Open", -3f), ("Under a button", 3f));
+
+        var right = cam.WorldToScreen(new Vector3(3f, 0f, 0f));
+        var button = f.Add("Button", new Vector2(right.X - 540f, 0f), new Vector2(100, 100));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => acted.Add("Button"));
+        f.Add("Cover", Vector2.Zero, new Vector2(1080, 1920)).AddComponent<RaycastArea>().PassesBoardTaps = true;
+
+        f.Tap(cam.WorldToScreen(new Vector3(-3f, 0f, 0f)));
+        f.Tap(right);
+
+        Assert.Equal(["Open"], acted);
+    }
+
+    /// <summary>A camera over screws on a row, each telling <paramref name="taps"/> its name when tapped.</summary>
+    private static Vantrel.Engine.Drawing.WorldCamera Board(UiFixture f, List<string> taps, params (string Name, float X)[] screws)
+    {
+        var cam = new Core.GameObject(f.Host.World, "Camera").AddComponent<Vantrel.Engine.Drawing.WorldCamera>();
+        cam.OrthographicSize = 10f;
+        foreach (var (name, x) in screws)
+        {
+            var screw = new Core.GameObject(f.Host.World, name);
+            screw.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            screw.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 4f);
+            screw.AddComponent(new TapRecorder(() => taps.Add(name)));
+        }
+
+        return cam;
     }
 
     private sealed class TapRecorder(Action onTap) : Core.Component, ITapHandler

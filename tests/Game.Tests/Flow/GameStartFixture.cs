@@ -88,16 +88,21 @@ internal sealed class GameStartFixture : IDisposable
     /// <summary>A press and release on the middle of a slot's collider, in screen pixels from the board camera.</summary>
     public void Tap(int slotId)
     {
-        var screw = Game!.gameBoard.GetSlot(slotId)!;
-        var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
-        var point = collider.Transform.TransformPoint(new System.Numerics.Vector3(collider.Offset, 0f));
-        var screen = WorldCamera.FindMain(Host.World)!.WorldToScreen(point);
-        // A board tap reaches the board only where no UI target lies, judged on the laid-out UI as in the window.
-        Vantrel.Engine.UI.UiTree.Layout(Host.World, Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f));
-        Host.Input.Press(screen);
+        Host.Input.Press(SlotPoint(slotId));
         Host.RunFrame();
         Host.Input.Release();
         Host.RunFrame();
+    }
+
+    /// <summary>The middle of a slot's collider, in screen pixels from the board camera.</summary>
+    public System.Numerics.Vector2 SlotPoint(int slotId)
+    {
+        var screw = Game!.gameBoard.GetSlot(slotId)!;
+        var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
+        var point = collider.Transform.TransformPoint(new System.Numerics.Vector3(collider.Offset, 0f));
+        // A board tap reaches the board only where no UI target lies, judged on the laid-out UI as in the window.
+        Vantrel.Engine.UI.UiTree.Layout(Host.World, Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f));
+        return WorldCamera.FindMain(Host.World)!.WorldToScreen(point);
     }
 
     /// <summary>The open heads-up display.</summary>
@@ -113,15 +118,21 @@ internal sealed class GameStartFixture : IDisposable
     /// <summary>A press and release on the middle of a widget's object, as a player taps a button.</summary>
     public void TapUi(GameObject widget)
     {
+        Host.Input.Press(UiPoint(widget));
+        Host.RunFrame();
+        Host.Input.Release();
+        Host.RunFrame();
+    }
+
+    /// <summary>The middle of a widget's object, in screen pixels.</summary>
+    public System.Numerics.Vector2 UiPoint(GameObject widget)
+    {
         // Taps find their target on the laid-out UI, which a headless frame does not lay out by itself.
         var screen = Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()?.Size ?? new System.Numerics.Vector2(1080f, 1920f);
         Vantrel.Engine.UI.UiTree.Layout(Host.World, screen);
         var corners = widget.GetComponent<Vantrel.Engine.UI.RectTransform>()!.GetWorldCorners();
         var middle = (corners[0] + corners[2]) / 2f;
-        Host.Input.Press(new System.Numerics.Vector2(middle.X, screen.Y - middle.Y));
-        Host.RunFrame();
-        Host.Input.Release();
-        Host.RunFrame();
+        return new System.Numerics.Vector2(middle.X, screen.Y - middle.Y);
     }
 
     /// <summary>

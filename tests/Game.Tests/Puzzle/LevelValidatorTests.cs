@@ -9,6 +9,9 @@ public class LevelValidatorTests
         + "\"nutDatas\":[{\"nutColor\":1,\"slotX\":1,\"slotY\":1},{\"nutColor\":2,\"slotX\":1,\"slotY\":2},"
         + "{\"nutColor\":2,\"slotX\":2,\"slotY\":1},{\"nutColor\":1,\"slotX\":2,\"slotY\":2}]}";
 
+    // Every nut record carries its type; the cases below are written without it for brevity.
+    private static string Typed(string level) => level.Replace("\"slotX\"", "\"nutType\":0,\"slotX\"", StringComparison.Ordinal);
+
     [Theory]
     [InlineData("\"slotCount\":2", "\"slotCount\":0", "no filled slots")]
     [InlineData("\"emptySlotNutCountList\":[2]", "\"emptySlotNutCountList\":[2,2,2,2,2,2,2,2,2,2,2,2,2,2,2,2,2]", "19 slots")]
@@ -20,7 +23,7 @@ public class LevelValidatorTests
     [InlineData("\"oneSlotNutCount\":2", "\"oneSlotNutCount\":0", "0 nuts per slot; a slot holds 1 to 15")]
     public void BrokenLevelsAreRefusedNamingFileAndFault(string find, string replace, string fault)
     {
-        var txt = Good.Replace(find, replace).Replace(",]", "]").Replace("[,", "[");
+        var txt = Typed(Good.Replace(find, replace).Replace(",]", "]").Replace("[,", "["));
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -38,7 +41,7 @@ public class LevelValidatorTests
     [Fact]
     public void AGoodLevelIsRead()
     {
-        var level = VantrelLevelValidator.ReadLevelFile("LevelData/7.json", Good)!;
+        var level = VantrelLevelValidator.ReadLevelFile("LevelData/7.json", Typed(Good))!;
         Assert.Equal(3, level.GetTotalSlotCount());
     }
 

@@ -64,6 +64,38 @@ public class FormTapTests
     }
 
     [Fact]
+    public void TheBoardUnderACoveredFormTakesTapsOnlyOnceWhatCoversItIsClosing()
+    {
+        var clicks = new Dictionary<string, int>();
+        using var f = new FormFixture();
+        var camera = new Vantrel.Engine.Core.GameObject(f.Host.World, "Camera").AddComponent<Vantrel.Engine.Drawing.WorldCamera>();
+        camera.OrthographicSize = 10f;
+        var screw = new Vantrel.Engine.Core.GameObject(f.Host.World, "Screw");
+        screw.AddComponent<Vantrel.Engine.Input.BoxCollider2D>().Size = new Vector2(4f, 4f);
+        screw.AddComponent(new Screw(() => clicks["screw"] = clicks.GetValueOrDefault("screw") + 1));
+
+        // Neither form has anything over the board's middle: a small button each, in a corner.
+        f.Register<Screen>(UIFormID.UIHome, (go, _) => f.AddButton(go, "home", new(-440, 860), new(150, 150), clicks));
+        f.Register<Dialog>(UIFormID.UISettings, (go, _) => f.AddButton(go, "ok", new(440, -860), new(150, 150), clicks));
+        f.Open<Screen>(UIFormID.UIHome);
+        var dialog = f.Open<Dialog>(UIFormID.UISettings);
+        f.Host.RunSeconds(0.3f);
+        f.Tap(Centre);
+        Assert.Empty(clicks);
+
+        dialog.Close();
+        f.Tap(Centre);
+        f.Tap(Corner);
+        Assert.True(f.IsOpen(dialog));
+        Assert.Equal(new Dictionary<string, int> { ["screw"] = 1 }, clicks);
+    }
+
+    private sealed class Screw(Action onTap) : Vantrel.Engine.Core.Component, Vantrel.Engine.Input.ITapHandler
+    {
+        public void OnTap() => onTap();
+    }
+
+    [Fact]
     public void AFormReopenedAfterItsCloseTakesTapsAgain()
     {
         var clicks = new Dictionary<string, int>();

@@ -90,10 +90,10 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
     {
         var scene = await GameEntry.Scene.LoadSceneAsync(GamePlayScene);
         _sceneLoaded = true;
-        SizeBoardCamera(scene);
         Log.Info(Tag, "GamePlayScene loaded");
         _gameBoard = scene.FindComponents<GameBoard>(true).FirstOrDefault()
             ?? throw new InvalidOperationException("The gameplay scene has no board.");
+        SizeBoardCamera(scene, _gameBoard);
         var level = Owner.GetData(ProcedureGameMain.GameLevelKey, 1);
         canClickSlot = true;
         GameEntry.UI.OpenUIForm(UIFormID.UIGame, new UIGame.UIGameData { ProcedureGamePlay = this, isInit = false, level = level });
@@ -195,7 +195,8 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
         await OrReport(() => LoadGame(level, VantrelMode.Special, false, false, false));
     }
 
-    private static void SizeBoardCamera(Scene scene)
+    /// <summary>Sizes the board camera for the screen and hands it to the board, which frames it for every level clear of the display's buttons.</summary>
+    private static void SizeBoardCamera(Scene scene, GameBoard board)
     {
         var camera = scene.FindComponents<WorldCamera>(true).FirstOrDefault(c => c.GameObject.Name == BoardCameraName);
         if (camera is null)
@@ -206,5 +207,8 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
         var screen = GameWorld.Current.GetService<ScreenInfo>()?.Size ?? new Vector2(1080f, 1920f);
         camera.ScreenSize = screen;
         camera.OrthographicSize = GetCameraSize(screen.X, screen.Y);
+        board.cameraGame = camera;
+        board.cameraSize = camera.OrthographicSize;
+        board.KeepClear = UIGame.ButtonAreas;
     }
 }

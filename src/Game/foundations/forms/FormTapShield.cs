@@ -4,10 +4,12 @@ using Vantrel.Engine.UI;
 namespace OrvGame.GFExtend;
 
 /// <summary>
-/// An invisible tap catcher over the whole form, raised while the form is covered or closing: taps
-/// then reach only the topmost open form, and a form fading out can no longer be pressed (nor let a
-/// tap through to the board beneath). Its own canvas sits just under the next place in the group, so
-/// it also covers the form's inner canvases.
+/// An invisible tap catcher over the whole form, raised while the form is covered: taps then reach only
+/// the topmost open form, and the forms under a form fading out take none until it has gone. While only
+/// closing forms lie over it, it covers the form's widgets but not the board: where nothing of the UI lies
+/// under it, a tap goes on to the board, whose own lock says whether it plays, so the first tap on a screw
+/// after a popup's close is not lost to the popup's fade. Its own canvas sits just under the next place in
+/// the group, so it also covers the form's inner canvases.
 /// </summary>
 public sealed class FormTapShield : Component
 {
@@ -28,9 +30,11 @@ public sealed class FormTapShield : Component
         return shield;
     }
 
-    public void Raise()
+    /// <summary>Raises the shield; <paramref name="passBoardTaps"/> once what covers the form is on its way out.</summary>
+    public void Raise(bool passBoardTaps = false)
     {
         Transform.SetAsLastSibling();
+        GameObject.GetComponent<RaycastArea>()!.PassesBoardTaps = passBoardTaps;
         GameObject.SetActive(true);
     }
 

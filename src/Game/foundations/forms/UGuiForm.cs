@@ -89,8 +89,11 @@ public abstract partial class UGuiForm : UIFormLogic
             HandBack();
         }
 
-        // A form on its way out must not act on taps any more, nor let them through to what lies below.
-        tapShield?.Raise();
+        // A form on its way out takes no taps and stands in front of nothing: the forms below keep their
+        // own shields until it has gone, and the board beneath plays as soon as its lock is given back.
+        CachedCanvasGroup.Interactable = false;
+        CachedCanvasGroup.BlocksRaycasts = false;
+        UncoverBoardUnderClosingForms();
         var opening = UIForm.SerialId;
         if (formAnimatorController is { } driver && driver.IsEnable() && !ignoreFade)
         {
@@ -263,6 +266,8 @@ public abstract partial class UGuiForm : UIFormLogic
         Closed = false;
         handBack = null;
         handBackWhenGone = false;
+        CachedCanvasGroup.Interactable = true;
+        CachedCanvasGroup.BlocksRaycasts = true;
         tapShield?.Lower(UIForm.IsCovered);
         ForEachComponent(c => c.OnOpen());
         this.StopAllRoutines();
@@ -343,6 +348,25 @@ public abstract partial class UGuiForm : UIFormLogic
         foreach (var listener in m_DepthChangedListeners.ToArray())
         {
             listener.OnDepthChanged(Depth);
+        }
+    }
+
+    /// <summary>The topmost form still open in the group, under forms that are all closing, lets board taps past its shield.</summary>
+    private void UncoverBoardUnderClosingForms()
+    {
+        foreach (var form in UIForm.UIGroup.UIForms)
+        {
+            if (form.Logic is UGuiForm { Closed: true })
+            {
+                continue;
+            }
+
+            if (form.Logic is UGuiForm { tapShield: { IsRaised: true } shield })
+            {
+                shield.Raise(passBoardTaps: true);
+            }
+
+            return;
         }
     }
 

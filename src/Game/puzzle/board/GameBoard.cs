@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Logging;
 
@@ -16,6 +17,18 @@ public class GameBoard : Component
     public List<MoveStep> banedMoveStep = new();
 
     public IBoardLayout? BoardLayout { get; private set; }
+
+    /// <summary>The camera that shows the board, framed anew for every board built; none leaves the camera alone.</summary>
+    public WorldCamera? cameraGame;
+
+    /// <summary>The camera's size a board starts from, before it is framed.</summary>
+    public float cameraSize = 29f;
+
+    /// <summary>Canvas areas the screws must keep clear of: where the display has its buttons.</summary>
+    public IReadOnlyList<RectF> KeepClear { get; set; } = [];
+
+    /// <summary>How the camera was framed for the board built last.</summary>
+    public BoardFraming.Frame Frame { get; private set; }
 
     /// <summary>Slot id to screw, filled in id order.</summary>
     public Dictionary<int, ScrewBase> Slots { get; } = new();
@@ -54,6 +67,12 @@ public class GameBoard : Component
                 fixedPositions = null;
             }
         }
+        var positions = new Vector3[rules.SlotCount + 1];
+        for (var id = 1; id <= rules.SlotCount; id++)
+        {
+            positions[id] = fixedPositions != null ? fixedPositions[id - 1] : BoardLayout!.GetPosition(id, config.oneSlotNutCount);
+        }
+        FrameCamera(positions, rules, config.oneSlotNutCount);
         var requests = new List<Task<ScrewBase?>>();
         for (var id = 1; id <= rules.SlotCount; id++)
         {
@@ -66,7 +85,7 @@ public class GameBoard : Component
                 ColorSlot = rules.Dedicated(id),
                 isFrozen = rules.IsFrozen(id),
                 Parent = Transform,
-                ShowPosition = fixedPositions != null ? fixedPositions[id - 1] : BoardLayout!.GetPosition(id, config.oneSlotNutCount),
+                ShowPosition = positions[id],
                 currentGame = game,
             };
             requests.Add(rules.IsLock(id) ? entities.ShowLockScrew<ScrewBase>(data) : entities.ShowScrew<ScrewBase>(data));
@@ -80,6 +99,32 @@ public class GameBoard : Component
                 Slots.Add(screw.SlotId, screw);
             }
         }
+    }
+
+    /// <summary>
+    /// Frames the camera before the screws appear, over the tallest each screw can grow (a locked one opens up
+    /// to a filled slot's height), so that nothing the level does later brings a screw under a button.
+    /// </summary>
+    private void FrameCamera(Vector3[] positions, BoardState rules, int slotNutCount)
+    {
+        if (cameraGame == null)
+        {
+            return;
+        }
+
+        var areas = new List<RectF>();
+        for (var id = 1; id < positions.Length; id++)
+        {
+            var local = NutSlotSkin.TapArea(rules.IsLock(id) ? slotNutCount : Math.Max(rules.Capacity(id), slotNutCount));
+            var min = Transform.TransformPoint(positions[id] + new Vector3(local.Min, 0f));
+            var max = Transform.TransformPoint(positions[id] + new Vector3(local.Max, 0f));
+            areas.Add(RectF.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y)));
+        }
+
+        Frame = BoardFraming.Fit(areas, KeepClear, cameraSize);
+        cameraGame.OrthographicSize = Frame.OrthographicSize;
+        var at = cameraGame.Transform.LocalPosition;
+        cameraGame.Transform.LocalPosition = at with { X = 0f, Y = Frame.CenterY };
     }
 
     /// <summary>Hands each slot its first nuts, grouped by the slot they were spawned for, in record order.</summary>

@@ -64,6 +64,13 @@ public class NutSlotSkin : Component, INutSlotSkin
     /// <summary>The cap's resting height for the current capacity.</summary>
     public float CapHeight => ((Math.Max(Capacity, 1) - 1) * TileHeight) + 3.2f;
 
+    /// <summary>Where a screw of this capacity takes taps, around its base point: its whole shaft and a little more.</summary>
+    public static RectF TapArea(int capacity)
+    {
+        var h = (Math.Max(capacity, 3) - 2) * TileHeight;
+        return new RectF(-2.5f, 0f, 5f, h + 6f);
+    }
+
     public void SetCapacity(int capacity, int layerIndex, NutColor colorMask, bool isFrozen)
     {
         Capacity = capacity;
@@ -101,9 +108,9 @@ public class NutSlotSkin : Component, INutSlotSkin
         }
         if (boxCollider != null)
         {
-            var h = (Math.Max(Capacity, 3) - 2) * TileHeight;
-            boxCollider.Size = new Vector2(5f, h + 6f);
-            boxCollider.Offset = new Vector2(0f, (h * 0.5f) + 3f);
+            var area = TapArea(Capacity);
+            boxCollider.Size = area.Size;
+            boxCollider.Offset = area.Center;
         }
         if (objColorMask != null)
         {

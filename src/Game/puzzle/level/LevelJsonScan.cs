@@ -7,7 +7,8 @@ namespace Vantrel;
 /// <summary>
 /// Reads a level text token by token before the level reader sees it, and refuses what that reader would
 /// quietly bend: numbers written as text, colours written as names, fractions, numbers past the integer
-/// range, null lists and records, a key given twice (the second would win unseen) and NUL characters.
+/// range, null lists and records, a key given twice (the second would win unseen), a key the format requires
+/// left out, in the level or in one of its nut records (the reader would fill in its default), and NUL characters.
 /// Keys that name nothing are warnings: a misspelt key is ignored by the reader, but the level still reads.
 /// </summary>
 internal sealed class LevelJsonScan
@@ -20,7 +21,9 @@ internal sealed class LevelJsonScan
     private static readonly HashSet<string> IntListKeys = new(StringComparer.Ordinal)
         { "emptySlotNutCountList", "lockSlotNutCountList", "colorMaskList", "colorSlotList", "frozenSlotList" };
 
-    private static readonly HashSet<string> NutIntKeys = new(StringComparer.Ordinal) { "nutColor", "nutType", "slotX", "slotY" };
+    private static readonly string[] NutKeys = ["nutColor", "nutType", "slotX", "slotY"];
+
+    private static readonly HashSet<string> NutIntKeys = new(NutKeys, StringComparer.Ordinal);
 
     private readonly List<string> faults = [];
     private readonly List<string> warnings = [];
@@ -158,12 +161,14 @@ internal sealed class LevelJsonScan
             }
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
+            var hidden = false;
             while (Next(reader).TokenType == JsonToken.PropertyName)
             {
                 var key = Key(reader, seen, at + ".");
                 Next(reader);
                 if (NutIntKeys.Contains(key))
                 {
+                    hidden |= key == "nutType" && reader.TokenType == JsonToken.Integer && reader.Value is long type && type == (long)NutType.Hidden;
                     Integer(reader, at + "." + key);
                 }
                 else if (key == "isHidden")
@@ -179,6 +184,12 @@ internal sealed class LevelJsonScan
                     warnings.Add($"unknown key \"{at}.{LogExcerpt.Of(key, 40)}\" is ignored");
                     reader.Skip();
                 }
+            }
+
+            // The reader would fill a missing key with its default: a hidden nut without its type plays face-up.
+            foreach (var missing in NutKeys.Where(k => !seen.Contains(k)).Append(hidden && !seen.Contains("isHidden") ? "isHidden" : null).OfType<string>())
+            {
+                faults.Add($"key \"{at}.{missing}\" is missing");
             }
         }
     }

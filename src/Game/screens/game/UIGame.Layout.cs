@@ -13,6 +13,37 @@ public sealed partial class UIGame
 
     private static readonly Vector2 StarRowLeft = new(-207f, 0f);
 
+    private static readonly Vector2 HeaderPosition = new(0f, 820f);
+    private static readonly Vector2 HeaderSize = new(1040f, 210f);
+    private const float SideButtonSize = 150f;
+    private static readonly Vector2 RankingPosition = new(-430f, 640f);
+    private static readonly Vector2 ThemePosition = new(430f, 640f);
+    private static readonly Vector2 SalePosition = new(-430f, 440f);
+    private static readonly Vector2 DateOffset = new(0f, -92f);
+    private static readonly Vector2 DateSize = new(220f, 50f);
+    private const float PropY = -820f;
+    private const float PropSpacing = 270f;
+    private const float PropSize = 170f;
+
+    /// <summary>
+    /// Where the display may show a button, on the canvas (origin at its centre, Y up): the header with home
+    /// and replay, the ranking, theme and sale buttons with their countdowns, and the props with their
+    /// badges. The board is framed clear of all of them, shown or not, so a button that comes up during a
+    /// level never lands on a screw.
+    /// </summary>
+    public static IReadOnlyList<RectF> ButtonAreas { get; } =
+    [
+        Around(HeaderPosition, HeaderSize),
+        Union(Around(RankingPosition, new Vector2(SideButtonSize)), Around(RankingPosition + DateOffset, DateSize)),
+        Around(ThemePosition, new Vector2(SideButtonSize)),
+        Union(Around(SalePosition, new Vector2(SideButtonSize)), Around(SalePosition + DateOffset, DateSize)),
+        Union(Around(new Vector2(-PropSpacing, PropY), new Vector2(PropSize)), Around(new Vector2(PropSpacing, PropY) + UIGameButtonTip.Offset, new Vector2(UIGameButtonTip.Size))),
+    ];
+
+    private static RectF Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
+
+    private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
     public static GameObject Create(GameWorld world)
     {
         var go = new GameObject(world, "UIGame");
@@ -30,7 +61,7 @@ public sealed partial class UIGame
 
     private void BuildHeader(GameObject root)
     {
-        var header = Picture(root, "Header", HudArt.Panel, new Vector2(0f, 820f), new Vector2(1040f, 210f)).GameObject;
+        var header = Picture(root, "Header", HudArt.Panel, HeaderPosition, HeaderSize).GameObject;
         objHomeButton = RoundButton(header, "Home", HudArt.IconHome, new Vector2(-420f, 0f), BtnHome, 150f).GameObject;
         objReplayButton = RoundButton(header, "Replay", HudArt.IconReplay, new Vector2(420f, 0f), BtnReplay, 150f).GameObject;
 
@@ -65,22 +96,22 @@ public sealed partial class UIGame
 
     private void BuildSideButtons(GameObject root)
     {
-        objRankingButton = RoundButton(root, "Ranking", HudArt.IconRanking, new Vector2(-430f, 640f), BtnRanking, 150f).GameObject;
-        textRankingDate = Label(objRankingButton, "Date", new Vector2(0f, -92f), new Vector2(220f, 50f), 34, Color.White);
-        objThemeButton = RoundButton(root, "Theme", HudArt.IconTheme, new Vector2(430f, 640f), BtnTheme, 150f).GameObject;
-        objSpecialSaleButton = RoundButton(root, "SpecialSale", HudArt.IconSale, new Vector2(-430f, 440f), BtnSpecialSale, 150f).GameObject;
-        textSpecialSaleDate = Label(objSpecialSaleButton, "Date", new Vector2(0f, -92f), new Vector2(220f, 50f), 34, Color.White);
+        objRankingButton = RoundButton(root, "Ranking", HudArt.IconRanking, RankingPosition, BtnRanking, SideButtonSize).GameObject;
+        textRankingDate = Label(objRankingButton, "Date", DateOffset, DateSize, 34, Color.White);
+        objThemeButton = RoundButton(root, "Theme", HudArt.IconTheme, ThemePosition, BtnTheme, SideButtonSize).GameObject;
+        objSpecialSaleButton = RoundButton(root, "SpecialSale", HudArt.IconSale, SalePosition, BtnSpecialSale, SideButtonSize).GameObject;
+        textSpecialSaleDate = Label(objSpecialSaleButton, "Date", DateOffset, DateSize, 34, Color.White);
     }
 
     private void BuildProps(GameObject root)
     {
-        var undo = RoundButton(root, "Undo", HudArt.IconUndo, new Vector2(-270f, -820f), BtnUndo);
+        var undo = RoundButton(root, "Undo", HudArt.IconUndo, new Vector2(-PropSpacing, PropY), BtnUndo, PropSize);
         objUndoButton = undo.GameObject;
         tipUndo = UIGameButtonTip.Create(objUndoButton);
-        var addSlot = RoundButton(root, "AddSlot", HudArt.IconAddSlot, new Vector2(0f, -820f), BtnAddSlot);
+        var addSlot = RoundButton(root, "AddSlot", HudArt.IconAddSlot, new Vector2(0f, PropY), BtnAddSlot, PropSize);
         objAddSlotButton = addSlot.GameObject;
         tipAddSlot = UIGameButtonTip.Create(objAddSlotButton);
-        showNutButton = RoundButton(root, "ShowNut", HudArt.IconShowNut, new Vector2(270f, -820f), BtnShowNut);
+        showNutButton = RoundButton(root, "ShowNut", HudArt.IconShowNut, new Vector2(PropSpacing, PropY), BtnShowNut, PropSize);
         objShowNutButton = showNutButton.GameObject;
         objShowNutButtonMask = Picture(objShowNutButton, "Mask", HudArt.ButtonCover, Vector2.Zero, new Vector2(170f, 170f)).GameObject;
         tipShowNut = UIGameButtonTip.Create(objShowNutButton);

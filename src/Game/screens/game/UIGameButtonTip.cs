@@ -13,6 +13,11 @@ public sealed class UIGameButtonTip : Component
     public GameObject? objAdd;
     public Text? textCount;
 
+    /// <summary>Where the badge sits on its button's centre, and its side.</summary>
+    public static readonly System.Numerics.Vector2 Offset = new(58f, 58f);
+
+    public const float Size = 72f;
+
     public int Count { get; private set; }
 
     public void SetCount(int count)
@@ -32,9 +37,9 @@ public sealed class UIGameButtonTip : Component
     /// <summary>Builds a badge at the upper right of a prop button.</summary>
     public static UIGameButtonTip Create(GameObject button)
     {
-        var root = UIGameWidgets.Rect(button, "Tip", new System.Numerics.Vector2(58f, 58f), new System.Numerics.Vector2(72f, 72f)).GameObject;
+        var size = new System.Numerics.Vector2(Size, Size);
+        var root = UIGameWidgets.Rect(button, "Tip", Offset, size).GameObject;
         var tip = root.AddComponent<UIGameButtonTip>();
-        var size = new System.Numerics.Vector2(72f, 72f);
         tip.objCount = UIGameWidgets.Picture(root, "Count", HudArt.BadgeCount, System.Numerics.Vector2.Zero, size).GameObject;
         tip.textCount = UIGameWidgets.Label(tip.objCount, "Text", System.Numerics.Vector2.Zero, size, 40, Engine.Drawing.Color.White);
         tip.objVideo = UIGameWidgets.Picture(root, "Video", HudArt.BadgeVideo, System.Numerics.Vector2.Zero, size).GameObject;
