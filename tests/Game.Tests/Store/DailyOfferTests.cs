@@ -17,12 +17,13 @@ public class DailyOfferTests
         Assert.Equal(text, DailyOfferClock.TimeText(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
-    public void A_time_in_the_future_counts_as_long_past_and_the_dot_counts_an_expired_window_as_open()
+    public void A_time_in_the_future_counts_as_now_and_the_dot_counts_an_expired_window_as_open()
     {
         var now = new DateTime(2026, 3, 2, 9, 0, 0);
-        Assert.False(DailyOfferClock.IsCoinClaimed(now.AddDays(3), now));
-        Assert.True(DailyOfferClock.IsWindowOver(now.AddHours(1), now));
-        Assert.Equal(TimeSpan.Zero, DailyOfferClock.Left(now.AddDays(3), DailyOfferClock.CoinInterval, now));
+        Assert.True(DailyOfferClock.IsCoinClaimed(now.AddDays(3), now));
+        Assert.False(DailyOfferClock.IsWindowOver(now.AddHours(1), now));
+        Assert.Equal(DailyOfferClock.CoinInterval, DailyOfferClock.Left(now.AddDays(3), DailyOfferClock.CoinInterval, now));
+        Assert.False(DailyOfferClock.HasSomethingToClaim(now.AddMinutes(5), now.AddDays(1), 4, now));
         Assert.True(DailyOfferClock.IsCoinClaimed(now.AddHours(-1), now));
 
         // Free coins taken and all four rewards taken: nothing to claim, until the window runs out.

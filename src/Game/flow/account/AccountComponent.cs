@@ -23,7 +23,7 @@ public sealed partial class AccountComponent : Component
     /// <summary>Best stars of the level when the last game started.</summary>
     public int GameStarOnStart { get; private set; }
 
-    /// <summary>Local time when this run's clock was last restarted.</summary>
+    /// <summary>The instant (UTC) when this run's clock was last restarted.</summary>
     public DateTime LoginTime { get; private set; }
 
     /// <summary>Where the record is stored: the framework's settings store unless one is handed over.</summary>
@@ -38,9 +38,12 @@ public sealed partial class AccountComponent : Component
 
     private AccountJson? json;
 
-    private static DateTime Now => GameWorld.Current.Clock.Now;
+    // The record keeps instants: every stamp it takes is a reading of the UTC clock.
+    private static DateTime Now => GameWorld.Current.Clock.UtcNow;
 
     private static DateTime UtcNow => GameWorld.Current.Clock.UtcNow;
+
+    private static GameClock Clock => GameWorld.Current.Clock;
 
     // The record's dates are readings of the game's local clock, so its zone gives their offset.
     private AccountJson Json
@@ -91,6 +94,7 @@ public sealed partial class AccountComponent : Component
         }
 
         Data = data;
+        data.HoldStampsAt(now);
         data.RepairStatisticsWindows();
         if (data.dailyRewardDay is < 1 or > 7)
         {
@@ -125,28 +129,40 @@ public sealed partial class AccountComponent : Component
     }
 
     /// <summary>Whole days from the creation date to today; 0 before the load.</summary>
-    public int GetDaysSinceCreated() => Data is null ? 0 : (int)(Now.Date - Data.CreatedAt.Date).TotalDays;
+    public int GetDaysSinceCreated() => Data is null ? 0 : Math.Max(0, (int)(Clock.Now.Date - Clock.ToLocal(Data.CreatedAt).Date).TotalDays);
 
     /// <summary>True on the first login day.</summary>
     public bool IsNew() => Data is not null && Data.LoginDays == 1;
 
     public void ResetLoginTime() => LoginTime = Now;
 
+    // The clock may go back while the game runs; a window stamped in the future then runs from now.
+    protected override void Update()
+    {
+        if (Data is { } data && data.HoldStampsAt(Now))
+        {
+            Save();
+        }
+    }
+
     private void OnLoginExisting(AccountData data, DateTime now)
     {
-        var today = now.Date;
+        var today = Clock.ToLocal(now).Date;
         var yesterday = today.AddDays(-1);
-        if (yesterday == data.CreatedAt.Date)
+        if (yesterday == Clock.ToLocal(data.CreatedAt).Date)
         {
             data.isSecondDay = true;
         }
 
-        if (today == data.TodayLoginTime.Date)
+        // A date earlier than the last login's is a clock set back: the same day as far as claims go. The
+        // largest date is a damaged stamp, not a login, and would otherwise hold the days back for ever.
+        var lastDay = Clock.ToLocal(data.TodayLoginTime).Date;
+        if (data.TodayLoginTime != DateTime.MaxValue && !ForwardTime.IsLaterDay(lastDay, today))
         {
             return;
         }
 
-        data.SeriesLoginDays = yesterday == data.TodayLoginTime.Date ? data.SeriesLoginDays + 1 : 1;
+        data.SeriesLoginDays = yesterday == lastDay ? data.SeriesLoginDays + 1 : 1;
         data.TodayLoginTime = now;
         data.LoginDays++;
         GameEntry.Orv?.ReportLoginUser();

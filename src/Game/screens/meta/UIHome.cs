@@ -237,7 +237,7 @@ public sealed class UIHome : UGuiFormAdaptive
             return;
         }
 
-        var since = GameObject.World.Clock.Now - GameEntry.Account.GetDailyOfferCoinTime();
+        var since = GameObject.World.Clock.UtcNow - GameEntry.Account.GetDailyOfferCoinTime();
         objDailyOfferButtonTip?.SetActive(GameEntry.Account.GetDailyOfferRewardCount() < 4 || since >= TimeSpan.FromHours(2));
     }
 
@@ -255,7 +255,7 @@ public sealed class UIHome : UGuiFormAdaptive
             account.GetHadShowVipGift(),
             account.GetHadCollectVipGift(),
             topLevelUnlocked,
-            (GameObject.World.Clock.Now - account.LoginTime).TotalSeconds,
+            ForwardTime.Since(account.LoginTime, GameObject.World.Clock.UtcNow).TotalSeconds,
             account.GetHadShowVip(),
             GameEntry.RankingManager.rankGift);
         EntryPopup = HomeEntryRules.Choose(state);
