@@ -68,6 +68,34 @@ public class DailyOfferTests
     }
 
     [Fact]
+    public void A_clock_set_back_while_the_offer_is_open_pays_the_coins_no_second_time_and_keeps_the_rewards_taken()
+    {
+        var (game, offer) = Opened();
+        using var _ = game;
+        offer.BtnClaimCoin();
+        game.Account.AddDailyOfferReward();
+        game.Account.AddDailyOfferReward();
+        var coins = game.Account.Data!.Coins;
+
+        var back = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(game.Time.GetUtcNow() - TimeSpan.FromMinutes(5));
+        back.SetLocalTimeZone(game.Time.LocalTimeZone);
+        game.Host.World.Clock.WallClock = back;
+        game.Host.RunSeconds(1f);
+        offer.BtnClaimCoin();
+
+        Assert.Equal(coins, game.Account.Data.Coins);
+        Assert.True(offer.objCoinClaimed!.ActiveSelf);
+        Assert.Equal("02H 00M 00S", offer.textCoinRefreshTime!.Content);
+        Assert.Equal(2, game.Account.GetDailyOfferRewardCount());
+        Assert.EndsWith(" 08H 00M 00S", offer.textRewardRefreshTime!.Content, StringComparison.Ordinal);
+
+        // The coins come back two hours after the set-back, not two hours and five minutes.
+        back.Advance(TimeSpan.FromHours(2));
+        game.Host.RunFrame();
+        Assert.True(offer.objCoinClaim!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_reward_whose_window_runs_out_during_its_video_pays_nothing_and_the_next_window_starts_at_reward_one()
     {
         var (game, offer) = Opened();
