@@ -45,7 +45,7 @@ public sealed partial class AccountComponent : Component
 
     private static GameClock Clock => GameWorld.Current.Clock;
 
-    // The record's dates are readings of the game's local clock, so its zone gives their offset.
+    // The record's dates are UTC instants; the local zone reads the ones older builds wrote without an offset.
     private AccountJson Json
     {
         get
