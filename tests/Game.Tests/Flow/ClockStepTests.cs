@@ -17,6 +17,7 @@ public class ClockStepTests
     private static readonly TimeSpan SaleWindow = TimeSpan.FromMinutes(30);
     private static readonly TimeSpan SaleRefresh = TimeSpan.FromMinutes(60);
     private static readonly TimeSpan AdGap = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan QuietStart = TimeSpan.FromSeconds(120);
 
     private const int AdLevel = 40;
 
@@ -160,15 +161,16 @@ public class ClockStepTests
         Assert.True(data.HadCollectDailyReward, context);
         Assert.True(data.hadCollectVipGift, context);
 
-        // The gap from the last ad, with the day's quiet start out of the way: it holds, and however far back
-        // the clock went it lasts at most its own length.
-        var login = data.TodayLoginTime;
-        data.TodayLoginTime = now.AddDays(-1);
-        Assert.Equal(now - model.Ad <= AdGap ? AdCheckResult.TimeLess30Seconds : AdCheckResult.Valid, Gate(run));
-        run.Host.Clock.WallClock = Clock(new DateTimeOffset(now, TimeSpan.Zero) + AdGap + TimeSpan.FromSeconds(1));
+        // The gap from the last ad holds; however far back the clock went, neither it nor the day's quiet start
+        // lasts longer than its own length.
+        if (now - model.Ad <= AdGap)
+        {
+            Assert.NotEqual(AdCheckResult.Valid, Gate(run));
+        }
+
+        run.Host.Clock.WallClock = Clock(new DateTimeOffset(now, TimeSpan.Zero) + QuietStart + TimeSpan.FromSeconds(1));
         Assert.Equal(AdCheckResult.Valid, Gate(run));
         run.Host.Clock.WallClock = Clock(new DateTimeOffset(now, TimeSpan.Zero));
-        data.TodayLoginTime = login;
 
         CheckWindows(run, model, now, context);
     }

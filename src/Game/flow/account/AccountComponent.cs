@@ -26,6 +26,12 @@ public sealed partial class AccountComponent : Component
     /// <summary>The instant (UTC) when this run's clock was last restarted.</summary>
     public DateTime LoginTime { get; private set; }
 
+    /// <summary>
+    /// The first start of the login day, as an instant for the quiet start after it: the record's own stamp,
+    /// held at now when the clock went back before it, while the record keeps the day's date.
+    /// </summary>
+    public DateTime DayStartedAt => dayStartedAt;
+
     /// <summary>Where the record is stored: the framework's settings store unless one is handed over.</summary>
     public SettingsStore? SettingStore { get; set; }
 
@@ -37,6 +43,8 @@ public sealed partial class AccountComponent : Component
         string.Format(CultureInfo.InvariantCulture, "AccountData:{0}", accountId);
 
     private AccountJson? json;
+
+    private DateTime dayStartedAt;
 
     // The record keeps instants: every stamp it takes is a reading of the UTC clock.
     private static DateTime Now => GameWorld.Current.Clock.UtcNow;
@@ -95,6 +103,8 @@ public sealed partial class AccountComponent : Component
 
         Data = data;
         data.HoldStampsAt(now);
+        dayStartedAt = data.TodayLoginTime;
+        ForwardTime.HoldAtNow(ref dayStartedAt, now);
         data.RepairStatisticsWindows();
         if (data.dailyRewardDay is < 1 or > 7)
         {
@@ -139,7 +149,13 @@ public sealed partial class AccountComponent : Component
     // The clock may go back while the game runs; a window stamped in the future then runs from now.
     protected override void Update()
     {
-        if (Data is { } data && data.HoldStampsAt(Now))
+        if (Data is not { } data)
+        {
+            return;
+        }
+
+        ForwardTime.HoldAtNow(ref dayStartedAt, Now);
+        if (data.HoldStampsAt(Now))
         {
             Save();
         }

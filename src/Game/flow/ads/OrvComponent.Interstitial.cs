@@ -66,7 +66,7 @@ public sealed partial class OrvComponent
         }
 
         var now = GameWorld.Current.Clock.UtcNow;
-        if (GameEntry.Account?.Data is { } data && ForwardTime.Since(data.TodayLoginTime, now).TotalSeconds <= Constant.AD.GetInterstitialEnableTimeStart())
+        if (GameEntry.Account is { Data: not null } account && ForwardTime.Since(account.DayStartedAt, now).TotalSeconds <= Constant.AD.GetInterstitialEnableTimeStart())
         {
             return AdCheckResult.TimeLessTwoMinutes;
         }
@@ -78,7 +78,7 @@ public sealed partial class OrvComponent
     }
 
     // A last ad stamped in the future (the clock was set back) was just shown: its gap runs from now, not
-    // from a time the clock has yet to reach.
+    // from a time the clock has yet to reach. Held every frame, so the gap never outlasts its length.
     private DateTime HeldShowTime(DateTime now)
     {
         var shown = showADTime;

@@ -124,6 +124,7 @@ public sealed partial class OrvComponent : Component
 
     protected override void Update()
     {
+        HeldShowTime(GameWorld.Current.Clock.UtcNow);
         if (sdkStartAt is { } at && GameWorld.Current.Clock.RealTime >= at)
         {
             sdkStartAt = null;
