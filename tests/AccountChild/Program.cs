@@ -55,7 +55,7 @@ switch (args[0])
         }
 
     case "tz-write":
-        data.RankingRefreshTime = new DateTime(2024, 3, 10, 1, 30, 0);
+        data.RankingRefreshTime = TimeZoneInfo.ConvertTimeToUtc(new DateTime(2024, 3, 10, 1, 30, 0), TimeZoneInfo.Local);
         account.Save();
         Print();
         return 0;
@@ -103,7 +103,7 @@ switch (args[0])
                 Step(RankingManager.GetRankGiftGoods(ranking.GetUserRankPosition()));
 
                 // The period ends: its start moves back past the period's length and the daily check runs again.
-                data.RankingRefreshTime = host.World.Clock.Now.AddDays(-4);
+                data.RankingRefreshTime = host.World.Clock.UtcNow.AddDays(-4);
                 ranking.isInit = false;
                 ranking.InitRankingData(data);
             }
@@ -162,10 +162,10 @@ void Step((int Coins, int Undo, int AddSlot) next)
 
 void Print()
 {
-    // Each local date as the instant it stands for, so runs in different zones can be compared.
-    static string Instant(DateTime local) => local == DateTime.MinValue
+    // Each stored instant in UTC, so runs in different zones can be compared.
+    static string Instant(DateTime instant) => instant == DateTime.MinValue
         ? "unset"
-        : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), TimeZoneInfo.Local).ToString("o", CultureInfo.InvariantCulture);
+        : DateTime.SpecifyKind(instant, DateTimeKind.Utc).ToString("o", CultureInfo.InvariantCulture);
 
     Console.WriteLine("zone=" + TimeZoneInfo.Local.Id);
     Console.WriteLine("CreatedAt=" + Instant(data.CreatedAt));

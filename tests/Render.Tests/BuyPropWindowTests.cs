@@ -15,7 +15,7 @@ public sealed class BuyPropWindowTests : IDisposable
         foreach (var code in StoreScreens.Languages)
         {
             StoreScreens.Language(host, code);
-            var now = host.World.Clock.Now;
+            var now = host.World.Clock.UtcNow;
             GameEntry.Account.Data.canShowAddSlotPropSale = true;
             GameEntry.Account.Data.refreshAddSlotPropSaleTime = now - TimeSpan.FromMinutes(17);
             GameEntry.Account.Data.refreshLimitAddSlotPropSaleTime = now - TimeSpan.FromMinutes(17);

@@ -52,9 +52,9 @@ public sealed class DailyRewardWindowTests : IDisposable
         foreach (var code in StoreScreens.Languages)
         {
             StoreScreens.Language(host, code);
-            GameEntry.Account.Data!.refreshDailyOfferRewardTime = host.World.Clock.Now.AddHours(-2);
+            GameEntry.Account.Data!.refreshDailyOfferRewardTime = host.World.Clock.UtcNow.AddHours(-2);
             GameEntry.Account.Data.dailyOfferRewardCount = 1;
-            GameEntry.Account.Data.refreshDailyOfferCoinTime = host.World.Clock.Now.AddMinutes(-30);
+            GameEntry.Account.Data.refreshDailyOfferCoinTime = host.World.Clock.UtcNow.AddMinutes(-30);
             GameEntry.UI.OpenUIForm(UIFormID.UIDailyOffer, new UIDailyOffer.DailyOfferData());
             host.Run(60);
             var shot = Path.Combine(folder, $"daily-offer-{code}.png");

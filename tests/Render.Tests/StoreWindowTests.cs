@@ -140,7 +140,7 @@ public sealed class StoreWindowTests : IDisposable
     public void The_special_sale_shows_its_bundle_and_countdown_in_English_and_Arabic()
     {
         using var host = StoreScreens.Start(Path.Combine(folder, "data-sale"));
-        var now = host.World.Clock.Now;
+        var now = host.World.Clock.UtcNow;
         GameEntry.Account.Data!.canShowSpecialSale = true;
         GameEntry.Account.Data.refreshSpecialSaleTime = now - TimeSpan.FromMinutes(17);
         GameEntry.Account.Data.refreshLimitSpecialSaleTime = now - TimeSpan.FromMinutes(17);

@@ -52,6 +52,21 @@ public sealed class GameClock
 
     public DateTime UtcNow => WallClock.GetUtcNow().UtcDateTime;
 
+    /// <summary>
+    /// The local calendar reading of a stored instant, for day boundaries. An instant of unspecified kind is
+    /// taken as UTC, as the record stores them; the unset and largest dates stay as they are.
+    /// </summary>
+    public DateTime ToLocal(DateTime instant)
+    {
+        if (instant.Kind == DateTimeKind.Local || instant.Ticks == 0 || instant.Ticks == DateTime.MaxValue.Ticks)
+        {
+            return DateTime.SpecifyKind(instant, DateTimeKind.Unspecified);
+        }
+
+        var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(instant, DateTimeKind.Utc), WallClock.LocalTimeZone);
+        return DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+    }
+
     /// <summary>Starts a frame that follows <paramref name="realDelta"/> real seconds after the last one.</summary>
     public void BeginFrame(float realDelta)
     {

@@ -1,14 +1,19 @@
-using Orv.Date;
+using Vantrel.Engine.Core;
 
 namespace Vantrel;
 
-/// <summary>The once-a-day rule of the daily tasks and the simulated ranking players, in local time.</summary>
+/// <summary>The once-a-day rule of the daily tasks and the simulated ranking players, on the local calendar.</summary>
 public static class DailyRefresh
 {
     /// <summary>The local hour from which a new day brings the day's refresh.</summary>
     public const int Hour = 8;
 
-    /// <summary>A new day from 08:00, or a clock set back by a day or more.</summary>
-    public static bool IsDue(DateTime lastRefresh, DateTime now) =>
-        lastRefresh - now >= TimeSpan.FromDays(1) || (!DateUtils.IsSameDate(lastRefresh, now) && now.Hour >= Hour);
+    /// <summary>
+    /// A later date than the last refresh's, from 08:00, both as local readings. A clock set back gives an
+    /// earlier date, which is the same day: nothing is refreshed again.
+    /// </summary>
+    public static bool IsDue(DateTime lastRefresh, DateTime now) => ForwardTime.IsLaterDay(lastRefresh, now) && now.Hour >= Hour;
+
+    /// <summary>The same rule for a refresh stored as an instant, judged on <paramref name="clock"/>'s local calendar.</summary>
+    public static bool IsDue(DateTime lastRefreshInstant, GameClock clock) => IsDue(clock.ToLocal(lastRefreshInstant), clock.Now);
 }

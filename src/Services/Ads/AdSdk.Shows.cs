@@ -105,7 +105,14 @@ public sealed partial class AdSdk
 
         if (config.full_mode == AdConfig.FULL_MODE_CD)
         {
-            if (config.show_cd >= 1 && (Now - latelyShowIntiDT).TotalSeconds < config.show_cd)
+            // A last show stamped in the future (the clock was set back) was just made: the gap runs from now.
+            var now = Now;
+            if (latelyShowIntiDT > now)
+            {
+                latelyShowIntiDT = now;
+            }
+
+            if (config.show_cd >= 1 && ForwardTime.Since(latelyShowIntiDT, now).TotalSeconds < config.show_cd)
             {
                 return false;
             }

@@ -197,7 +197,8 @@ public sealed partial class AdSdk
     private void ShowResumeAd()
     {
         var config = Config;
-        if (config is null || config.adResume < 1 || !canShowResumeAd || (Now - pauseDT).TotalMinutes < config.video_menu)
+        ForwardTime.HoldAtNow(ref pauseDT, Now);
+        if (config is null || config.adResume < 1 || !canShowResumeAd || ForwardTime.Since(pauseDT, Now).TotalMinutes < config.video_menu)
         {
             return;
         }

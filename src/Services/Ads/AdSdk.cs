@@ -202,7 +202,8 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
 
     private static Broadcaster? Broadcaster => GameWorld.CurrentOrNull?.GetService<Broadcaster>();
 
-    private static DateTime Now => GameWorld.CurrentOrNull?.Clock.Now ?? Vantrel.Engine.Core.GameClock.MachineWallClock.GetLocalNow().DateTime;
+    // Gaps between ads run on elapsed real time, so the clock reads UTC instants.
+    private static DateTime Now => GameWorld.CurrentOrNull?.Clock.UtcNow ?? Vantrel.Engine.Core.GameClock.MachineWallClock.GetUtcNow().UtcDateTime;
 
     private static void Debug(string text) => OrvLog.Debug(TAG, "[" + Version.ADSDK_VERSION + "] " + text);
 

@@ -267,7 +267,7 @@ public class AccountLoadTests
             // A Buddhist-calendar locale would write the year 2567 and a comma-decimal one "1,5".
             CultureInfo.CurrentCulture = new CultureInfo("th-TH");
             var first = new AccountHost(Day1).Loaded();
-            Assert.Contains("\"CreatedAt\":\"2024-05-01T10:00:00.0000000+00:00\"", first.StoredDocument, StringComparison.Ordinal);
+            Assert.Contains("\"CreatedAt\":\"2024-05-01T10:00:00.0000000Z\"", first.StoredDocument, StringComparison.Ordinal);
 
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             using var second = first.NextRun(Day1.AddMinutes(1)).Loaded();
@@ -280,16 +280,17 @@ public class AccountLoadTests
     }
 
     [Fact]
-    public void Local_dates_keep_their_instant_and_unset_dates_stay_unset_across_time_zones()
+    public void Dates_are_stored_as_instants_and_unset_dates_stay_unset_across_time_zones()
     {
         var tokyo = TimeZoneInfo.FindSystemTimeZoneById("Asia/Tokyo");
         var newYork = TimeZoneInfo.FindSystemTimeZoneById("America/New_York");
         var first = new AccountHost(Day1, tokyo).Loaded();
-        Assert.Equal(new DateTime(2024, 5, 1, 19, 0, 0), first.Data.CreatedAt);
-        Assert.Contains("\"CreatedAt\":\"2024-05-01T19:00:00.0000000+09:00\"", first.StoredDocument, StringComparison.Ordinal);
+        Assert.Equal(new DateTime(2024, 5, 1, 19, 0, 0), first.Host.Clock.ToLocal(first.Data.CreatedAt));
+        Assert.Contains("\"CreatedAt\":\"2024-05-01T10:00:00.0000000Z\"", first.StoredDocument, StringComparison.Ordinal);
 
         using var second = first.NextRun(Day1.AddMinutes(1), newYork).Loaded();
-        Assert.Equal(new DateTime(2024, 5, 1, 6, 0, 0), second.Data.CreatedAt);
+        Assert.Equal(new DateTime(2024, 5, 1, 10, 0, 0), second.Data.CreatedAt);
+        Assert.Equal(new DateTime(2024, 5, 1, 6, 0, 0), second.Host.Clock.ToLocal(second.Data.CreatedAt));
         Assert.Equal(DateTime.MinValue, second.Data.DailyTaskRefreshTime);
         Assert.Equal(DateTime.MinValue, second.Data.buyNoAdTime);
         Assert.Equal(new DateTime(2024, 5, 1, 10, 0, 0, DateTimeKind.Utc), second.Data.CreatedAtUtc);

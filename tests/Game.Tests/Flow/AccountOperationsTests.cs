@@ -177,7 +177,7 @@ public class AccountOperationsTests
         Assert.False(second.Account.GetCanShowSpecialSaleTime());
         Assert.True(second.Account.GetCanShowUndoPropSale());
         Assert.Equal(TimeSpan.FromMinutes(30), second.Account.GetUndoPropSaleTimeLeft());
-        Assert.True(second.Account.GetSpecialSaleTimeLeft() < TimeSpan.Zero);
+        Assert.Equal(TimeSpan.Zero, second.Account.GetSpecialSaleTimeLeft());
         second.Account.Save();
 
         using var third = second.NextRun(Day1.AddMinutes(61)).Loaded();

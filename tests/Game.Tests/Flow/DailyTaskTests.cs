@@ -103,9 +103,11 @@ public class DailyTaskTests
     [InlineData("2024-05-01 06:00", "2024-05-01 09:00", false)]
     [InlineData("2024-05-01 10:00", "2024-05-03 07:00", false)]
     [InlineData("2024-05-01 10:00", "2024-05-03 08:30", true)]
-    [InlineData("2024-05-03 10:00", "2024-05-01 07:00", true)]
+    [InlineData("2024-05-03 10:00", "2024-05-01 07:00", false)]
+    [InlineData("2024-05-03 10:00", "2024-05-02 09:00", false)]
     [InlineData("2024-05-01 20:00", "2024-05-01 09:00", false)]
-    public void A_new_pair_is_due_from_eight_on_a_new_day_or_when_the_clock_went_back_a_day(string last, string now, bool due)
+    [InlineData("2024-12-31 09:00", "2025-01-01 08:00", true)]
+    public void A_new_pair_is_due_from_eight_on_a_later_day_and_never_when_the_clock_went_back(string last, string now, bool due)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         Assert.Equal(due, DailyRefresh.IsDue(DateTime.Parse(last, culture), DateTime.Parse(now, culture)));

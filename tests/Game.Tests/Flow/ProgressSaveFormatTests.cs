@@ -11,7 +11,7 @@ public class ProgressSaveFormatTests
     private static readonly DateTimeOffset SavedAt = new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero);
 
     [Fact]
-    public void An_account_saved_before_loads_with_nothing_lost_and_is_written_back_unchanged()
+    public void An_account_saved_before_loads_with_nothing_lost_and_is_written_back_unchanged_but_for_its_dates_in_utc()
     {
         using var run = new AccountHost(SavedAt);
         run.Settings.SetString(AccountComponent.GetAccountDataSaveKey(1), SavedBefore);
@@ -21,7 +21,7 @@ public class ProgressSaveFormatTests
         Assert.NotNull(run.Account.GetSaveGameData());
         Assert.Null(run.Data.DailyTaskList);
         Assert.Equal(0, run.Data.rankGift);
-        Assert.True(JToken.DeepEquals(AccountHost.Document(SavedBefore), AccountHost.Document(run.StoredDocument!)), run.StoredDocument);
+        Assert.True(JToken.DeepEquals(InUtc(AccountHost.Document(SavedBefore)), AccountHost.Document(run.StoredDocument!)), run.StoredDocument);
     }
 
     [Fact]
@@ -51,7 +51,24 @@ public class ProgressSaveFormatTests
         Assert.Equal(2, data.rankGift);
         Assert.True(data.ThemeDataList![1].inUse);
 
-        Assert.True(JToken.DeepEquals(document, AccountHost.Document(json.Serialize(data))), json.Serialize(data));
+        Assert.True(JToken.DeepEquals(InUtc(document), AccountHost.Document(json.Serialize(data))), json.Serialize(data));
+    }
+
+    // The document as it is written now: the dates older builds wrote with their zone's offset, in UTC with a Z.
+    private static JObject InUtc(JObject document)
+    {
+        var copy = (JObject)document.DeepClone();
+        foreach (var value in copy.Descendants().OfType<JValue>().Where(v => v.Type == JTokenType.String))
+        {
+            var text = (string)value.Value!;
+            if (text.Length > 27 && text[10] == 'T' && text[^6] is '+' or '-'
+                && DateTimeOffset.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var at))
+            {
+                value.Value = at.UtcDateTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        return copy;
     }
 
     [Fact]

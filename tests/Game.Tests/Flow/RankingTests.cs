@@ -91,7 +91,7 @@ public class RankingTests
     }
 
     [Fact]
-    public void The_period_and_its_countdown_share_one_length_and_a_start_in_the_future_counts_as_over()
+    public void The_period_and_its_countdown_share_one_length_and_a_start_in_the_future_has_just_started()
     {
         var start = new DateTime(2024, 5, 1, 12, 0, 0);
         Assert.Equal(3.0, RankingManager.RankingPeriod.TotalDays);
@@ -99,8 +99,8 @@ public class RankingTests
         Assert.False(RankingManager.IsPeriodOver(start, start.AddDays(2.9)));
         Assert.True(RankingManager.IsPeriodOver(start, start.AddDays(3)));
         Assert.Equal(TimeSpan.Zero, RankingManager.GetPeriodTimeLeft(start, start.AddDays(3.5)));
-        Assert.True(RankingManager.IsPeriodOver(start, start.AddMinutes(-1)));
-        Assert.Equal(TimeSpan.Zero, RankingManager.GetPeriodTimeLeft(start, start.AddDays(-1)));
+        Assert.False(RankingManager.IsPeriodOver(start, start.AddMinutes(-1)));
+        Assert.Equal(RankingManager.RankingPeriod, RankingManager.GetPeriodTimeLeft(start, start.AddDays(-1)));
 
         using var run = Started(Day1Noon);
         run.Time.Advance(TimeSpan.FromHours(30));

@@ -54,6 +54,7 @@ public sealed class ScriptedTelemetryRunTests
         // The simulated network's banner may load, and show, at any point of the run: its milestone is the ad's, not the game's.
         var gameMilestones = attribution.Where(l => (string?)l["op"] == "event").Select(l => (string?)l["milestone"]).Where(m => m != "banner_show");
         Assert.Equal(["first_game_start", "first_game_complete"], gameMilestones);
+        // Its paid impressions too: the revenue looked for is the one this run sent.
         Assert.Equal(0.012, (double)attribution.Single(l => (string?)l["op"] == "ad_revenue" && (string?)l["adUnit"] == "sim-unit")["revenue"]!, 9);
 
         var reminders = Lines(game, "reminders").Where(l => (string?)l["op"] == "schedule").ToList();

@@ -175,26 +175,26 @@ public sealed class HomeScreenTests
         Assert.Same(AvatarArt.Sprite(game.Host.World, 7), home.imgUserAvatar!.Sprite);
     }
 
-    /// <summary>Hours since the free coins were claimed and since the reward window began (negative: stamped ahead of the clock), and the rewards taken.</summary>
+    /// <summary>Hours since the free coins were claimed and since the reward window began (negative: stamped ahead of the clock, as after a set-back), and the rewards taken.</summary>
     [Theory]
     [InlineData(1, 1, 4, false)]
     [InlineData(3, 1, 4, true)]
     [InlineData(1, 1, 2, true)]
     [InlineData(1, 9, 4, true)]
-    [InlineData(-1, 1, 4, null)]
-    public void The_daily_offer_dot_shows_when_the_offer_itself_has_something_to_claim(double coinHours, double windowHours, int taken, bool? dot)
+    [InlineData(-1, 1, 4, false)]
+    public void The_daily_offer_dot_shows_when_the_offer_itself_has_something_to_claim(double coinHours, double windowHours, int taken, bool dot)
     {
         using var game = new GameStartFixture();
         game.RunUntilPlaying(1);
         game.Account.SetUnlockedLevel(30);
-        var now = game.Host.World.Clock.Now;
+        var now = game.Host.World.Clock.UtcNow;
         var data = game.Account.Data!;
         (data.refreshDailyOfferCoinTime, data.refreshDailyOfferRewardTime, data.dailyOfferRewardCount) = (now.AddHours(-coinHours), now.AddHours(-windowHours), taken);
         game.GamePlay.Exit();
         game.Host.RunUntil(() => MetaScreens.Find<UIHome>(UIFormID.UIHome) is { Visible: true }, 120, "home");
 
-        // A stamp ahead of the clock follows the offer's own time rule, whatever that rule makes of it.
-        var expected = dot ?? DailyOfferClock.HasSomethingToClaim(data.refreshDailyOfferCoinTime, data.refreshDailyOfferRewardTime, taken, game.Host.World.Clock.Now);
-        Assert.Equal(expected, MetaScreens.Find<UIHome>(UIFormID.UIHome)!.objDailyOfferButtonTip!.ActiveSelf);
+        // Free coins stamped ahead of the clock were just claimed: the offer's own rule, which the dot follows.
+        Assert.Equal(DailyOfferClock.HasSomethingToClaim(data.refreshDailyOfferCoinTime, data.refreshDailyOfferRewardTime, taken, game.Host.World.Clock.UtcNow), dot);
+        Assert.Equal(dot, MetaScreens.Find<UIHome>(UIFormID.UIHome)!.objDailyOfferButtonTip!.ActiveSelf);
     }
 }

@@ -50,7 +50,7 @@ public class HudProgressTests
     }
 
     [Fact]
-    public void The_ranking_and_sale_countdowns_follow_the_fake_clock_and_a_start_in_the_future_is_expired()
+    public void The_ranking_and_sale_countdowns_follow_the_fake_clock_and_a_start_in_the_future_shows_the_whole_length()
     {
         using var f = new HudFixture();
         var hud = f.Hud;
@@ -64,7 +64,7 @@ public class HudProgressTests
         Assert.Equal("0h 59m", hud.textRankingDate.Content);
         data.RankingRefreshTime = Engine.Core.GameWorld.Current.Clock.Now.AddHours(2);
         hud.UpdateRankingDate();
-        Assert.Equal("0h 0m", hud.textRankingDate.Content);
+        Assert.Equal("3d 0h", hud.textRankingDate.Content);
 
         f.Account.ResetSpecialSaleData(true);
         f.Game.Time.Advance(TimeSpan.FromMinutes(10));
@@ -73,8 +73,8 @@ public class HudProgressTests
 
         data.refreshLimitSpecialSaleTime = Engine.Core.GameWorld.Current.Clock.Now.AddMinutes(5);
         f.Game.Host.RunFrame();
-        Assert.False(f.Account.GetCanShowSpecialSaleTime());
-        Assert.False(hud.objSpecialSaleButton!.ActiveSelf);
+        Assert.True(f.Account.GetCanShowSpecialSaleTime());
+        Assert.Equal("30m 0s", hud.textSpecialSaleDate.Content);
     }
 
     [Fact]

@@ -38,10 +38,12 @@ public class HudRulesTests
         Assert.Equal(text, UIGameHudRules.RankingCountdown(TimeSpan.FromMinutes(minutes)));
 
     [Fact]
-    public void A_window_that_starts_in_the_future_or_has_run_its_length_has_nothing_left()
+    public void A_window_that_starts_in_the_future_shows_its_whole_length_and_one_that_ran_its_length_has_nothing_left()
     {
         var now = new DateTime(2026, 3, 2, 9, 0, 0);
-        Assert.Equal(TimeSpan.Zero, UIGameHudRules.WindowLeft(now.AddMinutes(5), TimeSpan.FromMinutes(30), now));
+        Assert.Equal(TimeSpan.FromMinutes(30), UIGameHudRules.WindowLeft(now.AddMinutes(5), TimeSpan.FromMinutes(30), now));
+        Assert.Equal(TimeSpan.FromMinutes(30), UIGameHudRules.WindowLeft(TimeSpan.FromMinutes(35), TimeSpan.FromMinutes(30)));
+        Assert.Equal(TimeSpan.Zero, UIGameHudRules.WindowLeft(TimeSpan.FromMinutes(-5), TimeSpan.FromMinutes(30)));
         Assert.Equal(TimeSpan.Zero, UIGameHudRules.WindowLeft(now.AddMinutes(-30), TimeSpan.FromMinutes(30), now));
         Assert.Equal(TimeSpan.FromMinutes(12), UIGameHudRules.WindowLeft(now.AddMinutes(-18), TimeSpan.FromMinutes(30), now));
     }

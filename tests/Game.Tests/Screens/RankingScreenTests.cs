@@ -75,7 +75,7 @@ public sealed class RankingScreenTests
         // seconds since the video (watched at 10:00:00), button on at the first frame, countdown shown
         { 1, false, "14:59" },
         { 900, true, null },
-        { -60, true, null },
+        { -60, false, "15:00" },
     };
 
     [Theory]

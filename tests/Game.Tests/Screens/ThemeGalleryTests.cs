@@ -166,7 +166,7 @@ public sealed class ThemeGalleryTests
         { 1, false, "14:59" },
         { 899, false, "00:01" },
         { 900, true, null },
-        { -3600, true, null },
+        { -3600, false, "15:00" },
     };
 
     [Theory]
@@ -197,8 +197,8 @@ public sealed class ThemeGalleryTests
     [InlineData(1, 899)]
     [InlineData(900, 0)]
     [InlineData(5000, 0)]
-    [InlineData(-1, 0)]
-    [InlineData(-100000, 0)]
+    [InlineData(-1, 900)]
+    [InlineData(-100000, 900)]
     public void The_wait_left_stays_between_0_and_15_minutes(int secondsSince, int left)
     {
         var now = new DateTime(2026, 3, 2, 10, 0, 0);

@@ -163,13 +163,14 @@ public class BuyPropTests
     }
 
     [Fact]
-    public void A_sale_window_that_starts_in_the_future_counts_as_over()
+    public void A_sale_window_that_starts_in_the_future_has_just_opened_and_shows_at_most_its_length()
     {
         using var f = Start(0);
         SaleRunning(f, BuyPropOffer.UndoOffer, TimeSpan.FromMinutes(45));
         var popup = Open(f, false, false, null);
-        Assert.False(popup.ObjSaleOffer!.ActiveSelf);
-        Assert.False(f.Account.GetCanShowUndoPropSale());
+        Assert.True(popup.ObjSaleOffer!.ActiveSelf);
+        Assert.True(f.Account.GetCanShowUndoPropSale());
+        Assert.Equal("30m 0s", popup.textSaleDate!.Content);
     }
 
     [Fact]

@@ -17,12 +17,13 @@ public class DailyOfferTests
         Assert.Equal(text, DailyOfferClock.TimeText(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
-    public void A_time_in_the_future_counts_as_long_past_and_the_dot_counts_an_expired_window_as_open()
+    public void A_time_in_the_future_counts_as_now_and_the_dot_counts_an_expired_window_as_open()
     {
         var now = new DateTime(2026, 3, 2, 9, 0, 0);
-        Assert.False(DailyOfferClock.IsCoinClaimed(now.AddDays(3), now));
-        Assert.True(DailyOfferClock.IsWindowOver(now.AddHours(1), now));
-        Assert.Equal(TimeSpan.Zero, DailyOfferClock.Left(now.AddDays(3), DailyOfferClock.CoinInterval, now));
+        Assert.True(DailyOfferClock.IsCoinClaimed(now.AddDays(3), now));
+        Assert.False(DailyOfferClock.IsWindowOver(now.AddHours(1), now));
+        Assert.Equal(DailyOfferClock.CoinInterval, DailyOfferClock.Left(now.AddDays(3), DailyOfferClock.CoinInterval, now));
+        Assert.False(DailyOfferClock.HasSomethingToClaim(now.AddMinutes(5), now.AddDays(1), 4, now));
         Assert.True(DailyOfferClock.IsCoinClaimed(now.AddHours(-1), now));
 
         // Free coins taken and all four rewards taken: nothing to claim, until the window runs out.
@@ -98,6 +99,34 @@ public class DailyOfferTests
         game.Time.Advance(TimeSpan.FromMinutes(60));
         game.Host.RunFrame();
         Assert.True(offer.objCoinClaim.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_clock_set_back_while_the_offer_is_open_pays_the_coins_no_second_time_and_keeps_the_rewards_taken()
+    {
+        var (game, offer) = Opened();
+        using var _ = game;
+        offer.BtnClaimCoin();
+        game.Account.AddDailyOfferReward();
+        game.Account.AddDailyOfferReward();
+        var coins = game.Account.Data!.Coins;
+
+        var back = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(game.Time.GetUtcNow() - TimeSpan.FromMinutes(5));
+        back.SetLocalTimeZone(game.Time.LocalTimeZone);
+        game.Host.World.Clock.WallClock = back;
+        game.Host.RunSeconds(1f);
+        offer.BtnClaimCoin();
+
+        Assert.Equal(coins, game.Account.Data.Coins);
+        Assert.True(offer.objCoinClaimed!.ActiveSelf);
+        Assert.Equal("02H 00M 00S", offer.textCoinRefreshTime!.Content);
+        Assert.Equal(2, game.Account.GetDailyOfferRewardCount());
+        Assert.EndsWith(" 08H 00M 00S", offer.textRewardRefreshTime!.Content, StringComparison.Ordinal);
+
+        // The coins come back two hours after the set-back, not two hours and five minutes.
+        back.Advance(TimeSpan.FromHours(2));
+        game.Host.RunFrame();
+        Assert.True(offer.objCoinClaim!.ActiveSelf);
     }
 
     /// <summary>

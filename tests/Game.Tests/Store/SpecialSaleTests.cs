@@ -124,12 +124,17 @@ public class SpecialSaleTests
     }
 
     [Fact]
-    public void A_window_that_starts_in_the_future_counts_as_over()
+    public void A_window_that_starts_in_the_future_has_just_opened_and_counts_down_from_its_whole_length()
     {
         // The clock went back an hour after the window opened: its start now lies 50 minutes ahead.
         var (game, sale, _) = Opened(TimeSpan.FromMinutes(80));
         using var _ = game;
+        Assert.True(game.Account.GetCanShowSpecialSaleTime());
+        Assert.Equal("30m 0s", sale.textSpecialSaleDate!.Content);
+
+        // It runs from now, not from the start the clock has yet to reach.
+        game.Time.Advance(TimeSpan.FromMinutes(31));
+        game.Host.RunSeconds(0.5f);
         Assert.False(game.Account.GetCanShowSpecialSaleTime());
-        Assert.DoesNotContain("m ", sale.textSpecialSaleDate!.Content);
     }
 }

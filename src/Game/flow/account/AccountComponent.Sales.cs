@@ -1,3 +1,5 @@
+using Vantrel.Engine.Core;
+
 namespace Vantrel;
 
 /// <summary>No-ads days and the timed sale windows.</summary>
@@ -50,13 +52,13 @@ public sealed partial class AccountComponent
 
     public bool GetCanShowShowNutPropSale() => Data!.canShowShowNutPropSale;
 
-    public TimeSpan GetSpecialSaleTimeLeft() => Data!.refreshLimitSpecialSaleTime + SaleWindow - Now;
+    public TimeSpan GetSpecialSaleTimeLeft() => ForwardTime.Left(Data!.refreshLimitSpecialSaleTime, SaleWindow, Now);
 
-    public TimeSpan GetUndoPropSaleTimeLeft() => Data!.refreshLimitUndoPropSaleTime + SaleWindow - Now;
+    public TimeSpan GetUndoPropSaleTimeLeft() => ForwardTime.Left(Data!.refreshLimitUndoPropSaleTime, SaleWindow, Now);
 
-    public TimeSpan GetAddSlotPropSaleTimeLeft() => Data!.refreshLimitAddSlotPropSaleTime + SaleWindow - Now;
+    public TimeSpan GetAddSlotPropSaleTimeLeft() => ForwardTime.Left(Data!.refreshLimitAddSlotPropSaleTime, SaleWindow, Now);
 
-    public TimeSpan GetShowNutPropSaleTimeLeft() => Data!.refreshLimitShowNutPropSaleTime + SaleWindow - Now;
+    public TimeSpan GetShowNutPropSaleTimeLeft() => ForwardTime.Left(Data!.refreshLimitShowNutPropSaleTime, SaleWindow, Now);
 
     public void ResetCanShowSpecialSale() => Change(d => d.canShowSpecialSale = false);
 
@@ -88,14 +90,14 @@ public sealed partial class AccountComponent
 
     private static void UpdateSaleWindowsAtLoad(AccountData d, DateTime now)
     {
-        if (now - d.refreshSpecialSaleTime >= SpecialSaleRefresh)
+        if (ForwardTime.IsOver(d.refreshSpecialSaleTime, SpecialSaleRefresh, now))
         {
             d.canShowSpecialSale = true;
             d.refreshSpecialSaleTime = now;
             d.refreshLimitSpecialSaleTime = now;
         }
 
-        if (now - d.refreshLimitSpecialSaleTime >= SaleWindow)
+        if (ForwardTime.IsOver(d.refreshLimitSpecialSaleTime, SaleWindow, now))
         {
             d.canShowSpecialSale = false;
         }
@@ -119,14 +121,14 @@ public sealed partial class AccountComponent
 
     private static void CheckPropSale(ref bool canShow, ref DateTime refresh, ref DateTime windowStart, DateTime now)
     {
-        if (now - refresh >= PropSaleRefresh)
+        if (ForwardTime.IsOver(refresh, PropSaleRefresh, now))
         {
             canShow = true;
             refresh = now;
             windowStart = now;
         }
 
-        if (now - windowStart >= SaleWindow)
+        if (ForwardTime.IsOver(windowStart, SaleWindow, now))
         {
             canShow = false;
         }
@@ -135,7 +137,7 @@ public sealed partial class AccountComponent
     /// <summary>Days of the last grant not yet elapsed; a corrupted count (negative or absurdly large) counts as none.</summary>
     private static int RemainingNoAdDays(AccountData d, DateTime now)
     {
-        var elapsed = (long)(now - d.buyNoAdTime).Days;
+        var elapsed = (long)ForwardTime.Since(d.buyNoAdTime, now).Days;
         var remaining = d.noAdTime - elapsed;
         return remaining is < 0 or >= NoAdTimeLimit ? 0 : (int)remaining;
     }

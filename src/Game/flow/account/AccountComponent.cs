@@ -23,8 +23,14 @@ public sealed partial class AccountComponent : Component
     /// <summary>Best stars of the level when the last game started.</summary>
     public int GameStarOnStart { get; private set; }
 
-    /// <summary>Local time when this run's clock was last restarted.</summary>
+    /// <summary>The instant (UTC) when this run's clock was last restarted.</summary>
     public DateTime LoginTime { get; private set; }
+
+    /// <summary>
+    /// The first start of the login day, as an instant for the quiet start after it: the record's own stamp,
+    /// held at now when the clock went back before it, while the record keeps the day's date.
+    /// </summary>
+    public DateTime DayStartedAt => dayStartedAt;
 
     /// <summary>Where the record is stored: the framework's settings store unless one is handed over.</summary>
     public SettingsStore? SettingStore { get; set; }
@@ -38,11 +44,16 @@ public sealed partial class AccountComponent : Component
 
     private AccountJson? json;
 
-    private static DateTime Now => GameWorld.Current.Clock.Now;
+    private DateTime dayStartedAt;
+
+    // The record keeps instants: every stamp it takes is a reading of the UTC clock.
+    private static DateTime Now => GameWorld.Current.Clock.UtcNow;
 
     private static DateTime UtcNow => GameWorld.Current.Clock.UtcNow;
 
-    // The record's dates are readings of the game's local clock, so its zone gives their offset.
+    private static GameClock Clock => GameWorld.Current.Clock;
+
+    // The record's dates are UTC instants; the local zone reads the ones older builds wrote without an offset.
     private AccountJson Json
     {
         get
@@ -92,6 +103,9 @@ public sealed partial class AccountComponent : Component
         }
 
         Data = data;
+        data.HoldStampsAt(now);
+        dayStartedAt = data.TodayLoginTime;
+        ForwardTime.HoldAtNow(ref dayStartedAt, now);
         data.RepairStatisticsWindows();
         if (data.dailyRewardDay is < 1 or > 7)
         {
@@ -126,28 +140,46 @@ public sealed partial class AccountComponent : Component
     }
 
     /// <summary>Whole days from the creation date to today; 0 before the load.</summary>
-    public int GetDaysSinceCreated() => Data is null ? 0 : (int)(Now.Date - Data.CreatedAt.Date).TotalDays;
+    public int GetDaysSinceCreated() => Data is null ? 0 : Math.Max(0, (int)(Clock.Now.Date - Clock.ToLocal(Data.CreatedAt).Date).TotalDays);
 
     /// <summary>True on the first login day.</summary>
     public bool IsNew() => Data is not null && Data.LoginDays == 1;
 
     public void ResetLoginTime() => LoginTime = Now;
 
-    private void OnLoginExisting(AccountData data, DateTime now)
+    // The clock may go back while the game runs; a window stamped in the future then runs from now.
+    protected override void Update()
     {
-        var today = now.Date;
-        var yesterday = today.AddDays(-1);
-        if (yesterday == data.CreatedAt.Date)
-        {
-            data.isSecondDay = true;
-        }
-
-        if (today == data.TodayLoginTime.Date)
+        if (Data is not { } data)
         {
             return;
         }
 
-        data.SeriesLoginDays = yesterday == data.TodayLoginTime.Date ? data.SeriesLoginDays + 1 : 1;
+        ForwardTime.HoldAtNow(ref dayStartedAt, Now);
+        if (data.HoldStampsAt(Now))
+        {
+            Save();
+        }
+    }
+
+    private void OnLoginExisting(AccountData data, DateTime now)
+    {
+        var today = Clock.ToLocal(now).Date;
+        var yesterday = today.AddDays(-1);
+        if (yesterday == Clock.ToLocal(data.CreatedAt).Date)
+        {
+            data.isSecondDay = true;
+        }
+
+        // A date earlier than the last login's is a clock set back: the same day as far as claims go. The
+        // largest date is a damaged stamp, not a login, and would otherwise hold the days back for ever.
+        var lastDay = Clock.ToLocal(data.TodayLoginTime).Date;
+        if (data.TodayLoginTime != DateTime.MaxValue && !ForwardTime.IsLaterDay(lastDay, today))
+        {
+            return;
+        }
+
+        data.SeriesLoginDays = yesterday == lastDay ? data.SeriesLoginDays + 1 : 1;
         data.TodayLoginTime = now;
         data.LoginDays++;
         GameEntry.Orv?.ReportLoginUser();

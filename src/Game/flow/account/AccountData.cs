@@ -127,7 +127,7 @@ public sealed partial class AccountData
     public static AccountData CreateAccountData(int id)
     {
         var clock = GameWorld.Current.Clock;
-        return CreateAccountData(id, clock.Now, clock.UtcNow);
+        return CreateAccountData(id, clock.UtcNow, clock.UtcNow);
     }
 
     internal static AccountData CreateAccountData(int id, DateTime now, DateTime utcNow) => new(id)
@@ -138,6 +138,30 @@ public sealed partial class AccountData
         CreatedAtUtc = utcNow,
         TodayLoginTime = now,
     };
+
+    /// <summary>
+    /// Brings every period's and window's stamp that lies in the future back to <paramref name="now"/>: what it
+    /// started has just started. The day stamps keep the latest date seen, so a set-back opens no new day.
+    /// True when any moved.
+    /// </summary>
+    public bool HoldStampsAt(DateTime now)
+    {
+        var moved = ForwardTime.HoldAtNow(ref RankingRefreshTime, now);
+        moved |= ForwardTime.HoldAtNow(ref AdAddStarTime, now);
+        moved |= ForwardTime.HoldAtNow(ref AdAddCoinTime, now);
+        moved |= ForwardTime.HoldAtNow(ref buyNoAdTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshDailyOfferCoinTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshDailyOfferRewardTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshSpecialSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshLimitSpecialSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshUndoPropSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshLimitUndoPropSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshAddSlotPropSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshLimitAddSlotPropSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshShowNutPropSaleTime, now);
+        moved |= ForwardTime.HoldAtNow(ref refreshLimitShowNutPropSaleTime, now);
+        return moved;
+    }
 
     public int GetLevelStar(int level) => LevelStars.GetValueOrDefault(level);
 

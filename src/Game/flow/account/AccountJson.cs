@@ -120,32 +120,21 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
 }
 
 /// <summary>
-/// Local clock readings are written with the zone's UTC offset and read back as the same instant on the
-/// reader's clock; UTC dates keep their Z. The unset date (year 1) and the largest date are written
-/// without an offset and read back unchanged: shifted by a zone they would leave the calendar.
+/// The record's dates are instants, written in UTC with their Z: a local reading in the autumn's repeated hour
+/// cannot say which of the two hours it was. Dates written by older builds as local readings with the zone's
+/// offset read back as the instant they name, and a reading with no offset as the local zone's. The unset date
+/// (year 1) and the largest date are written without an offset and read back unchanged: shifted by a zone they
+/// would leave the calendar.
 /// </summary>
 internal sealed class AccountDateConverter(TimeZoneInfo localZone) : JsonConverter<DateTime>
 {
     private const string ClockFormat = "yyyy-MM-ddTHH:mm:ss.fffffff";
-    private const string OffsetFormat = "yyyy-MM-ddTHH:mm:ss.fffffffzzz";
 
     public override void WriteJson(JsonWriter writer, DateTime value, JsonSerializer serializer)
     {
-        string text;
-        if (IsEdge(value))
-        {
-            text = value.ToString(ClockFormat, CultureInfo.InvariantCulture);
-        }
-        else if (value.Kind == DateTimeKind.Utc)
-        {
-            text = value.ToString("o", CultureInfo.InvariantCulture);
-        }
-        else
-        {
-            var offset = value.Kind == DateTimeKind.Local ? TimeZoneInfo.Local.GetUtcOffset(value) : localZone.GetUtcOffset(value);
-            text = new DateTimeOffset(DateTime.SpecifyKind(value, DateTimeKind.Unspecified), offset).ToString(OffsetFormat, CultureInfo.InvariantCulture);
-        }
-
+        var text = IsEdge(value)
+            ? value.ToString(ClockFormat, CultureInfo.InvariantCulture)
+            : ToUtc(value).ToString("o", CultureInfo.InvariantCulture);
         writer.WriteValue(text);
     }
 
@@ -187,22 +176,41 @@ internal sealed class AccountDateConverter(TimeZoneInfo localZone) : JsonConvert
         {
             if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var withOffset))
             {
-                try
-                {
-                    return TimeZoneInfo.ConvertTime(withOffset, localZone).DateTime;
-                }
-                catch (ArgumentOutOfRangeException)
-                {
-                    return withOffset.UtcDateTime.Year <= 1 ? DateTime.MinValue : DateTime.MaxValue;
-                }
+                return withOffset.UtcDateTime;
             }
         }
         else if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
         {
-            return DateTime.SpecifyKind(clock, DateTimeKind.Unspecified);
+            return FromLocalReading(DateTime.SpecifyKind(clock, DateTimeKind.Unspecified));
         }
 
         throw new JsonSerializationException($"'{text}' at {path} is not a date.");
+    }
+
+    // A date of unspecified kind is already an instant in UTC: the game reads its stamps from the UTC clock.
+    private static DateTime ToUtc(DateTime value) => value.Kind switch
+    {
+        DateTimeKind.Local => value.ToUniversalTime(),
+        _ => DateTime.SpecifyKind(value, DateTimeKind.Utc),
+    };
+
+    // A reading with no offset names no instant; the zone's offset at that reading is the best guess, and a
+    // reading the zone skipped (the spring's lost hour) is taken at the offset before the change.
+    private DateTime FromLocalReading(DateTime clock)
+    {
+        if (localZone.IsInvalidTime(clock))
+        {
+            clock = clock.AddHours(-1);
+        }
+
+        try
+        {
+            return TimeZoneInfo.ConvertTimeToUtc(clock, localZone);
+        }
+        catch (ArgumentException)
+        {
+            return DateTime.SpecifyKind(clock, DateTimeKind.Utc);
+        }
     }
 
     // An offset follows the time of day: "+hh:mm" or "-hh:mm" after the 'T' part.

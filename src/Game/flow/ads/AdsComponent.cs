@@ -105,7 +105,7 @@ public sealed class AdsComponent : Component
 
             if (GameEntry.Orv is { } orv)
             {
-                orv.showADTime = GameWorld.Current.Clock.Now;
+                orv.showADTime = GameWorld.Current.Clock.UtcNow;
             }
         }
         catch (Exception e)

@@ -65,8 +65,8 @@ public sealed partial class OrvComponent
             return AdCheckResult.LevelDisabled;
         }
 
-        var now = GameWorld.Current.Clock.Now;
-        if (GameEntry.Account?.Data is { } data && (now - data.TodayLoginTime).TotalSeconds <= Constant.AD.GetInterstitialEnableTimeStart())
+        var now = GameWorld.Current.Clock.UtcNow;
+        if (GameEntry.Account is { Data: not null } account && ForwardTime.Since(account.DayStartedAt, now).TotalSeconds <= Constant.AD.GetInterstitialEnableTimeStart())
         {
             return AdCheckResult.TimeLessTwoMinutes;
         }
@@ -74,7 +74,20 @@ public sealed partial class OrvComponent
         var gap = currentLevel <= Constant.AD.GetInterstitialGapLevel1() ? Constant.AD.GetInterstitialEnableTimeGap1()
             : currentLevel <= Constant.AD.GetInterstitialGapLevel2() ? Constant.AD.GetInterstitialEnableTimeGap2()
             : Constant.AD.GetInterstitialEnableTimeGap3();
-        return (now - showADTime).TotalSeconds <= gap ? AdCheckResult.TimeLess30Seconds : AdCheckResult.Valid;
+        return ForwardTime.Since(HeldShowTime(now), now).TotalSeconds <= gap ? AdCheckResult.TimeLess30Seconds : AdCheckResult.Valid;
+    }
+
+    // A last ad stamped in the future (the clock was set back) was just shown: its gap runs from now, not
+    // from a time the clock has yet to reach. Held every frame, so the gap never outlasts its length.
+    private DateTime HeldShowTime(DateTime now)
+    {
+        var shown = showADTime;
+        if (ForwardTime.HoldAtNow(ref shown, now))
+        {
+            showADTime = shown;
+        }
+
+        return shown;
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
@@ -152,7 +165,7 @@ public sealed partial class OrvComponent
         callback?.Invoke();
         if (watch.Opened)
         {
-            showADTime = clock.Now;
+            showADTime = clock.UtcNow;
         }
     }
 

@@ -31,10 +31,10 @@ public sealed partial class DailyTaskManager : Component
 
     public List<DailyTask>? dailyTaskList => GameEntry.Account?.Data?.DailyTaskList;
 
-    private static DateTime Now => GameWorld.Current.Clock.Now;
+    private static DateTime Now => GameWorld.Current.Clock.UtcNow;
 
     /// <summary>
-    /// The start-up check: a new pair once a day from 08:00 (or when the clock went back a day or more),
+    /// The start-up check: a new pair once a day from 08:00 (a clock set back brings none),
     /// then the list is put right without losing anything the player earned: paid tasks are replaced,
     /// claimable ones stay claimable and pending ones keep their progress.
     /// </summary>
@@ -42,7 +42,7 @@ public sealed partial class DailyTaskManager : Component
     {
         var now = Now;
         var list = accountData.DailyTaskList;
-        if (list is null || DailyRefresh.IsDue(accountData.DailyTaskRefreshTime, now))
+        if (list is null || DailyRefresh.IsDue(accountData.DailyTaskRefreshTime, GameWorld.Current.Clock))
         {
             // A reward earned yesterday and not yet taken is still the player's.
             accountData.DailyTaskRefreshTime = now;

@@ -38,7 +38,7 @@ public sealed partial class RankingManager : Component
 
     private static AccountComponent? Account => GameEntry.Account;
 
-    private static DateTime Now => GameWorld.Current.Clock.Now;
+    private static DateTime Now => GameWorld.Current.Clock.UtcNow;
 
     /// <summary>
     /// The daily check, once per run from the first start (or win) at which the ranking level is reached:
@@ -94,7 +94,7 @@ public sealed partial class RankingManager : Component
             Save();
         }
 
-        if (DailyRefresh.IsDue(accountData.RankingDailyRefreshTime, now))
+        if (DailyRefresh.IsDue(accountData.RankingDailyRefreshTime, GameWorld.Current.Clock))
         {
             RefreshAccountRankingData(accountData);
             accountData.RankingDailyRefreshTime = now;
@@ -102,12 +102,11 @@ public sealed partial class RankingManager : Component
         }
     }
 
-    /// <summary>Over once the period has run its length, or when it starts in the future (the clock was set back).</summary>
-    public static bool IsPeriodOver(DateTime periodStart, DateTime now) => now < periodStart || now - periodStart >= RankingPeriod;
+    /// <summary>Over once the period has really run its length; a start in the future (the clock was set back) has just started.</summary>
+    public static bool IsPeriodOver(DateTime periodStart, DateTime now) => ForwardTime.IsOver(periodStart, RankingPeriod, now);
 
-    /// <summary>What a countdown to the period's end shows: never below zero, and zero for a period that starts in the future.</summary>
-    public static TimeSpan GetPeriodTimeLeft(DateTime periodStart, DateTime now) =>
-        IsPeriodOver(periodStart, now) ? TimeSpan.Zero : periodStart + RankingPeriod - now;
+    /// <summary>What a countdown to the period's end shows: never below zero and never more than the whole period.</summary>
+    public static TimeSpan GetPeriodTimeLeft(DateTime periodStart, DateTime now) => ForwardTime.Left(periodStart, RankingPeriod, now);
 
     /// <summary>The time left of the account's ranking period; zero before the account is loaded.</summary>
     public TimeSpan GetRankingTimeLeft() =>

@@ -28,7 +28,7 @@ public sealed partial class OrvComponent : Component
 
     private double? sdkStartAt;
 
-    /// <summary>Time of the last full-screen ad; a run starts long before, so its first interstitial is never held back.</summary>
+    /// <summary>Instant (UTC) of the last full-screen ad; a run starts long before, so its first interstitial is never held back.</summary>
     public DateTime showADTime { get; set; }
 
     public Transform? ADCanvasTransform { get; private set; }
@@ -51,7 +51,7 @@ public sealed partial class OrvComponent : Component
         TaiChiPlus.Instance?.Init();
         PlayTimeReporter.Instance?.StartCount();
         GameObject.World.GetService<Broadcaster>()?.AddListener<AdBase, AdBase.AdEvent>(AdMessages.MESSAGE_ADSDK_EVENT, OnAdEvent);
-        showADTime = new DateTime(2021, 1, 1, 0, 0, 0, DateTimeKind.Local);
+        showADTime = new DateTime(2021, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     }
 
     /// <summary>The ad life cycle, as the product-analytics service hears of it: one parameter named like the event.</summary>
@@ -124,6 +124,7 @@ public sealed partial class OrvComponent : Component
 
     protected override void Update()
     {
+        HeldShowTime(GameWorld.Current.Clock.UtcNow);
         if (sdkStartAt is { } at && GameWorld.Current.Clock.RealTime >= at)
         {
             sdkStartAt = null;

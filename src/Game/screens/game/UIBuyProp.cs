@@ -328,7 +328,7 @@ public sealed class UIBuyProp : UIPopupForm
         buying = true;
         var asked = opening;
         var bought = offer;
-        var now = GameObject.World.Clock.Now;
+        var now = GameObject.World.Clock.UtcNow;
         StorePurchase.Buy(bought.BundleKey, d => bought.TakeSale(d, now), paid =>
         {
             if (asked == opening)

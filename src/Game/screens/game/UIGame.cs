@@ -318,7 +318,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             return;
         }
 
-        var left = RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.Now);
+        var left = RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.UtcNow);
         textRankingDate.Content = UIGameHudRules.RankingCountdown(left);
     }
 
@@ -339,7 +339,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             return;
         }
 
-        var left = UIGameHudRules.WindowLeft(data.refreshLimitSpecialSaleTime, AccountComponent.SpecialSaleWindow, GameWorld.Current.Clock.Now);
+        var left = UIGameHudRules.WindowLeft(data.refreshLimitSpecialSaleTime, AccountComponent.SpecialSaleWindow, GameWorld.Current.Clock.UtcNow);
         if (left > TimeSpan.Zero)
         {
             if (textSpecialSaleDate is not null)

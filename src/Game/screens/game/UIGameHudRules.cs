@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 
 namespace Vantrel;
@@ -66,11 +67,10 @@ public static class UIGameHudRules
 
     /// <summary>
     /// Time left of a window that opened at <paramref name="start"/> and lasts <paramref name="length"/>: a
-    /// start in the future (the clock was set back) counts as expired.
+    /// start in the future (the clock was set back) has just opened, so the countdown shows the whole window.
     /// </summary>
-    public static TimeSpan WindowLeft(DateTime start, TimeSpan length, DateTime now) => WindowLeft(start + length - now, length);
+    public static TimeSpan WindowLeft(DateTime start, TimeSpan length, DateTime now) => ForwardTime.Left(start, length, now);
 
-    /// <summary>The same rule for a time left as the account counts it (start + length − now): more than the whole window means a start in the future.</summary>
-    public static TimeSpan WindowLeft(TimeSpan left, TimeSpan length) =>
-        left <= TimeSpan.Zero || left > length ? TimeSpan.Zero : left;
+    /// <summary>The same rule for a time left as the account counts it: between zero and the whole window.</summary>
+    public static TimeSpan WindowLeft(TimeSpan left, TimeSpan length) => ForwardTime.Bounded(left, length);
 }

@@ -2,22 +2,13 @@ namespace Vantrel;
 
 /// <summary>
 /// The wait after a rewarded video on the gallery and the ranking: never below zero and never above the
-/// full wait, and a start in the future (a clock set back) counts as over.
+/// full wait; a start in the future (a clock set back) has just started.
 /// </summary>
 public static class AdCoolDown
 {
     public static readonly TimeSpan Length = TimeSpan.FromMinutes(15);
 
-    public static TimeSpan Remaining(DateTime watchedAt, DateTime now)
-    {
-        if (watchedAt > now)
-        {
-            return TimeSpan.Zero;
-        }
-
-        var left = watchedAt + Length - now;
-        return left <= TimeSpan.Zero ? TimeSpan.Zero : left > Length ? Length : left;
-    }
+    public static TimeSpan Remaining(DateTime watchedAt, DateTime now) => Vantrel.Engine.Core.ForwardTime.Left(watchedAt, Length, now);
 
     /// <summary>"mm:ss" of what is left, rounded up so the last second shows 00:01.</summary>
     public static string Format(TimeSpan left)

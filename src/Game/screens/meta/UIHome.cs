@@ -239,7 +239,7 @@ public sealed class UIHome : UGuiFormAdaptive
 
         var account = GameEntry.Account;
         objDailyOfferButtonTip?.SetActive(DailyOfferClock.HasSomethingToClaim(
-            account.GetDailyOfferCoinTime(), account.GetDailyOfferRewardTime(), account.GetDailyOfferRewardCount(), GameObject.World.Clock.Now));
+            account.GetDailyOfferCoinTime(), account.GetDailyOfferRewardTime(), account.GetDailyOfferRewardCount(), GameObject.World.Clock.UtcNow));
     }
 
     private void ShowEntryPopup()
@@ -256,7 +256,7 @@ public sealed class UIHome : UGuiFormAdaptive
             account.GetHadShowVipGift(),
             account.GetHadCollectVipGift(),
             topLevelUnlocked,
-            (GameObject.World.Clock.Now - account.LoginTime).TotalSeconds,
+            ForwardTime.Since(account.LoginTime, GameObject.World.Clock.UtcNow).TotalSeconds,
             account.GetHadShowVip(),
             GameEntry.RankingManager.rankGift);
         EntryPopup = HomeEntryRules.Choose(state);

@@ -118,7 +118,7 @@ public sealed partial class UIGameWin
             yield break;
         }
 
-        var since = (GameWorld.Current.Clock.Now - account.LoginTime).TotalSeconds;
+        var since = ForwardTime.Since(account.LoginTime, GameWorld.Current.Clock.UtcNow).TotalSeconds;
         var wait = account.GetHadShowVip() ? Constant.Game.GetShowVIPDuration2() : Constant.Game.GetShowVIPDuration1();
         if (since > wait)
         {

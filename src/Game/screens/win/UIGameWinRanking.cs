@@ -108,7 +108,7 @@ public sealed class UIGameWinRanking : Component
 
         if (textDate is not null && GameEntry.Account?.Data is { } data)
         {
-            textDate.Content = RankingWindow.Countdown(RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.Now));
+            textDate.Content = RankingWindow.Countdown(RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.UtcNow));
         }
 
         return true;

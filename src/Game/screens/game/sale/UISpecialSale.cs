@@ -73,7 +73,6 @@ public sealed class UISpecialSale : UIPopupForm
             return;
         }
 
-        // A window that seems to start in the future (the clock was set back) is over, as on the display's button.
         var left = UIGameHudRules.WindowLeft(account.GetSpecialSaleTimeLeft(), AccountComponent.SpecialSaleWindow);
         if (left > TimeSpan.Zero)
         {
@@ -95,7 +94,7 @@ public sealed class UISpecialSale : UIPopupForm
         }
 
         buying = true;
-        var now = GameObject.World.Clock.Now;
+        var now = GameObject.World.Clock.UtcNow;
         StorePurchase.Buy(StoreProducts.SpecialSale, d =>
         {
             d.canShowSpecialSale = false;

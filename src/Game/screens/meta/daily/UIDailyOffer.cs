@@ -50,7 +50,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
 
     private bool videoPending;
 
-    private static DateTime Now => GameWorld.Current.Clock.Now;
+    private static DateTime Now => GameWorld.Current.Clock.UtcNow;
 
     protected override void OnOpen(object? userData)
     {

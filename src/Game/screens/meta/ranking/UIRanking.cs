@@ -182,7 +182,7 @@ public sealed class UIRanking : UIPopupForm
             }
 
             // The wait's marks go into the same save as the stars.
-            account.AdAddStarTime = GameObject.World.Clock.Now;
+            account.AdAddStarTime = GameObject.World.Clock.UtcNow;
             account.hadAdAddStarTime = true;
             GameEntry.RankingManager.AddStar(VideoStars);
             UpdateRanking();
@@ -214,7 +214,7 @@ public sealed class UIRanking : UIPopupForm
         }
     }
 
-    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
+    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.UtcNow);
 
     /// <summary>The pinned row gives way once the player's own list row has scrolled up above it.</summary>
     private void KeepUserInView()

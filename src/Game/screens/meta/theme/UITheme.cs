@@ -207,7 +207,7 @@ public sealed class UITheme : UIPopupForm
 
         video.Play(() =>
         {
-            var now = GameObject.World.Clock.Now;
+            var now = GameObject.World.Clock.UtcNow;
             GameEntry.Account.GrantGoods(AdCoins, 0, 0, d =>
             {
                 d.AdAddCoinTime = now;
@@ -252,7 +252,7 @@ public sealed class UITheme : UIPopupForm
 
     public void BtnClose() => Close();
 
-    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.Now);
+    private void UpdateCoolDown() => coolDown.Refresh(GameObject.World.Clock.UtcNow);
 
     private void BuildItemData()
     {

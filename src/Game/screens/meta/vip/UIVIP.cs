@@ -83,7 +83,7 @@ public sealed class UIVIP : UIPopupForm
         }
 
         buying = true;
-        var now = GameObject.World.Clock.Now;
+        var now = GameObject.World.Clock.UtcNow;
         StorePurchase.Buy(StoreProducts.Vip, d =>
         {
             d.hadCollectVipGift = true;

@@ -54,7 +54,7 @@ public sealed class UIVIPCollect : UIPopupForm
         HandBackOnClose(vipCollectData?.closeCallBack);
         UpdateCollectState();
         GameEntry.Account.SetHadShowVipGift(true);
-        (undoCount, addSlotCount) = VipGiftCount.For(GameEntry.Account.GetCollectVipGiftTime(), GameObject.World.Clock.Now);
+        (undoCount, addSlotCount) = VipGiftCount.For(GameObject.World.Clock.ToLocal(GameEntry.Account.GetCollectVipGiftTime()), GameObject.World.Clock.Now);
         textUndoCount!.Content = undoCount.ToString(CultureInfo.InvariantCulture) + " Undo";
         textAddSlotCount!.Content = addSlotCount.ToString(CultureInfo.InvariantCulture) + " Rods";
         GameEntry.Orv?.UserSet("last_view", "in_vip_collect");
@@ -86,7 +86,7 @@ public sealed class UIVIPCollect : UIPopupForm
             return false;
         }
 
-        var now = GameObject.World.Clock.Now;
+        var now = GameObject.World.Clock.UtcNow;
         if (!account.GrantGoods(0, undoCount, addSlotCount, d =>
         {
             d.hadCollectVipGift = true;

@@ -5,7 +5,10 @@ public static class VipGiftCount
 {
     public const int MaxDays = 31;
 
-    /// <summary>A collection today, or on a date ahead of today after a clock change, counts as one day.</summary>
+    /// <summary>
+    /// Both dates are local readings. A collection today, or on a date ahead of today after a clock change,
+    /// counts as one day.
+    /// </summary>
     public static (int Undo, int AddSlot) For(DateTime lastCollected, DateTime now)
     {
         var days = Math.Min((int)(now.Date - lastCollected.Date).TotalDays, MaxDays);
