@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel;
 
@@ -15,6 +16,9 @@ internal sealed class AccountJson
 
     // The record is written after every move; one buffer sized for a full record spares regrowing it each time.
     private readonly System.Text.StringBuilder buffer = new(64 * 1024);
+    private readonly List<(int, TextPiece)> marks = [];
+    private readonly StoredText.Builder pieces = new();
+    private char[] chars = new char[16 * 1024];
 
     /// <param name="localZone">The zone of the game's local clock, whose readings the record's dates are.</param>
     public AccountJson(TimeZoneInfo localZone)
@@ -28,7 +32,7 @@ internal sealed class AccountJson
             // Dates reach the converter as text, so a date the reader's zone cannot hold never fails the load.
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
-            Converters = { new AccountDateConverter(localZone), levelResults },
+            Converters = { new AccountDateConverter(localZone), levelResults, new SavedNutsConverter() },
         };
         serializer = JsonSerializer.Create(settings);
     }
@@ -37,14 +41,56 @@ internal sealed class AccountJson
 
     public string Serialize(AccountData data)
     {
+        Write(data, null);
+        return buffer.ToString();
+    }
+
+    /// <summary>
+    /// The record as the settings store keeps it: the level-result maps as pieces escaped once and reused
+    /// until they change, the rest escaped fresh. Stored, it writes the same file as <see cref="Serialize"/>.
+    /// </summary>
+    public StoredText Compose(AccountData data)
+    {
+        marks.Clear();
+        Write(data, marks);
+        pieces.Clear();
+        var at = 0;
+        foreach (var (position, piece) in marks)
+        {
+            AppendRun(at, position);
+            pieces.Append(piece);
+            at = position;
+        }
+
+        AppendRun(at, buffer.Length);
+        return pieces.Build();
+    }
+
+    private void Write(AccountData data, List<(int, TextPiece)>? pieceMarks)
+    {
         buffer.Clear();
         levelResults.Version = data.LevelResultsVersion;
+        levelResults.Marks = pieceMarks;
         using (var writer = new JsonTextWriter(new StringWriter(buffer, CultureInfo.InvariantCulture)))
         {
+            levelResults.Position = () => { writer.Flush(); return buffer.Length; };
             serializer.Serialize(writer, data);
         }
 
-        return buffer.ToString();
+        levelResults.Marks = null;
+    }
+
+    // The marks fall where a map's value starts, between ASCII punctuation, so no run splits a character.
+    private void AppendRun(int start, int end)
+    {
+        var length = end - start;
+        if (chars.Length < length)
+        {
+            chars = new char[Math.Max(length, chars.Length * 2)];
+        }
+
+        buffer.CopyTo(start, chars.AsSpan(0, length), length);
+        pieces.Append(chars.AsSpan(0, length));
     }
 
     public AccountData? Deserialize(string text) => JsonConvert.DeserializeObject<AccountData>(text, settings);
@@ -66,6 +112,14 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
     /// <summary>The change count of the record being written (<see cref="AccountData.LevelResultsVersion"/>).</summary>
     public int Version { get; set; }
 
+    /// <summary>
+    /// When set, each map is left out of the text and its piece is listed here with the text's length where
+    /// it belongs (from <see cref="Position"/>), for the settings store to put back as it stands.
+    /// </summary>
+    public List<(int, TextPiece)>? Marks { get; set; }
+
+    public Func<int>? Position { get; set; }
+
     public override bool CanRead => false;
 
     public override void WriteJson(JsonWriter writer, Dictionary<int, int>? value, JsonSerializer serializer)
@@ -84,11 +138,18 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
                 Write(json, value);
             }
 
-            text = new Written(Version, sb.ToString());
+            text = new Written(Version, new TextPiece(sb.ToString()));
             written.AddOrUpdate(value, text);
         }
 
-        writer.WriteRawValue(text.Json);
+        if (Marks is not null && Position is not null)
+        {
+            writer.WriteRawValue(string.Empty);
+            Marks.Add((Position(), text.Piece));
+            return;
+        }
+
+        writer.WriteRawValue(text.Piece.Text);
     }
 
     private static void Write(JsonWriter writer, Dictionary<int, int> value)
@@ -106,7 +167,7 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
     public override Dictionary<int, int> ReadJson(JsonReader reader, Type objectType, Dictionary<int, int>? existingValue, bool hasExistingValue, JsonSerializer serializer) =>
         throw new NotSupportedException("Level results are read by the default reader.");
 
-    private sealed record Written(int Version, string Json);
+    private sealed record Written(int Version, TextPiece Piece);
 }
 
 /// <summary>
@@ -119,7 +180,26 @@ internal sealed class AccountDateConverter(TimeZoneInfo localZone) : JsonConvert
     private const string ClockFormat = "yyyy-MM-ddTHH:mm:ss.fffffff";
     private const string OffsetFormat = "yyyy-MM-ddTHH:mm:ss.fffffffzzz";
 
+    // The record's dates change rarely and it is written after every move: their texts are kept, a few hundred at most.
+    private readonly Dictionary<(long, DateTimeKind), string> written = [];
+
     public override void WriteJson(JsonWriter writer, DateTime value, JsonSerializer serializer)
+    {
+        if (!written.TryGetValue((value.Ticks, value.Kind), out var text))
+        {
+            if (written.Count >= 256)
+            {
+                written.Clear();
+            }
+
+            text = Format(value);
+            written[(value.Ticks, value.Kind)] = text;
+        }
+
+        writer.WriteValue(text);
+    }
+
+    private string Format(DateTime value)
     {
         string text;
         if (IsEdge(value))
@@ -136,7 +216,7 @@ internal sealed class AccountDateConverter(TimeZoneInfo localZone) : JsonConvert
             text = new DateTimeOffset(DateTime.SpecifyKind(value, DateTimeKind.Unspecified), offset).ToString(OffsetFormat, CultureInfo.InvariantCulture);
         }
 
-        writer.WriteValue(text);
+        return text;
     }
 
     public override DateTime ReadJson(JsonReader reader, Type objectType, DateTime existingValue, bool hasExistingValue, JsonSerializer serializer)
