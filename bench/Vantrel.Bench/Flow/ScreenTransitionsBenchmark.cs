@@ -21,6 +21,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
     private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit)> Frames)> phases = [];
     private HeadlessHost host = null!;
+    private bool warmedBeforeFirstMove;
 
     public string Name => "screen-transitions";
 
@@ -47,6 +48,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
         var ok = true;
         Console.WriteLine("screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder)");
+        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move (headless frames run faster than the splash's 4 s)");
         foreach (var (name, graded, frames) in phases)
         {
             var worst = frames.Count == 0 ? default : frames.MaxBy(f => f.Cpu);
@@ -70,6 +72,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
         CloseHudPopups();
 
         var moves = LevelForge.Solving.LevelSolver.Solve(Game!.gameConfig).Moves;
+        warmedBeforeFirstMove = CodeWarmup.Completion.IsCompleted;
         Phase("first move of level 1");
         Move(moves[0]);
         Phase("the other moves to the win screen");

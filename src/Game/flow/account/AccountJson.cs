@@ -94,6 +94,24 @@ internal sealed class AccountJson
     }
 
     public AccountData? Deserialize(string text) => JsonConvert.DeserializeObject<AccountData>(text, settings);
+
+    /// <summary>
+    /// Writes and reads a record with a level in play on a serialiser of its own, so the JSON library's
+    /// descriptions of the record (shared by every serialiser) and its code are ready before the first
+    /// move saves one; the first save of a board used to build them in that move's frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var at = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Unspecified);
+        var data = AccountData.CreateAccountData(1, at, DateTime.SpecifyKind(at, DateTimeKind.Utc));
+        data.SetLevelStar(1, 3);
+        var config = new VantrelLevelConfig { slotCount = 2, oneSlotNutCount = 2 };
+        config.nutDatas.Add(new NutBaseData(NutColor.Red, NutType.Normal, 1, 1));
+        config.nutDatas.Add(new NutHiddenData(NutColor.Blue, NutType.Hidden, 1, 2, true));
+        data.SetSaveGame(new VantrelLevelSave { step = 1, vantrelLevelConfig = config });
+        var json = new AccountJson(TimeZoneInfo.Utc);
+        json.Deserialize(json.Compose(data).ToString());
+    }
 }
 
 /// <summary>

@@ -68,6 +68,16 @@ public static class CodeWarmup
             }
         }
 
+        try
+        {
+            AccountJson.WarmUp();
+        }
+        catch (Exception e)
+        {
+            // Only time is lost: the first save builds what this did not.
+            Log.Warning(Tag, $"The account's serialiser was not warmed up: {e.Message}");
+        }
+
         Log.Info(Tag, $"Prepared {prepared} methods ahead.");
         return prepared;
     }
