@@ -27,6 +27,9 @@ public sealed class TextCache
 
     public int Misses { get; private set; }
 
+    /// <summary>Raised for every run rasterised, so a benchmark can tell a run rasterised again from a new one.</summary>
+    public event Action<TextRunKey>? Rasterised;
+
     public TextImage Get(TextRunKey key)
     {
         if (entries.TryGetValue(key, out var entry))
@@ -36,6 +39,7 @@ public sealed class TextCache
         }
 
         Misses++;
+        Rasterised?.Invoke(key);
         var image = Atlas.Pack(rasterizer.Rasterize(key));
         entries[key] = new Entry(image) { LastUsed = frame };
         return image;
