@@ -76,7 +76,7 @@ public sealed class LevelRunBenchmark : IBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  text rasterisations     : {host.TextCache.Misses} for {rasterised.Count} distinct runs; {again.Count} runs rasterised more than once ({again.Sum(r => r.Value - 1)} times again)"));
             foreach (var (key, times) in again.OrderByDescending(r => r.Value).Take(8))
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {times,5}x \"{Excerpt(key.Text)}\" {key.Font} {key.Size}px"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {times,5}x \"{Excerpt(key.Text)}\" {key.Font} {key.Size}px {key.Color}"));
             }
         }
 
