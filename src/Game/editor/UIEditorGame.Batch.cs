@@ -22,7 +22,8 @@ public sealed partial class UIEditorGame
     private int seriesWritten;
     private int seriesFailed;
 
-    public bool SeriesRunning => seriesNext >= 0;
+    /// <summary>While levels are still made, or their files still being written.</summary>
+    public bool SeriesRunning => seriesNext >= 0 || Folder.Queued.Pending > 0;
 
     public string SeriesProgress { get; private set; } = string.Empty;
 
@@ -61,7 +62,7 @@ public sealed partial class UIEditorGame
         SetField(inputLockSlotCount, 1);
         SetField(inputLevel, level);
         StartGame(0, row.SlotCount, row.OneSlotNutCount, [row.OneSlotNutCount, row.OneSlotNutCount], 1, null, null, null, LevelChanger.TransTo1DList(slots));
-        return SaveBoard(row.IsHidden);
+        return SaveBoard(row.IsHidden, queued: true);
     }
 
     /// <summary>Reads every level file of the range; the loader logs what it cannot read.</summary>
@@ -215,6 +216,13 @@ public sealed partial class UIEditorGame
             return;
         }
 
+        if (seriesNext < 0)
+        {
+            // Every level is made; the last files are on their way to the disk.
+            ShowSeriesProgress();
+            return;
+        }
+
         var clock = GameObject.World.Clock.WallClock;
         var start = clock.GetTimestamp();
         for (var done = 0; seriesNext <= SeriesLast && done < SeriesLevelsPerFrame && clock.GetElapsedTime(start) < SeriesFrameBudget; done++)
@@ -244,8 +252,9 @@ public sealed partial class UIEditorGame
 
     private void ShowSeriesProgress()
     {
-        var at = SeriesRunning ? seriesNext - SeriesFirst : SeriesLast - SeriesFirst + 1;
-        SeriesProgress = string.Create(CultureInfo.InvariantCulture, $"series {at}/{SeriesLast - SeriesFirst + 1}: {seriesWritten} written, {seriesFailed} failed");
+        var at = seriesNext >= 0 ? seriesNext - SeriesFirst : SeriesLast - SeriesFirst + 1;
+        var writing = Folder.Queued.Pending;
+        SeriesProgress = string.Create(CultureInfo.InvariantCulture, $"series {at}/{SeriesLast - SeriesFirst + 1}: {seriesWritten} written, {seriesFailed} failed{(writing > 0 ? $", {writing} still on their way to the disk" : "")}");
         if (textProgress is not null)
         {
             textProgress.Content = SeriesProgress;
