@@ -211,15 +211,14 @@ public sealed partial class UIEditorGame
 
     private void UpdateSeries()
     {
-        if (!SeriesRunning)
-        {
-            return;
-        }
-
         if (seriesNext < 0)
         {
-            // Every level is made; the last files are on their way to the disk.
-            ShowSeriesProgress();
+            // Every level is made; the progress follows the last files on their way to the disk.
+            if (shownWriting)
+            {
+                ShowSeriesProgress();
+            }
+
             return;
         }
 
@@ -250,10 +249,13 @@ public sealed partial class UIEditorGame
 
     private void StopSeries() => seriesNext = -1;
 
+    private bool shownWriting;
+
     private void ShowSeriesProgress()
     {
         var at = seriesNext >= 0 ? seriesNext - SeriesFirst : SeriesLast - SeriesFirst + 1;
         var writing = Folder.Queued.Pending;
+        shownWriting = writing > 0;
         SeriesProgress = string.Create(CultureInfo.InvariantCulture, $"series {at}/{SeriesLast - SeriesFirst + 1}: {seriesWritten} written, {seriesFailed} failed{(writing > 0 ? $", {writing} still on their way to the disk" : "")}");
         if (textProgress is not null)
         {
