@@ -28,6 +28,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int LastCommandCount { get; private set; }
 
+    /// <summary>The textures on the GPU: how many and their bytes.</summary>
+    public (int Count, long Bytes) Textures => (textures.Count, textures.Bytes);
+
     private string? pendingScreenshot;
 
     /// <summary>Saves the next drawn frame as a PNG (the whole window, bars included).</summary>

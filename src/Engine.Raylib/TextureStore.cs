@@ -21,6 +21,21 @@ public sealed class TextureStore : IDisposable
 
     public int Count => gpu.Count;
 
+    /// <summary>What the uploaded textures take on the GPU side (four bytes a pixel, mipmaps aside).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in gpu.Values)
+            {
+                bytes += (long)entry.Gpu.Width * entry.Gpu.Height * 4;
+            }
+
+            return bytes;
+        }
+    }
+
     /// <summary>The GPU texture for an engine texture; none when it cannot be loaded (logged once).</summary>
     public unsafe Texture2D? Resolve(EngineTexture texture)
     {

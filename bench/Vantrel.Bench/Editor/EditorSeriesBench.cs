@@ -37,20 +37,33 @@ public sealed class EditorSeriesBench : IBenchmark
             editor.CreateListRandomGame();
 
             var frames = new List<double>();
+            var slowest = (Wall: 0.0, Cpu: 0.0, Compiler: 0.0, Collections: 0, Progress: "");
             var total = Stopwatch.StartNew();
             while (editor.SeriesRunning)
             {
+                var cpu = Render.ThreadCpu.Now();
+                var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                var collections = GC.CollectionCount(0);
                 var frame = Stopwatch.StartNew();
                 host.RunFrame();
-                frames.Add(frame.Elapsed.TotalMilliseconds);
+                var wall = frame.Elapsed.TotalMilliseconds;
+                frames.Add(wall);
+                if (wall > slowest.Wall)
+                {
+                    slowest = (wall, (Render.ThreadCpu.Now() - cpu).TotalMilliseconds, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, GC.CollectionCount(0) - collections, editor.SeriesProgress);
+                }
             }
 
             total.Stop();
+
+            // The progress line follows the last file to the disk on the next frame.
+            host.RunFrame();
             var written = Directory.GetFiles(editor.Folder.Folder).Length;
             frames.Sort();
             Console.WriteLine($"series: {written} levels written in {total.Elapsed.TotalSeconds:F2} s over {frames.Count} frames; "
                 + $"{total.Elapsed.TotalMilliseconds / Math.Max(1, UIEditorGame.SeriesLast - UIEditorGame.SeriesFirst + 1):F2} ms per level; "
                 + $"frame median {frames[frames.Count / 2]:F1} ms, 99th {frames[(int)(frames.Count * 0.99)]:F1} ms, slowest {frames[^1]:F1} ms");
+            Console.WriteLine($"slowest frame: {slowest.Wall:F1} ms wall, {slowest.Cpu:F1} ms main-thread CPU, {slowest.Compiler:F1} ms compiling, {slowest.Collections} collections, after it \"{slowest.Progress}\" (target: slowest frame <= {TargetFrameMilliseconds} ms)");
             Console.WriteLine(editor.SeriesProgress);
             return frames[^1] <= TargetFrameMilliseconds ? 0 : 1;
         }

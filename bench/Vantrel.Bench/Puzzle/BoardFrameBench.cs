@@ -18,7 +18,7 @@ public sealed class BoardFrameBench : IBenchmark
 
     public string Name => "board-frame";
 
-    public string Description => "median frame of an 18-slot board with nuts in flight, in a window (target at most 4 ms; run under xvfb-run)";
+    public string Description => "frame of an 18-slot board with nuts in flight, in a window: main-thread CPU median, wall median, all-thread CPU (each <= 4 ms; run under xvfb-run)";
 
     public int Run(string[] args)
     {
@@ -76,20 +76,12 @@ public sealed class BoardFrameBench : IBenchmark
             }
         }
 
-        var threadCpuBefore = Render.ThreadCpu.Now();
-        var timings = FrameTimings.Measure(Step, 120, frames);
-        var threadCpu = (Render.ThreadCpu.Now() - threadCpuBefore).TotalMilliseconds / (frames + 120);
-        timings.Print($"board of 18 slots under the heads-up display, 540x960, nuts in flight ({moves} moves started, {(double)inFlight / (frames + 120):F1} nuts flying per frame)");
+        var costs = Render.FrameCosts.Measure(Step, 120, frames);
         var total = frames + 120;
-        Console.WriteLine($"  logic / drawing : {logicTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} / {drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} ms per frame (mean), {host.Renderer.LastCommandCount} draw commands");
-        Console.WriteLine($"  main thread CPU : {threadCpu:F4} ms per frame (the wall figures also wait for the software rasteriser's threads)");
+        Console.WriteLine($"board of 18 slots under the heads-up display, 540x960, nuts in flight ({frames} frames measured, {moves} moves started, {(double)inFlight / total:F1} nuts flying per frame)");
+        Console.WriteLine($"  logic / drawing         : {logicTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} / {drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / total:F4} ms per frame (wall, mean), {host.Renderer.LastCommandCount} draw commands");
         game.Shutdown();
-        // As render-frame does: the target is the frame's time on the game's thread; the wall median is
-        // printed beside it, since on a loaded machine it mostly measures waiting for Mesa's threads.
-        var ok = threadCpu <= TargetMilliseconds;
-        Console.WriteLine(ok
-            ? $"  target          : main-thread CPU met (<= {TargetMilliseconds} ms); wall median {(timings.Median <= TargetMilliseconds ? "met" : "above it")}"
-            : $"  target          : MISSED (main-thread CPU > {TargetMilliseconds} ms)");
+        var ok = costs.PrintAndGrade(TargetMilliseconds);
         return ok ? 0 : 1;
     }
 

@@ -10,7 +10,8 @@ namespace Vantrel.Bench.Render;
 
 /// <summary>
 /// A whole frame in the 540x960 window: 1,000 moving sprites and 100 text labels, logic and drawing.
-/// Needs a display (run under xvfb-run). Target: median frame at most 4 ms on Mesa's software renderer.
+/// Needs a display (run under xvfb-run). Targets, each graded on its own: the main thread's CPU median,
+/// the wall median and the CPU of all threads per frame, each at most 4 ms on Mesa's software renderer.
 /// </summary>
 public sealed class RenderFrameBenchmark : IBenchmark
 {
@@ -20,7 +21,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
     public string Name => "render-frame";
 
-    public string Description => "window frame, 1,000 sprites + 100 labels at 540x960 (target median <= 4 ms; needs a display)";
+    public string Description => "window frame, 1,000 sprites + 100 labels at 540x960: main-thread CPU median, wall median, all-thread CPU (each <= 4 ms; needs a display)";
 
     public int Run(string[] args)
     {
@@ -42,31 +43,14 @@ public sealed class RenderFrameBenchmark : IBenchmark
         var tick = FrameTimings.Measure(() => host.World.Tick(1f / 60f), 120, frames);
         var list = FrameTimings.Measure(() => builder.Build(host.World, screen), 120, frames);
         var logic = FrameTimings.Measure(() => { host.World.Tick(1f / 60f); builder.Build(host.World, screen); }, 120, frames);
-        var whole = FrameTimings.Measure(host.RunFrame, 120, frames);
-        var threadCpuBefore = ThreadCpu.Now();
-        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-        var wallStart = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
-        {
-            host.RunFrame();
-        }
-
-        var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
-        var threadCpuPerFrame = (ThreadCpu.Now() - threadCpuBefore).TotalMilliseconds / frames;
-        var wallPerFrame = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds / frames;
+        var whole = FrameCosts.Measure(host.RunFrame, 120, frames);
 
         logic.Print($"render-frame{(scale < 1f ? " (sprites at a tenth of their size)" : "")}, logic + draw list only ({Sprites} sprites, {Labels} labels, {host.Renderer.LastCommandCount} quads)");
         Console.WriteLine($"  of which logic  : {tick.Median:F4} ms median (1,000 spinning components)");
         Console.WriteLine($"  of which list   : {list.Median:F4} ms median (walk, sort, UI layout, text cache lookups)");
-        whole.Print("render-frame, whole frame (input, logic, draw list, GL submit and present)");
-        Console.WriteLine($"  main thread CPU : {threadCpuPerFrame:F4} ms per frame (the game's own thread: logic, draw list, GL submit, present)");
-        Console.WriteLine($"  process CPU     : {cpuPerFrame:F4} ms per frame (all threads, the software renderer's included); wall {wallPerFrame:F4} ms");
-        Console.WriteLine($"  text textures   : {host.TextCache.Count} cached, {host.TextCache.Misses} rasterised");
-        // The target is CPU time of the frame; the wall time also waits for Mesa's rasteriser threads.
-        var ok = threadCpuPerFrame <= TargetMedianMs;
-        Console.WriteLine(ok
-            ? $"  target          : main-thread CPU met (<= {TargetMedianMs} ms); wall median {(whole.Median <= TargetMedianMs ? "met" : "above it")}"
-            : $"  target          : MISSED (main-thread CPU > {TargetMedianMs} ms)");
+        Console.WriteLine($"render-frame, whole frame (input, logic, draw list, GL submit and present), {frames} frames");
+        Console.WriteLine($"  text textures           : {host.TextCache.Count} cached, {host.TextCache.Misses} rasterised");
+        var ok = whole.PrintAndGrade(TargetMedianMs);
         return ok ? 0 : 1;
     }
 

@@ -2,22 +2,32 @@ namespace Vantrel.Engine.Drawing;
 
 /// <summary>
 /// Rasterised text runs by (text, font, size, colour), so a label that stays the same costs one lookup
-/// a frame. Runs unused for <see cref="MaxIdleFrames"/> frames are released, so changing counters do not
-/// keep every number they ever showed. Runs are packed onto the shared pages of a <see cref="TextAtlas"/>.
+/// a frame. A run is kept after its label has gone, so a text that comes back (the step counter's numbers
+/// at every level, a screen opened again) is not rasterised again; only when the runs held take more than
+/// <see cref="BudgetBytes"/> are those unused for <see cref="MaxIdleFrames"/> frames released, the least
+/// recently used first. What the screens on show use is never released. Runs are packed onto the shared
+/// pages of a <see cref="TextAtlas"/>.
 /// </summary>
 public sealed class TextCache
 {
     private readonly ITextRasterizer rasterizer;
     private readonly Dictionary<TextRunKey, Entry> entries = [];
-    private readonly List<TextRunKey> expired = [];
+    private readonly List<(TextRunKey Key, long LastUsed, long Bytes)> idle = [];
     private long frame;
 
-    public TextCache(ITextRasterizer rasterizer, int maxIdleFrames = 600, TextAtlas? atlas = null)
+    public TextCache(ITextRasterizer rasterizer, int maxIdleFrames = 600, TextAtlas? atlas = null, long budgetBytes = 8L * 1024 * 1024)
     {
         this.rasterizer = rasterizer;
         MaxIdleFrames = maxIdleFrames;
+        BudgetBytes = budgetBytes;
         Atlas = atlas ?? new TextAtlas();
     }
+
+    /// <summary>The pixel bytes the held runs may take before idle ones are released.</summary>
+    public long BudgetBytes { get; }
+
+    /// <summary>The pixel bytes of the runs held now.</summary>
+    public long Bytes { get; private set; }
 
     public TextAtlas Atlas { get; }
 
@@ -26,6 +36,9 @@ public sealed class TextCache
     public int Count => entries.Count;
 
     public int Misses { get; private set; }
+
+    /// <summary>Raised for every run rasterised, so a benchmark can tell a run rasterised again from a new one.</summary>
+    public event Action<TextRunKey>? Rasterised;
 
     public TextImage Get(TextRunKey key)
     {
@@ -36,8 +49,10 @@ public sealed class TextCache
         }
 
         Misses++;
+        Rasterised?.Invoke(key);
         var image = Atlas.Pack(rasterizer.Rasterize(key));
         entries[key] = new Entry(image) { LastUsed = frame };
+        Bytes += BytesOf(image);
         return image;
     }
 
@@ -50,22 +65,36 @@ public sealed class TextCache
             return;
         }
 
+        if (Bytes <= BudgetBytes)
+        {
+            return;
+        }
+
         foreach (var (key, entry) in entries)
         {
             if (frame - entry.LastUsed > MaxIdleFrames)
             {
-                expired.Add(key);
+                idle.Add((key, entry.LastUsed, BytesOf(entry.Image)));
             }
         }
 
-        foreach (var key in expired)
+        idle.Sort((a, b) => a.LastUsed.CompareTo(b.LastUsed));
+        foreach (var (key, _, bytes) in idle)
         {
+            if (Bytes <= BudgetBytes)
+            {
+                break;
+            }
+
             Release(entries[key].Image);
             entries.Remove(key);
+            Bytes -= bytes;
         }
 
-        expired.Clear();
+        idle.Clear();
     }
+
+    private static long BytesOf(TextImage image) => (long)MathF.Ceiling(image.Size.X) * (long)MathF.Ceiling(image.Size.Y) * 4;
 
     public void Clear()
     {
@@ -75,6 +104,7 @@ public sealed class TextCache
         }
 
         entries.Clear();
+        Bytes = 0;
         Atlas.Clear();
     }
 

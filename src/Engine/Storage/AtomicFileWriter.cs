@@ -26,7 +26,12 @@ public sealed class AtomicFileWriter
 
     public static string TempPathOf(string path) => path + TempSuffix;
 
-    public void Write(string path, ReadOnlySpan<byte> content)
+    public void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, []);
+
+    /// <summary>Writes the segments one after another as the file's content, with the same guarantees.</summary>
+    public void Write(string path, ReadOnlySpan<ReadOnlyMemory<byte>> segments) => Write(path, default, segments);
+
+    private void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<ReadOnlyMemory<byte>> segments)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -41,7 +46,7 @@ public sealed class AtomicFileWriter
         }
 
         LastBackupFault = null;
-        var temp = WriteTemp(full, content);
+        var temp = WriteTemp(full, content, segments);
         try
         {
             BeforeCommit?.Invoke(full);
@@ -58,7 +63,7 @@ public sealed class AtomicFileWriter
     // Same folder as the target, so the rename below never crosses a file system and stays atomic.
     // A temp file left by an earlier crash is simply overwritten; when the usual name is taken by
     // something that is not a file, a name of its own is used.
-    private static string WriteTemp(string full, ReadOnlySpan<byte> content)
+    private static string WriteTemp(string full, ReadOnlySpan<byte> content, ReadOnlySpan<ReadOnlyMemory<byte>> segments)
     {
         var temp = TempPathOf(full);
         if (Directory.Exists(temp))
@@ -70,6 +75,11 @@ public sealed class AtomicFileWriter
         {
             using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
             stream.Write(content);
+            foreach (var segment in segments)
+            {
+                stream.Write(segment.Span);
+            }
+
             stream.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

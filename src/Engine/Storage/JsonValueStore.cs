@@ -29,7 +29,6 @@ internal sealed partial class JsonValueStore
     private static readonly JsonWriterOptions FileOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly object gate = new();
-    private readonly ArrayBufferWriter<byte> buffer = new(4096);
     private readonly SortedDictionary<string, Stored> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly string tag;
@@ -98,6 +97,7 @@ internal sealed partial class JsonValueStore
     /// <summary>Reads the file, recovering from a damaged one (see the class summary). Unsaved changes are dropped.</summary>
     public void Load()
     {
+        Flush();
         lock (gate)
         {
             values.Clear();
@@ -130,51 +130,6 @@ internal sealed partial class JsonValueStore
             {
                 SetAside(backupPath, backup.Fault);
             }
-        }
-    }
-
-    /// <summary>
-    /// Writes the values when anything changed since the last save. False (and an error in the log)
-    /// when the file could not be written; the changes stay in memory and the next save tries again.
-    /// </summary>
-    public bool Save()
-    {
-        lock (gate)
-        {
-            if (!dirty)
-            {
-                return true;
-            }
-
-            if (writeBlocked)
-            {
-                return Failed("the unreadable file there could not be moved aside and would be lost", null);
-            }
-
-            try
-            {
-                Writer.Write(FilePath, Serialize());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Failed(e.Message, e);
-            }
-
-            dirty = false;
-            if (loggedSaveFault is not null)
-            {
-                Log.Info(tag, $"'{FilePath}' is saved again.");
-                loggedSaveFault = null;
-            }
-
-            var backupFault = Writer.LastBackupFault;
-            if (backupFault is not null && backupFault != loggedBackupFault)
-            {
-                Log.Warning(tag, $"'{FilePath}' was saved, but {backupFault}.");
-            }
-
-            loggedBackupFault = backupFault;
-            return true;
         }
     }
 
@@ -256,6 +211,7 @@ internal sealed partial class JsonValueStore
     public bool TryGetFromPreviousCopy(string key, out JsonElement value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        Flush();
         var backup = TryRead(AtomicFileWriter.BackupPathOf(FilePath));
         if (backup.Values is not null && backup.Values.TryGetValue(key, out value))
         {
@@ -278,12 +234,12 @@ internal sealed partial class JsonValueStore
         var element = JsonSerializer.SerializeToElement(value, ValueOptions);
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && old.Text is null && JsonElement.DeepEquals(old.Element, element))
+            if (values.TryGetValue(key, out var old) && old.Text is null && old.Pieces is null && JsonElement.DeepEquals(old.Element, element))
             {
                 return;
             }
 
-            values[key] = new Stored(element, null);
+            values[key] = new Stored(element, null, null);
             dirty = true;
         }
     }
@@ -297,7 +253,7 @@ internal sealed partial class JsonValueStore
                 return;
             }
 
-            values[key] = new Stored(default, text);
+            values[key] = new Stored(default, text, null);
             dirty = true;
         }
     }
@@ -306,49 +262,24 @@ internal sealed partial class JsonValueStore
     {
         foreach (var (key, value) in read)
         {
-            values[key] = new Stored(value, null);
+            values[key] = new Stored(value, null, null);
         }
-    }
-
-    // Into one buffer kept between saves (under the gate): the account saves after every move, and a
-    // fresh stream regrown to the file's size each time cost several times the file in garbage.
-    private ReadOnlySpan<byte> Serialize()
-    {
-        buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(buffer, FileOptions))
-        {
-            json.WriteStartObject();
-            foreach (var (key, value) in values)
-            {
-                json.WritePropertyName(key);
-                if (value.Text is not null)
-                {
-                    json.WriteStringValue(value.Text);
-                }
-                else
-                {
-                    value.Element.WriteTo(json);
-                }
-            }
-
-            json.WriteEndObject();
-        }
-
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan;
     }
 
     /// <summary>
-    /// One value: a JSON element as read or set, or a text kept as the text itself. The account stores its
-    /// whole record as one text after every move; making that an element and comparing elements cost more
-    /// than writing the file, and a text compares and writes as it stands.
+    /// One value: a JSON element as read or set, a text kept as the text itself, or a text kept as the
+    /// escaped pieces it is written from. The account stores its whole record as one text after every move;
+    /// making that an element and comparing elements cost more than writing the file, and a text compares
+    /// and writes as it stands.
     /// </summary>
-    private readonly record struct Stored(JsonElement Element, string? Text)
+    private readonly record struct Stored(JsonElement Element, string? Text, StoredText? Pieces)
     {
-        public JsonElement AsElement() => Text is null ? Element : JsonSerializer.SerializeToElement(Text, ValueOptions);
+        public string? AsText() => Text ?? Pieces?.ToString();
+
+        public JsonElement AsElement() => AsText() is { } text ? JsonSerializer.SerializeToElement(text, ValueOptions) : Element;
 
         public bool HoldsText(string text) => Text is not null
             ? string.Equals(Text, text, StringComparison.Ordinal)
-            : Element.ValueKind == JsonValueKind.String && Element.ValueEquals(text);
+            : Pieces is not null ? Pieces.SameAs(text) : Element.ValueKind == JsonValueKind.String && Element.ValueEquals(text);
     }
 }

@@ -45,6 +45,19 @@ public sealed class SettingsStore
     /// <summary>Writes pending changes; false (logged) when the file could not be written.</summary>
     public bool Save() => store.Save();
 
+    /// <summary>
+    /// Saves pending changes on a worker: the values are composed now, in the caller's order, and written
+    /// one state at a time (a newer state waiting replaces an older one, never the other way round). For the
+    /// save after every move, which must not hold the frame for the disk. False when an earlier save failed.
+    /// </summary>
+    public bool SaveInBackground() => store.SaveInBackground();
+
+    /// <summary>True while a save made by <see cref="SaveInBackground"/> is still on its way to the disk.</summary>
+    public bool IsSavingInBackground => store.IsSavingInBackground;
+
+    /// <summary>Waits until every save made so far is on the disk (or has failed).</summary>
+    public void Flush() => store.Flush();
+
     /// <summary>Why the last save failed, in words for the player; none when it succeeded.</summary>
     public string? LastSaveError => store.LastSaveError;
 
@@ -91,6 +104,12 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(value);
         store.Set(settingName, value);
     }
+
+    /// <summary>
+    /// Stores a text given as its escaped pieces; the file holds it exactly as <see cref="SetString(string, string)"/>
+    /// would. Reused pieces cost nothing to save again.
+    /// </summary>
+    public void SetString(string settingName, StoredText value) => store.SetPieces(settingName, value);
 
     /// <summary>The record stored under the name, or the type's default when there is none or its text is empty.</summary>
     public T? GetObject<T>(string settingName) => (T?)GetObject(typeof(T), settingName);

@@ -61,6 +61,7 @@ public sealed class StorageRoot : IDisposable
         }
 
         disposed = true;
+        Settings.Flush();
         if (!ownsFolder)
         {
             Settings.Save();

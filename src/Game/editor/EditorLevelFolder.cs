@@ -28,7 +28,14 @@ public sealed class EditorLevelFolder
     public string GetLevelConfigFilePath(int level) =>
         Path.Combine(Folder, string.Format(CultureInfo.InvariantCulture, "level_{0}.json", level));
 
-    public bool Exists(int level) => level >= 0 && File.Exists(GetLevelConfigFilePath(level));
+    /// <summary>The series' writes, on a worker; every read of the folder waits for them first.</summary>
+    public QueuedFileWriter Queued { get; } = new(Tag);
+
+    public bool Exists(int level)
+    {
+        Queued.Flush();
+        return level >= 0 && File.Exists(GetLevelConfigFilePath(level));
+    }
 
     /// <summary>
     /// The level as read, or none when the file cannot be read or parsed. A level that parses but breaks a
@@ -42,6 +49,7 @@ public sealed class EditorLevelFolder
             return null;
         }
 
+        Queued.Flush();
         var path = GetLevelConfigFilePath(level);
         VantrelLevelValidator.LevelCheck check;
         try
@@ -69,7 +77,15 @@ public sealed class EditorLevelFolder
     }
 
     /// <summary>Writes the level when the validator accepts it; the refusal's message otherwise, and the file is untouched.</summary>
-    public string? SaveConfig(int level, VantrelLevelConfig config)
+    public string? SaveConfig(int level, VantrelLevelConfig config) => SaveConfig(level, config, queued: false);
+
+    /// <summary>
+    /// As <see cref="SaveConfig(int, VantrelLevelConfig)"/>, but the accepted level is written on the worker:
+    /// checked and put in its canonical form now, on the disk a little later, in order.
+    /// </summary>
+    public string? SaveConfigQueued(int level, VantrelLevelConfig config) => SaveConfig(level, config, queued: true);
+
+    private string? SaveConfig(int level, VantrelLevelConfig config, bool queued)
     {
         if (level < 0)
         {
@@ -83,6 +99,14 @@ public sealed class EditorLevelFolder
         }
 
         Log.Info(Tag, "Save to asset");
+        if (queued)
+        {
+            Queued.Enqueue(GetLevelConfigFilePath(level), CanonicalLevelJson.WriteBytes(config));
+            return null;
+        }
+
+        // A level written now must not be overtaken by an older one still waiting for the worker.
+        Queued.Flush();
         Directory.CreateDirectory(Folder);
         writer.Write(GetLevelConfigFilePath(level), CanonicalLevelJson.WriteBytes(config));
         return null;

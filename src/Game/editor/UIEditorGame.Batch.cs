@@ -22,7 +22,8 @@ public sealed partial class UIEditorGame
     private int seriesWritten;
     private int seriesFailed;
 
-    public bool SeriesRunning => seriesNext >= 0;
+    /// <summary>While levels are still made, or their files still being written.</summary>
+    public bool SeriesRunning => seriesNext >= 0 || Folder.Queued.Pending > 0;
 
     public string SeriesProgress { get; private set; } = string.Empty;
 
@@ -61,7 +62,7 @@ public sealed partial class UIEditorGame
         SetField(inputLockSlotCount, 1);
         SetField(inputLevel, level);
         StartGame(0, row.SlotCount, row.OneSlotNutCount, [row.OneSlotNutCount, row.OneSlotNutCount], 1, null, null, null, LevelChanger.TransTo1DList(slots));
-        return SaveBoard(row.IsHidden);
+        return SaveBoard(row.IsHidden, queued: true);
     }
 
     /// <summary>Reads every level file of the range; the loader logs what it cannot read.</summary>
@@ -210,8 +211,14 @@ public sealed partial class UIEditorGame
 
     private void UpdateSeries()
     {
-        if (!SeriesRunning)
+        if (seriesNext < 0)
         {
+            // Every level is made; the progress follows the last files on their way to the disk.
+            if (shownWriting)
+            {
+                ShowSeriesProgress();
+            }
+
             return;
         }
 
@@ -242,10 +249,14 @@ public sealed partial class UIEditorGame
 
     private void StopSeries() => seriesNext = -1;
 
+    private bool shownWriting;
+
     private void ShowSeriesProgress()
     {
-        var at = SeriesRunning ? seriesNext - SeriesFirst : SeriesLast - SeriesFirst + 1;
-        SeriesProgress = string.Create(CultureInfo.InvariantCulture, $"series {at}/{SeriesLast - SeriesFirst + 1}: {seriesWritten} written, {seriesFailed} failed");
+        var at = seriesNext >= 0 ? seriesNext - SeriesFirst : SeriesLast - SeriesFirst + 1;
+        var writing = Folder.Queued.Pending;
+        shownWriting = writing > 0;
+        SeriesProgress = string.Create(CultureInfo.InvariantCulture, $"series {at}/{SeriesLast - SeriesFirst + 1}: {seriesWritten} written, {seriesFailed} failed{(writing > 0 ? $", {writing} still on their way to the disk" : "")}");
         if (textProgress is not null)
         {
             textProgress.Content = SeriesProgress;

@@ -67,9 +67,12 @@ public sealed partial class UIEditorGame
     public void BtnTransToSaveHidden() => SaveBoard(hiddenLevel: true);
 
     /// <summary>Writes a level to its file, once the game's validator accepts it; the refusal is logged and the file left as it was.</summary>
-    public bool SaveConfig(int level, VantrelLevelConfig config)
+    public bool SaveConfig(int level, VantrelLevelConfig config) => SaveConfig(level, config, queued: false);
+
+    // Queued, the file is written on the folder's worker: the series writes a thousand of them.
+    private bool SaveConfig(int level, VantrelLevelConfig config, bool queued)
     {
-        if (Folder.SaveConfig(level, config) is { } fault)
+        if ((queued ? Folder.SaveConfigQueued(level, config) : Folder.SaveConfig(level, config)) is { } fault)
         {
             Log.Error(Tag, "level " + level.ToString(CultureInfo.InvariantCulture) + " not saved: " + fault);
             return false;
@@ -187,7 +190,7 @@ public sealed partial class UIEditorGame
         }
     }
 
-    private bool SaveBoard(bool hiddenLevel)
+    private bool SaveBoard(bool hiddenLevel, bool queued = false)
     {
         if (!ReadCount(inputLevel, "level", 0, int.MaxValue, out var level))
         {
@@ -203,7 +206,7 @@ public sealed partial class UIEditorGame
         }
 
         currentLevel = level;
-        return SaveConfig(level, config);
+        return SaveConfig(level, config, queued);
     }
 
     private void ChangeLevel(Func<VantrelLevelConfig, List<List<NutBaseData>>> change)

@@ -40,10 +40,10 @@ public class TextCacheTests
     }
 
     [Fact]
-    public void Runs_nobody_draws_are_released_and_rasterised_again_when_needed()
+    public void Over_the_budget_runs_nobody_draws_are_released_and_rasterised_again_when_needed()
     {
         var r = new CountingRasterizer();
-        var cache = new TextCache(r, maxIdleFrames: 60);
+        var cache = new TextCache(r, maxIdleFrames: 60, budgetBytes: 0);
         var kept = new TextRunKey("kept", "Default", 20, Color.White);
         var dropped = kept with { Text = "dropped" };
         var old = cache.Get(dropped);
@@ -61,6 +61,57 @@ public class TextCacheTests
         cache.Clear();
         Assert.True(old.Texture.IsReleased);
         Assert.Equal(0, cache.Atlas.PageCount);
+    }
+
+    [Fact]
+    public void Under_the_budget_a_run_that_comes_back_is_not_rasterised_again_and_over_it_the_least_recently_used_goes_first()
+    {
+        var r = new CountingRasterizer();
+        var key = new TextRunKey("19", "Default", 26, Color.White);
+        var one = TextCacheBytes(r, key);
+        var cache = new TextCache(r, maxIdleFrames: 60, budgetBytes: 3 * one);
+        var calls = r.Calls;
+
+        // Step counters at every level: numbers shown, gone for many frames, shown again.
+        var numbers = new[] { "20", "19", "18" }.Select(n => key with { Text = n }).ToArray();
+        for (var level = 0; level < 5; level++)
+        {
+            foreach (var number in numbers)
+            {
+                cache.Get(number);
+                cache.EndFrame();
+            }
+
+            for (var i = 0; i < 300; i++)
+            {
+                cache.EndFrame();
+            }
+        }
+
+        Assert.Equal(calls + 3, r.Calls);
+
+        // A fourth run passes the budget: the run idle longest goes, the others stay, the one in use stays.
+        for (var i = 0; i < 120; i++)
+        {
+            cache.Get(numbers[1]);
+            cache.Get(numbers[2]);
+            cache.Get(key with { Text = "17" });
+            cache.EndFrame();
+        }
+
+        Assert.Equal(3, cache.Count);
+        cache.Get(numbers[1]);
+        cache.Get(numbers[2]);
+        Assert.Equal(calls + 4, r.Calls);
+        cache.Get(numbers[0]);
+        Assert.Equal(calls + 5, r.Calls);
+    }
+
+    private static long TextCacheBytes(CountingRasterizer r, TextRunKey key)
+    {
+        var probe = new TextCache(r);
+        probe.Get(key);
+        return probe.Bytes;
     }
 
     [Theory]

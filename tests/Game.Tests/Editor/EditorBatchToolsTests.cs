@@ -122,9 +122,13 @@ public sealed class EditorBatchToolsTests
         Assert.True(editor.SeriesRunning);
         var before = Directory.GetFiles(editor.Folder.Folder, "level_1*.json").Length;
         dev.Game.Host.RunFrame();
+
+        // The frame's files are written on the folder's worker; they are counted once it has them on the disk.
+        editor.Folder.Queued.Flush();
         var afterOne = Directory.GetFiles(editor.Folder.Folder, "level_1*.json").Length;
         Assert.InRange(afterOne - before, 1, UIEditorGame.SeriesLevelsPerFrame);
         dev.Game.Host.RunFrames(3);
+        editor.Folder.Queued.Flush();
         Assert.True(Directory.GetFiles(editor.Folder.Folder, "level_1*.json").Length > afterOne);
         Assert.StartsWith("series ", editor.textProgress!.Content);
         Assert.DoesNotContain("series 0/", editor.textProgress.Content);
@@ -143,6 +147,7 @@ public sealed class EditorBatchToolsTests
 
         dev.Tap(editor.GameObject, "Close");
         dev.Game.Host.RunFrames(2);
+        editor.Folder.Queued.Flush();
         var count = Directory.GetFiles(editor.Folder.Folder).Length;
         dev.Game.Host.RunFrames(5);
         Assert.Equal(count, Directory.GetFiles(editor.Folder.Folder).Length);

@@ -18,4 +18,17 @@ public sealed class LaunchChainTests
         Assert.Contains("Init current variant complete.", infos);
         Assert.Contains("GamePlayScene loaded", infos);
     }
+
+    [Fact]
+    public async Task The_start_up_compiles_the_game_code_ahead_on_a_worker()
+    {
+        using var game = new GameStartFixture();
+
+        Assert.True(CodeWarmup.Started);
+
+        // Frames keep the game going while the worker compiles; the await then finds the task done.
+        game.Host.RunUntil(() => CodeWarmup.Completion.IsCompleted, 3600, "the warm-up");
+        var prepared = await CodeWarmup.Completion;
+        Assert.True(prepared > 1000, $"{prepared} methods prepared");
+    }
 }

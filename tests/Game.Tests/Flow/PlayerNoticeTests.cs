@@ -45,26 +45,31 @@ public sealed class PlayerNoticeTests
         // The first move also saves the level's first-tap reports; play it before the disk goes, so
         // that the failing save below is the one made when a move lands.
         game.Move(moves[0].From, moves[0].To);
+        game.Host.Storage.Settings.Flush();
         var settings = Path.Combine(game.DataDirectory, SettingsStore.FileName);
         File.Delete(settings);
         Directory.CreateDirectory(settings);
         var notice = game.Overlays.uiNotice;
         game.Host.ExpectError("Could not save");
 
+        // A move's save is written on a worker: the notice comes within a few frames of the move.
         game.Move(moves[1].From, moves[1].To);
-        Assert.True(notice.IsShown);
+        game.Host.RunUntil(() => notice.IsShown, 60, "the save failure notice");
         Assert.StartsWith(UINotice.SaveFailedTitle, notice.Message, StringComparison.Ordinal);
         Assert.Contains("is a folder", notice.Message, StringComparison.Ordinal);
         game.TapUi(notice.button!);
         Assert.False(notice.IsShown);
 
         game.Move(moves[2].From, moves[2].To);
+        game.Host.Storage.Settings.Flush();
+        game.Host.RunFrames(2);
         Assert.False(notice.IsShown);
         Assert.Equal(1, notice.ShownCount);
         Assert.Single(game.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Could not save", StringComparison.Ordinal));
 
         Directory.Delete(settings);
         game.Move(moves[3].From, moves[3].To);
+        game.Host.Storage.Settings.Flush();
         var stored = new SettingsStore(settings).GetString(AccountComponent.GetAccountDataSaveKey(1))!;
         var save = (Newtonsoft.Json.Linq.JObject)AccountHost.Document(stored)["saveGame"]!;
         Assert.Equal(4, (int)save["step"]!);

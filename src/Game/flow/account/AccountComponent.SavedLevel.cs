@@ -9,7 +9,7 @@ public sealed partial class AccountComponent : IPuzzleAccount
     public void SaveGameConfig(VantrelLevelSave saveGame)
     {
         Data!.SetSaveGame(saveGame);
-        Save();
+        SaveInBackground();
     }
 
     public void ClearGameConfig()

@@ -43,6 +43,7 @@ public sealed partial class AccountComponent : Component
         string.Format(CultureInfo.InvariantCulture, Vantrel.Engine.Storage.SettingKeys.AccountPrefix + "{0}", accountId);
 
     private AccountJson? json;
+    private SettingsStore? backgroundSaveStore;
 
     private DateTime dayStartedAt;
 
@@ -76,15 +77,32 @@ public sealed partial class AccountComponent : Component
     /// Writes the whole record under the account's key and saves the settings store. A save that fails
     /// keeps the record in memory for the next save to try again, and tells the player once.
     /// </summary>
-    public void Save()
+    public void Save() => Save(background: false);
+
+    /// <summary>
+    /// The save after a move: the record is taken as it stands now and written on a worker, so the frame
+    /// does not wait for the disk. A move saved while the last one is still being written replaces any move
+    /// waiting behind it; the next whole save, and the end of the run, wait for it.
+    /// </summary>
+    private void SaveInBackground() => Save(background: true);
+
+    private void Save(bool background)
     {
         if (Data is null)
         {
             return;
         }
 
-        Store.SetString(GetAccountDataSaveKey(m_CurrentAccountId), Json.Serialize(Data));
-        OnSaved(Store.Save());
+        var store = Store;
+        store.SetString(GetAccountDataSaveKey(m_CurrentAccountId), Json.Compose(Data));
+        if (!background)
+        {
+            OnSaved(store.Save());
+            return;
+        }
+
+        OnSaved(store.SaveInBackground());
+        backgroundSaveStore = store;
     }
 
     /// <summary>Reads the stored record or starts a new one, and does the login-day bookkeeping.</summary>
@@ -147,9 +165,16 @@ public sealed partial class AccountComponent : Component
 
     public void ResetLoginTime() => LoginTime = Now;
 
-    // The clock may go back while the game runs; a window stamped in the future then runs from now.
     protected override void Update()
     {
+        // A move's save lands on a worker; the frame after it has landed tells the player if it failed, not the next move.
+        if (backgroundSaveStore is { IsSavingInBackground: false } store)
+        {
+            backgroundSaveStore = null;
+            OnSaved(store.LastSaveError is null);
+        }
+
+        // The clock may go back while the game runs; a window stamped in the future then runs from now.
         if (Data is not { } data)
         {
             return;

@@ -121,7 +121,23 @@ public sealed partial class AccountData
     public bool NextLevelGuideFinished;
 
     /// <summary>Sum of the best stars of the normal levels; written for readers of the file, ignored when read.</summary>
-    public int TotalStarCount => LevelStars.Values.Sum();
+    public int TotalStarCount
+    {
+        get
+        {
+            // Written with the record after every move; summed again only when a level result changed.
+            if (starCountVersion != LevelResultsVersion)
+            {
+                starCount = LevelStars.Values.Sum();
+                starCountVersion = LevelResultsVersion;
+            }
+
+            return starCount;
+        }
+    }
+
+    private int starCount;
+    private int starCountVersion = -1;
 
     /// <summary>A new record: levels 1 unlocked, created now, every map empty, everything else zero or unset.</summary>
     public static AccountData CreateAccountData(int id)

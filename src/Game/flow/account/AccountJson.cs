@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Vantrel.Engine.Storage;
 
 namespace Vantrel;
 
@@ -15,6 +16,9 @@ internal sealed class AccountJson
 
     // The record is written after every move; one buffer sized for a full record spares regrowing it each time.
     private readonly System.Text.StringBuilder buffer = new(64 * 1024);
+    private readonly List<(int, TextPiece)> marks = [];
+    private readonly StoredText.Builder pieces = new();
+    private char[] chars = new char[16 * 1024];
 
     /// <param name="localZone">The zone of the game's local clock, whose readings the record's dates are.</param>
     public AccountJson(TimeZoneInfo localZone)
@@ -28,7 +32,7 @@ internal sealed class AccountJson
             // Dates reach the converter as text, so a date the reader's zone cannot hold never fails the load.
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
-            Converters = { new AccountDateConverter(localZone), levelResults },
+            Converters = { new AccountDateConverter(localZone), levelResults, new SavedNutsConverter() },
             Error = (_, args) => DroppedEntries += AccountData.DropBrokenEntry(args) ? 1 : 0,
         };
         serializer = JsonSerializer.Create(settings);
@@ -38,13 +42,7 @@ internal sealed class AccountJson
 
     public string Serialize(AccountData data)
     {
-        buffer.Clear();
-        levelResults.Version = data.LevelResultsVersion;
-        using (var writer = new JsonTextWriter(new StringWriter(buffer, CultureInfo.InvariantCulture)))
-        {
-            serializer.Serialize(writer, data);
-        }
-
+        Write(data, null);
         return buffer.ToString();
     }
 
@@ -57,6 +55,72 @@ internal sealed class AccountJson
         var data = JsonConvert.DeserializeObject<AccountData>(text, settings);
         DroppedEntries += data?.DropNullEntries() ?? 0;
         return data;
+    }
+
+    /// <summary>
+    /// The record as the settings store keeps it: the level-result maps as pieces escaped once and reused
+    /// until they change, the rest escaped fresh. Stored, it writes the same file as <see cref="Serialize"/>.
+    /// </summary>
+    public StoredText Compose(AccountData data)
+    {
+        marks.Clear();
+        Write(data, marks);
+        pieces.Clear();
+        var at = 0;
+        foreach (var (position, piece) in marks)
+        {
+            AppendRun(at, position);
+            pieces.Append(piece);
+            at = position;
+        }
+
+        AppendRun(at, buffer.Length);
+        return pieces.Build();
+    }
+
+    private void Write(AccountData data, List<(int, TextPiece)>? pieceMarks)
+    {
+        buffer.Clear();
+        levelResults.Version = data.LevelResultsVersion;
+        levelResults.Marks = pieceMarks;
+        using (var writer = new JsonTextWriter(new StringWriter(buffer, CultureInfo.InvariantCulture)))
+        {
+            levelResults.Position = () => { writer.Flush(); return buffer.Length; };
+            serializer.Serialize(writer, data);
+        }
+
+        levelResults.Marks = null;
+    }
+
+    // The marks fall where a map's value starts, between ASCII punctuation, so no run splits a character.
+    private void AppendRun(int start, int end)
+    {
+        var length = end - start;
+        if (chars.Length < length)
+        {
+            chars = new char[Math.Max(length, chars.Length * 2)];
+        }
+
+        buffer.CopyTo(start, chars.AsSpan(0, length), length);
+        pieces.Append(chars.AsSpan(0, length));
+    }
+
+    /// <summary>
+    /// Writes and reads a record with a level in play on a serialiser of its own, so the JSON library's
+    /// descriptions of the record (shared by every serialiser) and its code are ready before the first
+    /// move saves one; the first save of a board used to build them in that move's frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var at = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Unspecified);
+        var data = AccountData.CreateAccountData(1, at, DateTime.SpecifyKind(at, DateTimeKind.Utc));
+        data.SetLevelStar(1, 3);
+        var config = new VantrelLevelConfig { slotCount = 2, oneSlotNutCount = 2 };
+        config.nutDatas.Add(new NutBaseData(NutColor.Red, NutType.Normal, 1, 1));
+        config.nutDatas.Add(new NutHiddenData(NutColor.Blue, NutType.Hidden, 1, 2, true));
+        data.SetSaveGame(new VantrelLevelSave { step = 1, vantrelLevelConfig = config });
+        var json = new AccountJson(TimeZoneInfo.Utc);
+        json.Deserialize(json.Compose(data).ToString());
     }
 }
 
@@ -76,6 +140,14 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
     /// <summary>The change count of the record being written (<see cref="AccountData.LevelResultsVersion"/>).</summary>
     public int Version { get; set; }
 
+    /// <summary>
+    /// When set, each map is left out of the text and its piece is listed here with the text's length where
+    /// it belongs (from <see cref="Position"/>), for the settings store to put back as it stands.
+    /// </summary>
+    public List<(int, TextPiece)>? Marks { get; set; }
+
+    public Func<int>? Position { get; set; }
+
     public override bool CanRead => false;
 
     public override void WriteJson(JsonWriter writer, Dictionary<int, int>? value, JsonSerializer serializer)
@@ -94,11 +166,18 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
                 Write(json, value);
             }
 
-            text = new Written(Version, sb.ToString());
+            text = new Written(Version, new TextPiece(sb.ToString()));
             written.AddOrUpdate(value, text);
         }
 
-        writer.WriteRawValue(text.Json);
+        if (Marks is not null && Position is not null)
+        {
+            writer.WriteRawValue(string.Empty);
+            Marks.Add((Position(), text.Piece));
+            return;
+        }
+
+        writer.WriteRawValue(text.Piece.Text);
     }
 
     private static void Write(JsonWriter writer, Dictionary<int, int> value)
@@ -116,7 +195,7 @@ internal sealed class LevelResultsConverter : JsonConverter<Dictionary<int, int>
     public override Dictionary<int, int> ReadJson(JsonReader reader, Type objectType, Dictionary<int, int>? existingValue, bool hasExistingValue, JsonSerializer serializer) =>
         throw new NotSupportedException("Level results are read by the default reader.");
 
-    private sealed record Written(int Version, string Json);
+    private sealed record Written(int Version, TextPiece Piece);
 }
 
 /// <summary>
@@ -130,11 +209,24 @@ internal sealed class AccountDateConverter(TimeZoneInfo localZone) : JsonConvert
 {
     private const string ClockFormat = "yyyy-MM-ddTHH:mm:ss.fffffff";
 
+    // The record's dates change rarely and it is written after every move: their texts are kept, a few hundred at most.
+    private readonly Dictionary<(long, DateTimeKind), string> written = [];
+
     public override void WriteJson(JsonWriter writer, DateTime value, JsonSerializer serializer)
     {
-        var text = IsEdge(value)
-            ? value.ToString(ClockFormat, CultureInfo.InvariantCulture)
-            : ToUtc(value).ToString("o", CultureInfo.InvariantCulture);
+        if (!written.TryGetValue((value.Ticks, value.Kind), out var text))
+        {
+            if (written.Count >= 256)
+            {
+                written.Clear();
+            }
+
+            text = IsEdge(value)
+                ? value.ToString(ClockFormat, CultureInfo.InvariantCulture)
+                : ToUtc(value).ToString("o", CultureInfo.InvariantCulture);
+            written[(value.Ticks, value.Kind)] = text;
+        }
+
         writer.WriteValue(text);
     }
 

@@ -56,6 +56,8 @@ public static class EntryScene
 
     public static GameEntry Build(GameWorld world, LaunchSettings? settings = null)
     {
+        // The splash has the time to compile what the first move and the first screens would stall on.
+        _ = CodeWarmup.Completion;
         world.SetService(settings ?? new LaunchSettings());
         InstallHelpers(world);
         RegisterForms(world);

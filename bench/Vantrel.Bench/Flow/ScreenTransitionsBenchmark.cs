@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Bench.Render;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Framework;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Input;
+using Vantrel.Engine.UI;
+
+namespace Vantrel.Bench.Flow;
+
+/// <summary>
+/// The real game, headless, from launch through level 1, its first move, the win screen, Next, the
+/// home, the offers store and the ranking, tapping as a player does. For each transition it prints the
+/// worst frame's main-thread CPU time against one frame at 60 Hz (16.7 ms). A fresh data folder each run.
+/// </summary>
+public sealed class ScreenTransitionsBenchmark : IBenchmark
+{
+    private const double TargetMs = 1000.0 / 60.0;
+
+    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit)> Frames)> phases = [];
+    private HeadlessHost host = null!;
+    private bool warmedBeforeFirstMove;
+
+    public string Name => "screen-transitions";
+
+    public string Description => "the worst frame's main-thread CPU per screen transition, launch to ranking, headless (target <= 16.7 ms each)";
+
+    private static ProcedureManager Procedures => GameWorld.Current.GetRequiredService<ProcedureManager>();
+
+    private static GameBase? Game => Procedures.GetProcedure<ProcedureGamePlay>()?.CurrentGame;
+
+    public int Run(string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("vantrel-bench-screens-").FullName;
+        try
+        {
+            using (host = new HeadlessHost(dataDirectory: data, failOnErrorLog: false))
+            {
+                Drive();
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+
+        var ok = true;
+        Console.WriteLine("screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder)");
+        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move (headless frames run faster than the splash's 4 s)");
+        foreach (var (name, graded, frames) in phases)
+        {
+            var worst = frames.Count == 0 ? default : frames.MaxBy(f => f.Cpu);
+            var at = frames.IndexOf(worst) + 1;
+            var met = worst.Cpu <= TargetMs;
+            ok &= met || !graded;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
+        }
+
+        Console.WriteLine(ok ? "  target                            : met for every transition" : "  target                            : MISSED (see above)");
+        return ok ? 0 : 1;
+    }
+
+    private void Drive()
+    {
+        EntryScene.Build(host.World, new LaunchSettings());
+        Phase("launch: the first frame", graded: false);
+        Frame();
+        Phase("splash to level 1 in play");
+        RunUntil(() => Procedures.CurrentProcedure is ProcedureGamePlay && Game is { State: GameState.RoundSettle } g && g.currentLevel == 1 && g.gameBoard.IsStateIdle(), 1200, "level 1");
+        CloseHudPopups();
+
+        var moves = LevelForge.Solving.LevelSolver.Solve(Game!.gameConfig).Moves;
+        warmedBeforeFirstMove = CodeWarmup.Completion.IsCompleted;
+        Phase("first move of level 1");
+        Move(moves[0]);
+        Phase("the other moves to the win screen");
+        foreach (var move in moves.Skip(1))
+        {
+            Move(move);
+        }
+
+        UIGameWin? win = null;
+        RunUntil(() => (win = OpenForm<UIGameWin>(UIFormID.UIGameWin)) is { Visible: true, SequenceDone: true } w && w.mMask is not { ActiveInHierarchy: true }, 1200, "win screen");
+        Phase("Next to level 2 in play");
+        TapUi(win!.objNextButton!);
+        RunUntil(() => Game is { State: GameState.RoundSettle } g && g.currentLevel == 2 && g.gameBoard.IsStateIdle(), 1200, "level 2");
+        CloseHudPopups();
+
+        Phase("level 2 to the home");
+        TapUi(OpenForm<UIGame>(UIFormID.UIGame)!.objHomeButton!);
+        UIHome? home = null;
+        RunUntil(() => (home = OpenForm<UIHome>(UIFormID.UIHome)) is not null, 600, "home");
+        Settle(60);
+
+        Phase("home to the offers store");
+        TapUi(home!.objStoreButton!);
+        RunUntil(() => OpenForm<UIStore>(UIFormID.UIStore) is not null, 600, "offers store");
+        Settle(60);
+        OpenForm<UIStore>(UIFormID.UIStore)!.Close();
+        Settle(30);
+
+        Phase("home to the ranking");
+        if (home.objRankingButton is { ActiveInHierarchy: true } ranking)
+        {
+            TapUi(ranking);
+        }
+        else
+        {
+            home.BtnRanking();
+        }
+
+        RunUntil(() => OpenForm<UIRanking>(UIFormID.UIRanking) is not null, 600, "ranking");
+        Settle(60);
+    }
+
+    private void Phase(string name, bool graded = true) => phases.Add((name, graded, []));
+
+    private void Frame()
+    {
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var start = ThreadCpu.Now();
+        host.RunFrame();
+        phases[^1].Frames.Add(((ThreadCpu.Now() - start).TotalMilliseconds, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds));
+    }
+
+    private void RunUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (var i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames)
+            {
+                throw new TimeoutException($"{what} did not come within {maxFrames} frames.");
+            }
+
+            Frame();
+        }
+    }
+
+    private void Settle(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    private void Move((int From, int To) move)
+    {
+        var board = Game!.gameBoard;
+        Tap(move.From);
+        Tap(move.To);
+        RunUntil(board.IsStateIdle, 600, "board idle");
+    }
+
+    private void Tap(int slotId)
+    {
+        var screw = Game!.gameBoard.GetSlot(slotId)!;
+        var collider = screw.GameObject.GetComponent<BoxCollider2D>()!;
+        var point = collider.Transform.TransformPoint(new Vector3(collider.Offset, 0f));
+        Press(WorldCamera.FindMain(host.World)!.WorldToScreen(point));
+    }
+
+    // Headless frames do not lay out the UI; the tap's layout is the bench's own and is not timed.
+    private void TapUi(GameObject widget)
+    {
+        var screen = host.World.GetService<ScreenInfo>()?.Size ?? new Vector2(1080f, 1920f);
+        UiTree.Layout(host.World, screen);
+        var corners = widget.GetComponent<RectTransform>()!.GetWorldCorners();
+        var middle = (corners[0] + corners[2]) / 2f;
+        Press(new Vector2(middle.X, screen.Y - middle.Y));
+    }
+
+    private void Press(Vector2 screen)
+    {
+        host.Input.Press(screen);
+        Frame();
+        host.Input.Release();
+        Frame();
+    }
+
+    /// <summary>Closes what the display put over the level by itself (its opening popups, a guide) as a player would.</summary>
+    private void CloseHudPopups()
+    {
+        Settle(5);
+        for (var frame = 0; OpenForm<UIGame>(UIFormID.UIGame) is { PopupLock.IsReleased: false } && frame < 1200; frame++)
+        {
+            if (frame % 30 == 29)
+            {
+                var popup = GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<OrvGame.GFExtend.UGuiForm>()
+                    .LastOrDefault(f => f is not UIGame && f.Visible && !f.Closed);
+                popup?.Close();
+            }
+
+            Frame();
+        }
+    }
+
+    private static T? OpenForm<T>(UIFormID id) where T : class => GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[id].AssetPath)
+        .Select(f => f.Logic as T).FirstOrDefault(f => f is OrvGame.GFExtend.UGuiForm { Visible: true, Closed: false });
+
+    private static double Median(List<(double Cpu, double Jit)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
+}
