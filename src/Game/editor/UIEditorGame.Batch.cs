@@ -12,7 +12,7 @@ public sealed partial class UIEditorGame
     public const int SeriesAttempts = 1000;
     public const int MaskMinSlots = 8;
 
-    /// <summary>Wall time the series may take in one frame; the frame is never held longer than one level past it.</summary>
+    /// <summary>Wall time the series may take in one frame; a frame makes one level at least, and another only while one as long as the last still fits.</summary>
     public static readonly TimeSpan SeriesFrameBudget = TimeSpan.FromMilliseconds(12);
 
     /// <summary>At most this many levels in one frame, so the series shows progress even on a clock that stands still.</summary>
@@ -21,6 +21,7 @@ public sealed partial class UIEditorGame
     private int seriesNext = -1;
     private int seriesWritten;
     private int seriesFailed;
+    private TimeSpan lastSeriesLevel;
 
     /// <summary>While levels are still made, or their files still being written.</summary>
     public bool SeriesRunning => seriesNext >= 0 || Folder.Queued.Pending > 0;
@@ -35,6 +36,7 @@ public sealed partial class UIEditorGame
         seriesNext = SeriesFirst;
         seriesWritten = 0;
         seriesFailed = 0;
+        lastSeriesLevel = TimeSpan.Zero;
         ShowSeriesProgress();
     }
 
@@ -222,11 +224,16 @@ public sealed partial class UIEditorGame
             return;
         }
 
+        // A level is started only when one as long as the last still fits the budget: a slow level
+        // started just inside the budget held its frame for the budget and the whole level on top.
         var clock = GameObject.World.Clock.WallClock;
         var start = clock.GetTimestamp();
-        for (var done = 0; seriesNext <= SeriesLast && done < SeriesLevelsPerFrame && clock.GetElapsedTime(start) < SeriesFrameBudget; done++)
+        for (var done = 0; seriesNext <= SeriesLast && done < SeriesLevelsPerFrame && (done == 0 || clock.GetElapsedTime(start) + lastSeriesLevel < SeriesFrameBudget); done++)
         {
-            if (CreateOneListRandomGame(seriesNext))
+            var levelStart = clock.GetTimestamp();
+            var made = CreateOneListRandomGame(seriesNext);
+            lastSeriesLevel = clock.GetElapsedTime(levelStart);
+            if (made)
             {
                 seriesWritten++;
             }

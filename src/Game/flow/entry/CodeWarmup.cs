@@ -13,25 +13,67 @@ namespace Vantrel;
 public static class CodeWarmup
 {
     private const string Tag = "CodeWarmup";
-    private static readonly Lazy<Task<int>> Run = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<(Task<int> Methods, Task Serializer)> Run = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>True once the game's start-up has begun the warm-up.</summary>
     public static bool Started => Run.IsValueCreated;
 
-    /// <summary>The warm-up, started at the first call; its result is how many methods it prepared.</summary>
-    public static Task<int> Completion => Run.Value;
+    /// <summary>The whole warm-up, started at the first call; its result is how many methods it prepared.</summary>
+    public static Task<int> Completion => Both.Value;
 
-    private static Task<int> Start()
+    /// <summary>
+    /// The account's, the atlas descriptions' and the levels' serialisers, warmed on a thread of their own so they are
+    /// ready within the splash's first frames: the preload's account load waits for them rather than
+    /// building them in one frame of its own.
+    /// </summary>
+    public static Task SerializerReady => Run.Value.Serializer;
+
+    private static readonly Lazy<Task<int>> Both = new(async () =>
     {
-        var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(PrepareAll()))
+        var (methods, serializer) = Run.Value;
+        await serializer.ConfigureAwait(false);
+        return await methods.ConfigureAwait(false);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static (Task<int>, Task) Start() => (OnWorker("Code warm-up", PrepareAll), OnWorker("Serialiser warm-up", WarmUpSerializer));
+
+    private static Task<T> OnWorker<T>(string name, Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() => done.SetResult(work()))
         {
             IsBackground = true,
-            Name = "Code warm-up",
+            Name = name,
             Priority = ThreadPriority.BelowNormal,
         };
         thread.Start();
         return done.Task;
+    }
+
+    private static bool WarmUpSerializer()
+    {
+        try
+        {
+            AccountJson.WarmUp();
+            SpriteAtlasFile.WarmUp();
+            WarmUpLevelReader();
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Only time is lost: the first save builds what this did not.
+            Log.Warning(Tag, $"The account's serialiser was not warmed up: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The first level read built the level reader's descriptions in the frame the level loaded.</summary>
+    private static void WarmUpLevelReader()
+    {
+        var config = new VantrelLevelConfig { slotCount = 2, oneSlotNutCount = 2 };
+        config.nutDatas.Add(new NutBaseData(NutColor.Red, NutType.Normal, 1, 1));
+        config.nutDatas.Add(new NutHiddenData(NutColor.Blue, NutType.Hidden, 1, 2, true));
+        _ = LevelJson.Read<VantrelLevelConfig>(LevelJson.Write(config));
     }
 
     private static int PrepareAll()
@@ -66,16 +108,6 @@ public static class CodeWarmup
                     }
                 }
             }
-        }
-
-        try
-        {
-            AccountJson.WarmUp();
-        }
-        catch (Exception e)
-        {
-            // Only time is lost: the first save builds what this did not.
-            Log.Warning(Tag, $"The account's serialiser was not warmed up: {e.Message}");
         }
 
         Log.Info(Tag, $"Prepared {prepared} methods ahead.");

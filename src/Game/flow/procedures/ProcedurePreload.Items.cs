@@ -9,20 +9,34 @@ using Vantrel.Engine.Resources;
 
 namespace Vantrel;
 
-/// <summary>The preload's items, all started at once; only the atlases load one after another.</summary>
+/// <summary>
+/// The preload's items, started a group a frame so no frame of the splash holds them all; each group runs
+/// alongside the ones before it, and only the atlases load one after another.
+/// </summary>
 public sealed partial class ProcedurePreload
 {
-    private void PreloadResources()
+    private IEnumerable<Action> ResourceStages()
     {
         foreach (var name in DataTableNames)
         {
-            LoadDataTable(name);
+            yield return () => LoadDataTable(name);
         }
 
-        PreLoadUIForm();
-        _ = Guard("GamePlayScene", PreLoadScene);
-        PreLoadEntityAsync();
-        _ = Guard(SpriteAtlasItem, PreLoadSpriteAtlasAsync);
+        yield return PreLoadUIGame;
+        yield return PreLoadUIGameWin;
+        yield return () => _ = Guard("GamePlayScene", PreLoadScene);
+        yield return PreLoadScrews;
+        yield return PreLoadNuts;
+        yield return PreLoadEffects;
+
+        // The atlases' descriptions and then the account are read by serialisers a worker warms up; a frame
+        // that built one itself took a twentieth of a second.
+        while (!CodeWarmup.SerializerReady.IsCompleted && Owner.CurrentProcedureTime < SerializerWaitSeconds)
+        {
+            yield return static () => { };
+        }
+
+        yield return () => _ = Guard(SpriteAtlasItem, PreLoadSpriteAtlasAsync);
     }
 
     private void LoadDataTable(string name)
@@ -41,13 +55,24 @@ public sealed partial class ProcedurePreload
         }
     }
 
-    private void PreLoadUIForm()
+    private void PreLoadUIGame()
     {
         isCloseUIGame = false;
         m_LoadedFlag[UIGameWinItem] = false;
         try
         {
             GameEntry.UI.OpenUIForm(UIFormID.UIGame, new UIGame.UIGameData { isInit = true, ProcedurePreload = this });
+        }
+        catch (Exception e)
+        {
+            Fail(UIGameWinItem, e.Message);
+        }
+    }
+
+    private void PreLoadUIGameWin()
+    {
+        try
+        {
             GameEntry.UI.OpenUIForm(UIFormID.UIGameWin, new UIGameWin.UIGameWinData { isPreLoad = true, preLoadCallback = () => SetLoaded(UIGameWinItem) });
         }
         catch (Exception e)
@@ -64,7 +89,7 @@ public sealed partial class ProcedurePreload
         SetLoaded("GamePlayScene");
     }
 
-    private void PreLoadEntityAsync()
+    private void PreLoadScrews()
     {
         var entities = GameEntry.Entity;
         entities.RegisterBoardEntities(GameWorld.Current);
@@ -74,7 +99,11 @@ public sealed partial class ProcedurePreload
             var data = new ScrewLogicData { isPreLoad = true, preLoadCallback = () => SetLoaded(item) };
             _ = Guard(item, () => entities.ShowScrew<ScrewBase>(data));
         }
+    }
 
+    private void PreLoadNuts()
+    {
+        var entities = GameEntry.Entity;
         for (var i = 0; i < 16; i++)
         {
             var item = "NutBase" + i.ToString(CultureInfo.InvariantCulture);
@@ -84,7 +113,11 @@ public sealed partial class ProcedurePreload
             var data = new NutLogicData { Data = record, isPreLoad = true, preLoadCallback = () => SetLoaded(item) };
             _ = Guard(item, () => entities.ShowNutAsync<NutBase>(data));
         }
+    }
 
+    private void PreLoadEffects()
+    {
+        var entities = GameEntry.Entity;
         foreach (var effect in EffectItemNames)
         {
             var item = effect + "0";

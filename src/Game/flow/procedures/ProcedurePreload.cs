@@ -13,7 +13,9 @@ namespace Vantrel;
 /// Loads what the first level needs before the account: the data tables, the heads-up display and win
 /// screen, the gameplay scene, the board's entities and the nut atlases. It moves on when every item has
 /// reported; an item that fails, or stays silent past <see cref="ItemTimeoutSeconds"/>, is logged by name
-/// and the player sees what is missing instead of a splash that never ends.
+/// and the player sees what is missing instead of a splash that never ends. The items start a group a
+/// frame and the account's steps then run one a frame, in their order: all at once they held one frame of
+/// the splash for a tenth of a second or more.
 /// </summary>
 public sealed partial class ProcedurePreload : ProcedureBase
 {
@@ -37,6 +39,12 @@ public sealed partial class ProcedurePreload : ProcedureBase
     public static readonly string[] EffectItemNames = ["EffectLandLogic", "EffectCompleteSlotLogic", "EffectUIClickLogic"];
 
     /// <summary>
+    /// Seconds from entry the atlases wait at most for the serialisers' warm-up; past them they load all
+    /// the same, and only a frame is the longer for it.
+    /// </summary>
+    public const float SerializerWaitSeconds = 1f;
+
+    /// <summary>
     /// Shows one preloaded effect (its item name, and the callback its entity calls); none reports the
     /// effects at once. The board's effect entities plug in here.
     /// </summary>
@@ -45,6 +53,8 @@ public sealed partial class ProcedurePreload : ProcedureBase
     private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
     private bool finished;
+    private IEnumerator<Action>? resourceStages;
+    private IEnumerator<(string Name, Action Run)>? accountSteps;
 
     public bool isCloseUIGame { get; set; }
 
@@ -67,12 +77,14 @@ public sealed partial class ProcedurePreload : ProcedureBase
         m_LoadedFlag.Clear();
         failures.Clear();
         finished = false;
+        accountSteps = null;
         CompletedAfter = -1f;
         // The sound component is made on first use: asking for it here makes it, so the player's
         // choice is in place before the first music can start.
         SoundComponent.Current.SetBgMusicMuted(GameEntry.Setting.IsMusicMuted());
 
-        PreloadResources();
+        resourceStages = ResourceStages().GetEnumerator();
+        StartNextResourceStage();
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -84,6 +96,17 @@ public sealed partial class ProcedurePreload : ProcedureBase
         }
 
         var waited = Owner.CurrentProcedureTime;
+        if (accountSteps is not null)
+        {
+            RunAccountStep(waited);
+            return;
+        }
+
+        if (StartNextResourceStage())
+        {
+            return;
+        }
+
         if (failures.Count > 0 || waited > ItemTimeoutSeconds)
         {
             if (StopOnFaults(waited > ItemTimeoutSeconds))
@@ -97,8 +120,42 @@ public sealed partial class ProcedurePreload : ProcedureBase
             return;
         }
 
+        accountSteps = AccountAndManagerSteps().GetEnumerator();
+        RunAccountStep(waited);
+    }
+
+    /// <summary>Starts the next group of items; false once every group has started.</summary>
+    private bool StartNextResourceStage()
+    {
+        if (resourceStages is null)
+        {
+            return false;
+        }
+
+        if (resourceStages.MoveNext())
+        {
+            resourceStages.Current();
+            return true;
+        }
+
+        resourceStages.Dispose();
+        resourceStages = null;
+        return false;
+    }
+
+    /// <summary>One step of the account and its managers a frame, then on to the main procedure.</summary>
+    private void RunAccountStep(float waited)
+    {
+        var steps = accountSteps!;
+        if (steps.MoveNext())
+        {
+            Step(steps.Current.Name, steps.Current.Run);
+            return;
+        }
+
+        steps.Dispose();
+        accountSteps = null;
         finished = true;
-        LoadAccountAndManagers();
         CompletedAfter = waited;
         Log.Info(Tag, string.Format(CultureInfo.InvariantCulture, "Preload complete in {0:0.000} s.", waited));
         SetData(ProcedureGameMain.IsFirstOpenKey, true);
@@ -118,26 +175,29 @@ public sealed partial class ProcedurePreload : ProcedureBase
     }
 
     /// <summary>
-    /// The account and the managers over it. A step that throws is reported and the next one still runs,
-    /// so no start stops on the splash: at worst the player plays without what that step sets up.
+    /// The account and the managers over it, in this order. A step that throws is reported and the next one
+    /// still runs, so no start stops on the splash: at worst the player plays without what that step sets up.
     /// </summary>
-    private static void LoadAccountAndManagers()
+    private static IEnumerable<(string Name, Action Run)> AccountAndManagerSteps()
     {
         var account = GameEntry.Account;
-        Step("account", account.Load);
-        if (account.Data is null)
+        yield return ("account", () =>
         {
-            Step("new account", account.StartAfterFailedLoad);
-        }
+            account.Load();
+            if (account.Data is null)
+            {
+                Step("new account", account.StartAfterFailedLoad);
+            }
+        });
 
         // Before anything reads the account's wealth: a purchase approved in an earlier run and not yet paid.
-        Step("pending purchases", () => StorePurchase.DeliverPending(GameWorld.Current));
+        yield return ("pending purchases", () => StorePurchase.DeliverPending(GameWorld.Current));
         var data = account.Data!;
-        Step("daily tasks", () => GameEntry.DailyTaskManager?.InitAccountTasks(data));
-        Step("ranking", () => GameEntry.RankingManager?.InitRankingData(data));
-        Step("language", GameEntry.I2LocalizationComponent.Init);
-        Step("themes", () => GameEntry.ThemeManager?.InitThemeData(data));
-        Step("vibration", () => VibratorTool.Instance?.Init());
+        yield return ("daily tasks", () => GameEntry.DailyTaskManager?.InitAccountTasks(data));
+        yield return ("ranking", () => GameEntry.RankingManager?.InitRankingData(data));
+        yield return ("language", GameEntry.I2LocalizationComponent.Init);
+        yield return ("themes", () => GameEntry.ThemeManager?.InitThemeData(data));
+        yield return ("vibration", () => VibratorTool.Instance?.Init());
     }
 
     private static void Step(string name, Action step)

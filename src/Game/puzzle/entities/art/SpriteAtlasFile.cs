@@ -37,6 +37,17 @@ public sealed class SpriteAtlasFile
 
     public string ToJson() => JsonSerializer.Serialize(this, Options).Replace("\r\n", "\n") + "\n";
 
+    /// <summary>
+    /// Reads a small description, so the JSON library's description of this type is built on the calling
+    /// thread (a worker at start-up) rather than in the frame of the first atlas load.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(
+            """{"name":"WarmUp","texture":"WarmUp.png","width":2,"height":2,"pixelsPerUnit":100,"sprites":[{"name":"a","x":0,"y":0,"w":1,"h":1,"pivotX":0.5,"pivotY":0.5,"border":0}]}"""));
+        Parse(stream);
+    }
+
     /// <summary>Reads a description; a file that is not one fails with a message that names what is wrong.</summary>
     public static SpriteAtlasFile Parse(Stream stream)
     {
