@@ -22,7 +22,7 @@ public abstract class LayoutGroup : Component
     protected abstract bool IsVertical { get; }
 
     /// <summary>Sets the children's anchors, sizes and places; run by the layout pass before the children lay out.</summary>
-    public void Arrange()
+    public virtual void Arrange()
     {
         var rect = GameObject.GetOrAddComponent<RectTransform>();
         var children = new List<RectTransform>();
@@ -97,4 +97,57 @@ public sealed class VerticalLayoutGroup : LayoutGroup
 public sealed class HorizontalLayoutGroup : LayoutGroup
 {
     protected override bool IsVertical => false;
+}
+
+/// <summary>Places its children in equal cells, row by row from the top left, the block aligned by <see cref="LayoutGroup.ChildAlignment"/>.</summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public Vector2 CellSize { get; set; } = new(100f, 100f);
+
+    /// <summary>Between cells, across and down.</summary>
+    public Vector2 CellSpacing { get; set; }
+
+    /// <summary>How many cells a row holds.</summary>
+    public int Columns { get; set; } = 1;
+
+    protected override bool IsVertical => true;
+
+    public override void Arrange()
+    {
+        var rect = GameObject.GetOrAddComponent<RectTransform>();
+        var children = new List<RectTransform>();
+        foreach (var t in Transform.Children)
+        {
+            if (t.GameObject.GetComponent<RectTransform>() is { } rt && t.GameObject.ActiveSelf)
+            {
+                children.Add(rt);
+            }
+        }
+
+        var columns = Math.Max(1, Columns);
+        var rows = (children.Count + columns - 1) / columns;
+        var usedColumns = Math.Min(columns, children.Count);
+        var width = (usedColumns * CellSize.X) + (Math.Max(0, usedColumns - 1) * CellSpacing.X);
+        var height = Padding.W + Padding.Y + (rows * CellSize.Y) + (Math.Max(0, rows - 1) * CellSpacing.Y);
+        if (FitToChildren)
+        {
+            rect.SizeDelta = rect.SizeDelta with { Y = height };
+        }
+
+        var size = rect.Rect.Size;
+        var col = (int)ChildAlignment % 3;
+        var row = (int)ChildAlignment / 3;
+        var left = Padding.X + ((size.X - Padding.X - Padding.Z - width) * (col / 2f));
+        var top = Padding.W + ((size.Y - height) * (row / 2f));
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            c.AnchorMin = new Vector2(0f, 1f);
+            c.AnchorMax = new Vector2(0f, 1f);
+            c.SizeDelta = CellSize;
+            var x = left + ((i % columns) * (CellSize.X + CellSpacing.X));
+            var y = top + ((i / columns) * (CellSize.Y + CellSpacing.Y));
+            c.AnchoredPosition = new Vector2(x + (c.Pivot.X * CellSize.X), -y - ((1f - c.Pivot.Y) * CellSize.Y));
+        }
+    }
 }

@@ -33,6 +33,9 @@ public sealed class Text : Graphic
 
     public int FontSize { get; set; } = 36;
 
+    /// <summary>The smallest size the text may shrink to when it does not fit its rect; 0 leaves the floor to the text engine.</summary>
+    public int MinFontSize { get; set; }
+
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Whether colour tags in the content are read (otherwise shown as typed).</summary>

@@ -102,6 +102,33 @@ public class LayoutMathTests
         }
     }
 
+    [Fact]
+    public void Grid_fills_rows_from_the_top_left_and_centres_a_short_last_row_block()
+    {
+        using var f = new UiFixture();
+        var gridObject = f.Add("Grid", Vector2.Zero, new Vector2(700, 0));
+        var grid = gridObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200, 100);
+        grid.CellSpacing = new Vector2(50, 20);
+        grid.Columns = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.FitToChildren = true;
+        var cells = Enumerable.Range(0, 5).Select(i => f.Add($"Cell{i}", Vector2.Zero, new Vector2(10, 10), gridObject).GetComponent<RectTransform>()!).ToArray();
+
+        UiTree.Layout(f.Host.World, f.Screen.Size);
+
+        var box = UiTree.Bounds(gridObject.GetComponent<RectTransform>()!);
+        Assert.Equal(220f, box.Height, 3);
+        var left = box.X + ((700f - 700f) / 2f);
+        for (var i = 0; i < 5; i++)
+        {
+            var b = UiTree.Bounds(cells[i]);
+            Assert.Equal(new Vector2(200, 100), b.Size);
+            Assert.Equal(left + ((i % 3) * 250f), b.X, 3);
+            Assert.Equal(box.YMax - ((i / 3) * 120f), b.YMax, 3);
+        }
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");

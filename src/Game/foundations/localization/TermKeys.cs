@@ -144,4 +144,10 @@ public static class TermKeys
     public const string GameWin_Task_FinishRod = "GameWin_Task_FinishRod";
     public const string GameWin_Task_RemainStep = "GameWin_Task_RemainStep";
     public const string GameWin_Task_WinLevel = "GameWin_Task_WinLevel";
+
+    // Countdown units, each a format of its number.
+    public const string Time_Days = "Time_Days";
+    public const string Time_Hours = "Time_Hours";
+    public const string Time_Minutes = "Time_Minutes";
+    public const string Time_Seconds = "Time_Seconds";
 }

@@ -92,13 +92,6 @@ internal static class MetaLayout
         return toggle;
     }
 
-    /// <summary>Binds a label to a term, so that it follows the language.</summary>
-    public static Text Term(this Text text, string key)
-    {
-        text.GameObject.GetOrAddComponent<TermText>().Term = key;
-        return text;
-    }
-
     /// <summary>A vertical list that scrolls inside its rectangle; children go on the returned content, from its top down.</summary>
     public static RectTransform ScrollList(GameWorld world, GameObject parent, string name, Vector2 position, Vector2 size, float contentHeight)
     {

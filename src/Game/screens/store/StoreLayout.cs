@@ -183,12 +183,3 @@ internal static class StoreLayout
         return star;
     }
 }
-
-/// <summary>The goods a store or daily screen shows an icon for.</summary>
-internal enum GoodsKind
-{
-    Coin,
-    Undo,
-    AddSlot,
-    ShowNut,
-}
