@@ -91,10 +91,9 @@ public static class Parts
     /// <summary>A coin and its count, left aligned beside it, at <paramref name="at"/>; the returned text shows the count.</summary>
     public static Text CoinCounter(GameObject parent, Vector2 at)
     {
-        var group = parent.Add(new UiRect { Name = "Coins", At = at, Size = new Vector2(400f, 100f) }).GameObject;
-        group.Add(new UiPicture { Name = "Icon", Art = KitArt.Coin, At = new Vector2(-125f, 0f), Size = new Vector2(75f, 75f), KeepTint = false });
-        var count = group.Add(new UiLabel { Name = "Count", At = new Vector2(60f, 0f), Size = new Vector2(280f, 90f), Style = Styles.Count.Sized(60).Aligned(TextAnchor.MiddleLeft) });
-        return count;
+        // The coin sits on the counter's place: the reward flights land on it.
+        var coin = parent.Add(new UiPicture { Name = "Coins", Art = KitArt.Coin, At = at, Size = new Vector2(75f, 75f), KeepTint = false }).GameObject;
+        return coin.Add(new UiLabel { Name = "Count", At = new Vector2(145f, 0f), Size = new Vector2(200f, 70f), Style = Styles.Count.Sized(45).Aligned(TextAnchor.MiddleLeft) });
     }
 
     /// <summary>A goods icon (150 square unless given a size), its count under it; returns the icon and the count.</summary>
@@ -104,6 +103,15 @@ public static class Parts
         var icon = parent.Add(new UiPicture { Name = spec.Name.Length > 0 ? spec.Name : spec.Kind.ToString(), Art = KitArt.Of(spec.Kind), At = spec.At, Pin = spec.Pin, Size = size, KeepTint = false });
         var count = icon.GameObject.Add(new UiLabel { Name = "Count", At = new Vector2(0f, -size.Y * 0.77f), Size = new Vector2(size.X * 1.75f, size.Y * 0.53f), Style = spec.CountStyle, Text = spec.Count });
         return (icon, count);
+    }
+
+    /// <summary>Shows the account's coins on a counter.</summary>
+    public static void ShowCoins(Text? counter)
+    {
+        if (counter is not null)
+        {
+            counter.Content = CountText(GameEntry.Account.GetCoins());
+        }
     }
 
     /// <summary>Shows a count as the game writes counts: digits of the invariant culture.</summary>

@@ -14,6 +14,21 @@ namespace Vantrel;
 /// </summary>
 public sealed class UIRewardCollectAni : Component
 {
+    /// <summary>
+    /// The reward flights of a form whose panel carries the kit's coin counter, landing on it. Call it after the rest
+    /// of the panel is built: the pieces fly over everything made before.
+    /// </summary>
+    public static UIRewardCollectAni OnCoinCounter(GameObject form, GameObject panel, Vector2 panelSize, Text coinText)
+    {
+        // Not laid out: the pieces move freely in it, (-85, 0) being the counter's coin.
+        var layer = new GameObject(form.World, "RewardFlight", panel);
+        layer.Transform.LocalPosition = new Vector3(Parts.CoinCounterX - CoinFlight.CounterPoint.X, panelSize.Y / 2f - 210f, 0f);
+        var flights = form.AddComponent<UIRewardCollectAni>();
+        flights.flightLayer = layer;
+        flights.textCoin = coinText;
+        return flights;
+    }
+
     public static readonly Vector3 PropCounterPoint = new(-100f, 0f, 0f);
 
     /// <summary>Where the pieces fly: the layer in the counter's area the templates would sit in.</summary>

@@ -107,18 +107,6 @@ internal static class MetaLayout
         return content;
     }
 
-    /// <summary>Opens a form that this build has; a screen still to come is drawn but its way there does nothing yet.</summary>
-    public static bool OpenIfBuilt(UIFormID id, object? data = null)
-    {
-        if (!GameEntry.UI.Assets.Contains(Constant.UiFormOpenConfigs[id].AssetPath))
-        {
-            return false;
-        }
-
-        GameEntry.UI.OpenUIForm(id, data);
-        return true;
-    }
-
     /// <summary>A popup form object named after its type, with its panel and a title bound to <paramref name="titleTerm"/> (none: set by the popup).</summary>
     public static T Popup<T>(GameWorld world, Vector2 panelSize, string? titleTerm, out GameObject panel, out Text title) where T : Component, new()
     {

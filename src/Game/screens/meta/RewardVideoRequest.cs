@@ -24,7 +24,7 @@ public sealed class RewardVideoRequest
             Pending = false;
             if (!ready)
             {
-                MetaLayout.OpenIfBuilt(UIFormID.UIAdVideoFail);
+                GameForms.OpenIfBuilt(UIFormID.UIAdVideoFail);
             }
             else if (watched)
             {

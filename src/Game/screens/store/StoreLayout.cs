@@ -95,63 +95,12 @@ internal static class StoreLayout
         return text;
     }
 
-    /// <summary>
-    /// The screen's reward flights, landing on the coin counter of <see cref="CoinCounter"/>. Call it after the
-    /// rest of the panel is built: the pieces fly over everything made before.
-    /// </summary>
-    public static UIRewardCollectAni CollectAnimation(GameWorld world, GameObject form, GameObject panel, Vector2 panelSize, Text coinText)
-    {
-        // Not laid out: the pieces move freely in it, (-85, 0) being the counter's coin.
-        var layer = new GameObject(world, "RewardFlight", panel);
-        layer.Transform.LocalPosition = new Vector3(CoinCounterX - CoinFlight.CounterPoint.X, panelSize.Y / 2f - 210f, 0f);
-        var flights = form.AddComponent<UIRewardCollectAni>();
-        flights.flightLayer = layer;
-        flights.textCoin = coinText;
-        return flights;
-    }
-
-    /// <summary>Opens the goods popup over goods a screen has already paid: it shows them and, when asked, offers the double.</summary>
-    public static void ShowPaidGoods(DataStoreItem goods, bool canDouble, Action<bool> closed) =>
-        GameEntry.UI.OpenUIForm(UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData
-        {
-            dataStoreItem = goods,
-            canDouble = canDouble,
-            isGranted = true,
-            closeCallBack = closed,
-        });
-
-    /// <summary>Shows the account's coins on a counter.</summary>
-    public static void ShowCoins(Text? counter)
-    {
-        if (counter is not null)
-        {
-            counter.Content = GameEntry.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
-
     /// <summary>A goods icon of the reward atlas, 150 units square, with its count under it.</summary>
     public static GameObject GoodsIcon(GameWorld world, GameObject parent, string name, Vector2 position, GoodsKind kind, out Text count)
     {
-        var token = RewardArt.Icon(parent, name, SpriteOf(kind), position, new Vector2(150f, 150f)).GameObject;
+        var token = RewardArt.Icon(parent, name, KitArt.Of(kind).Sprite, position, new Vector2(150f, 150f)).GameObject;
         count = Label(world, token, "Count", new Vector2(0f, -115f), new Vector2(260f, 80f), 56, Ink);
         return token;
-    }
-
-    /// <summary>The reward picture of a kind of goods.</summary>
-    public static string SpriteOf(GoodsKind kind) => kind switch
-    {
-        GoodsKind.Coin => RewardArt.Coin,
-        GoodsKind.Undo => RewardArt.Undo,
-        GoodsKind.AddSlot => RewardArt.AddSlot,
-        _ => RewardArt.ShowNut,
-    };
-
-    /// <summary>Moves a widget by its anchored position, which the layout keeps, from where it is now.</summary>
-    public static Engine.Tweening.FloatTween TweenAnchored(this GameObject widget, Vector2 to, float seconds)
-    {
-        var rect = widget.GetComponent<RectTransform>()!;
-        var from = rect.AnchoredPosition;
-        return Engine.Tweening.TweenSettings.SetTarget(Engine.Tweening.Tweens.To(() => 0f, t => rect.AnchoredPosition = Vector2.Lerp(from, to, t), 1f, seconds), widget.Transform);
     }
 
     /// <summary>A tick of two strokes: no font has to carry the mark.</summary>

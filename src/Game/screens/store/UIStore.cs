@@ -142,7 +142,7 @@ public sealed partial class UIStore : UIPopupForm
         }
     }
 
-    public void UpdateCoinText() => StoreLayout.ShowCoins(textCoin);
+    public void UpdateCoinText() => Parts.ShowCoins(textCoin);
 
     /// <summary>
     /// Buys the offer <paramref name="key"/>, one purchase at a time. The purchase's own save pays the goods

@@ -42,7 +42,7 @@ public sealed class UIStoreGP : UIPopupForm
             form.uiStoreItems.Add(UIStoreItemGP.Create(world, panel, new Vector2(0f, 520f - i * 116f), form.dataStoreItems[i]));
         }
 
-        form.uiRewardCollectAni = StoreLayout.CollectAnimation(world, go, panel, PanelSize, form.coinText);
+        form.uiRewardCollectAni = UIRewardCollectAni.OnCoinCounter(go, panel, PanelSize, form.coinText);
 
         return go;
     }
@@ -91,7 +91,7 @@ public sealed class UIStoreGP : UIPopupForm
 
     public void UpdateCoinText()
     {
-        StoreLayout.ShowCoins(coinText);
+        Parts.ShowCoins(coinText);
     }
 
     public void Buy(int id)
@@ -194,7 +194,7 @@ public sealed class UIStoreGP : UIPopupForm
     {
         UpdateState();
         var goods = new DataStoreItem(null, 0, row.coin, row.addSlot, row.undo, row.showNut);
-        StoreLayout.ShowPaidGoods(goods, false, isDouble =>
+        UIStoreGift.ShowPaid(goods, false, isDouble =>
         {
             if (!Available)
             {

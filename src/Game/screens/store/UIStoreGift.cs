@@ -16,6 +16,16 @@ namespace Vantrel;
 /// </summary>
 public sealed class UIStoreGift : UIPopupForm
 {
+    /// <summary>Opens the goods popup over goods a screen has already paid: it shows them and, when asked, offers the double.</summary>
+    public static void ShowPaid(DataStoreItem goods, bool canDouble, Action<bool> closed) =>
+        GameEntry.UI.OpenUIForm(UIFormID.UIStoreGift, new UIStoreGiftData
+        {
+            dataStoreItem = goods,
+            canDouble = canDouble,
+            isGranted = true,
+            closeCallBack = closed,
+        });
+
     public const string Tag = "UIStoreGift";
     public const string DoublePlacement = "double_store_reward";
 

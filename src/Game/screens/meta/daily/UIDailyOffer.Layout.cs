@@ -50,7 +50,7 @@ public sealed partial class UIDailyOffer
             form.objRewardLock[i] = Lock(world, card);
         }
 
-        form.uiRewardCollectAni = StoreLayout.CollectAnimation(world, go, panel, PanelSize, form.coinText);
+        form.uiRewardCollectAni = UIRewardCollectAni.OnCoinCounter(go, panel, PanelSize, form.coinText);
 
         return go;
     }

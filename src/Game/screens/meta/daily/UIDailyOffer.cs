@@ -281,7 +281,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     private void ShowClaim(int coins, int addSlot, GameObject? icon)
     {
         var goods = new DataStoreItem(null, 0, coins, addSlot, 0, 0);
-        StoreLayout.ShowPaidGoods(goods, true, isDouble =>
+        UIStoreGift.ShowPaid(goods, true, isDouble =>
         {
             if (Available)
             {
@@ -315,6 +315,6 @@ public sealed partial class UIDailyOffer : UIPopupForm
 
     private void UpdateCoinText()
     {
-        StoreLayout.ShowCoins(coinText);
+        Parts.ShowCoins(coinText);
     }
 }

@@ -46,7 +46,7 @@ public sealed class UIDailyReward : UIPopupForm
             form.objRewardIcons.Add(item.objIcons ?? item.GameObject);
         }
 
-        form.uiRewardCollectAni = StoreLayout.CollectAnimation(world, go, panel, PanelSize, form.coinText);
+        form.uiRewardCollectAni = UIRewardCollectAni.OnCoinCounter(go, panel, PanelSize, form.coinText);
 
         return go;
     }
@@ -163,6 +163,6 @@ public sealed class UIDailyReward : UIPopupForm
 
     private void UpdateCoinText()
     {
-        StoreLayout.ShowCoins(coinText);
+        Parts.ShowCoins(coinText);
     }
 }

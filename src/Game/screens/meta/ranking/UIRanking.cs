@@ -191,7 +191,7 @@ public sealed class UIRanking : UIPopupForm
         });
     }
 
-    public void BtnShowGuide() => MetaLayout.OpenIfBuilt(UIFormID.UIRankingGuide);
+    public void BtnShowGuide() => GameForms.OpenIfBuilt(UIFormID.UIRankingGuide);
 
     public void BtnClose() => Close();
 
