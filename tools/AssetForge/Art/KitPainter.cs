@@ -25,7 +25,7 @@ public static class KitPainter
     }
 
     /// <summary>A red disc on a darker lip, lit from the top left, with a white rim and a white cross.</summary>
-    public static SKBitmap Close() => Draw(128, 128, c =>
+    public static SKBitmap Close() => StorePainter.Draw(128, 128, c =>
     {
         const float cx = 64f, cy = 60f, r = 52f;
         c.DrawCircle(cx, cy + 8f, r, Paint.Blurred(Paint.WithAlpha(Ink, 0.45f), 4f));
@@ -45,7 +45,7 @@ public static class KitPainter
     });
 
     /// <summary>A pill sunk into its panel: shaded under its top edge, near white below, with a thin rim.</summary>
-    public static SKBitmap SwitchTrack() => Draw(168, 84, c =>
+    public static SKBitmap SwitchTrack() => StorePainter.Draw(168, 84, c =>
     {
         var body = new SKRect(2f, 2f, 166f, 82f);
         const float round = 40f;
@@ -66,20 +66,11 @@ public static class KitPainter
     });
 
     /// <summary>A white knob with a soft shadow under it and a faint grey edge, so it reads on the near-white track.</summary>
-    public static SKBitmap SwitchKnob() => Draw(96, 96, c =>
+    public static SKBitmap SwitchKnob() => StorePainter.Draw(96, 96, c =>
     {
         const float cx = 48f, cy = 45f, r = 40f;
         c.DrawCircle(cx, cy + 4f, r, Paint.Blurred(Paint.WithAlpha(Ink, 0.4f), 3.5f));
         c.DrawCircle(cx, cy, r, Paint.Radial(new SKPoint(cx - 12f, cy - 14f), r * 1.5f, SKColors.White, new SKColor(248, 248, 252), new SKColor(222, 222, 230)));
         c.DrawCircle(cx, cy, r - 1f, Paint.Stroke(new SKColor(200, 200, 212), 2f));
     });
-
-    private static SKBitmap Draw(int w, int h, Action<SKCanvas> paint)
-    {
-        var bitmap = Paint.NewBitmap(w, h);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        paint(canvas);
-        return bitmap;
-    }
 }
