@@ -53,7 +53,7 @@ public sealed class HomeScreenTests
         Assert.Equal([31, 32, 33, 34, 35], home.levelItems.Skip(2).Select(i => i.level));
         Assert.True(home.objRankingButton!.ActiveSelf);
         Assert.True(home.objThemeButton!.ActiveSelf);
-        Assert.Equal(UIRanking.FormatTimeLeft(GameEntry.RankingManager.GetRankingTimeLeft()), home.textRankingDate!.Content);
+        Assert.Equal(Countdown.Format(GameEntry.RankingManager.GetRankingTimeLeft()), home.textRankingDate!.Content);
         Assert.Matches(@"^\dd \d+h$", home.textRankingDate.Content);
     }
 

@@ -73,9 +73,9 @@ public sealed class RankingScreenTests
     public static TheoryData<int, bool, string?> CoolDowns => new()
     {
         // seconds since the video (watched at 10:00:00), button on at the first frame, countdown shown
-        { 1, false, "14:59" },
+        { 1, false, "14m 59s" },
         { 900, true, null },
-        { -60, false, "15:00" },
+        { -60, false, "15m 00s" },
     };
 
     [Theory]

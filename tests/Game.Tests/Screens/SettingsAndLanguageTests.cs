@@ -42,6 +42,25 @@ public sealed class SettingsAndLanguageTests
     }
 
     [Fact]
+    public void The_close_cross_and_the_switch_show_the_kits_drawn_pictures_and_a_tap_on_the_cross_closes()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        var settings = game.Open<UISettings>(UIFormID.UISettings);
+        var kit = NutSkin.FindAtlas(KitArt.Atlas);
+        Assert.NotNull(kit);
+        foreach (var (path, art) in new[] { ("Panel/Close", KitArt.Close), ("Panel/Sound/Switch", KitArt.SwitchTrack), ("Panel/Sound/Switch/On/Knob", KitArt.SwitchKnob), ("Panel/Vibration/Switch/KnobOff", KitArt.SwitchKnob) })
+        {
+            var sprite = settings.GameObject.Find(path)!.GetComponent<Image>()!.Sprite;
+            Assert.True(sprite is not null && sprite == kit.GetSprite(art.Sprite), path + " shows " + art.Sprite);
+        }
+
+        game.Tap(settings.GameObject.Find("Panel/Close")!.GetComponent<Button>()!);
+        game.Host.RunSeconds(1f);
+        Assert.Null(game.OpenForm<UISettings>(UIFormID.UISettings));
+    }
+
+    [Fact]
     public void Each_row_names_its_language_in_that_language_whatever_the_current_one()
     {
         using var game = new GameStartFixture();

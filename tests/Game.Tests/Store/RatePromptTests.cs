@@ -35,6 +35,22 @@ public class RatePromptTests
         return File.Exists(path) ? File.ReadAllLines(path).Select(l => (string?)Newtonsoft.Json.Linq.JObject.Parse(l)["result"]).ToList() : [];
     }
 
+    /// <summary>The stars stand in a row the layout places: a tap on one lights it and those before it, and the thanks follow.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_tap_on_a_star_of_the_row_lights_that_many(int star)
+    {
+        var (game, rate, closed) = Opened();
+        using var _ = game;
+        game.TapUi(rate.GameObject.Find("Panel/Stars/Star" + star)!);
+        Assert.Equal(Enumerable.Range(1, 5).Select(s => s <= star), rate.stars.Select(s => s!.ActiveSelf));
+        game.Host.RunFrames(2);
+        DismissThanks(game);
+        Assert.Equal(["closed"], closed);
+    }
+
     [Fact]
     public void Three_stars_light_three_set_rated_and_thank_at_once_and_close_leaves_rated_alone()
     {

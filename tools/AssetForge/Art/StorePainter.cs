@@ -187,7 +187,7 @@ public static class StorePainter
 
     private static SKRect Inset(SKRect r, float by) => new(r.Left + by, r.Top + by, r.Right - by, r.Bottom - by);
 
-    private static SKBitmap Draw(int w, int h, Action<SKCanvas> paint)
+    internal static SKBitmap Draw(int w, int h, Action<SKCanvas> paint)
     {
         var bitmap = Paint.NewBitmap(w, h);
         using var canvas = new SKCanvas(bitmap);

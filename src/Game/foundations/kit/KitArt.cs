@@ -8,6 +8,9 @@ namespace Vantrel;
 public static class KitArt
 {
     public const string Atlas = "Kit";
+    public const string Folder = "Assets/Vantrel/Textures/UI/Kit/";
+
+    public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
 
     public static readonly Art Card = new(RewardArt.Atlas, RewardArt.Card);
     public static readonly Art Button = new(RewardArt.Atlas, RewardArt.Button);

@@ -67,6 +67,23 @@ public static class Palette
     // --- Win, game over and flights ---
 
     // --- Home, settings, profile and rating ---
+    // What the home's pictures show before the atlas is in, and the ink round its labels.
+    public static readonly Color HomeSky = Color.FromBytes(70, 82, 166);
+    public static readonly Color HomeFeature = Color.FromBytes(90, 100, 170);
+    public static readonly Color HomeGear = Color.FromBytes(84, 96, 140);
+    public static readonly Color HomeCoinPill = Color.FromBytes(30, 28, 64);
+    public static readonly Color HomeNotice = Color.FromBytes(235, 60, 60);
+    public static readonly Color HomeLabelEdge = new(0.08f, 0.06f, 0.22f, 0.85f);
+    public static readonly Color HomePlayEdge = new(0.1f, 0.36f, 0.14f, 0.9f);
+
+    // The level path's badges: the level to play, the locked ones and their numbers.
+    public static readonly Color LevelCurrent = Color.FromBytes(255, 190, 60);
+    public static readonly Color LevelLocked = Color.FromBytes(90, 100, 140);
+    public static readonly Color LevelLockedInk = Color.FromBytes(226, 232, 250);
+    public static readonly Color LevelLockedEdge = Color.FromBytes(40, 44, 80);
+
+    // The rate prompt's stars not lit yet.
+    public static readonly Color StarUnlit = new(0.25f, 0.22f, 0.3f, 0.45f);
 
     // --- Themes and ranking ---
 

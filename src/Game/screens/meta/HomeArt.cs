@@ -1,8 +1,3 @@
-using System.Numerics;
-using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
-using Vantrel.Engine.UI;
-
 namespace Vantrel;
 
 /// <summary>
@@ -41,24 +36,6 @@ public static class HomeArt
 
     public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
 
-    public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
-
-    /// <summary>Names the home sprite <paramref name="image"/> is to show, and shows it now when the atlas is in.</summary>
-    public static Image Skin(Image image, string sprite, bool sliced = false)
-    {
-        if (sliced)
-        {
-            image.Type = ImageType.Sliced;
-        }
-
-        return AtlasSprite.Show(image, Atlas, sprite);
-    }
-
-    /// <summary>A picture that takes no taps: art behind or on top of the home's buttons.</summary>
-    public static Image Picture(GameWorld world, GameObject parent, string name, string sprite, Vector2 position, Vector2 size, Color standIn)
-    {
-        var image = Skin(MetaLayout.Box(world, parent, name, position, size, standIn), sprite);
-        image.RaycastTarget = false;
-        return image;
-    }
+    /// <summary>A picture of the home's atlas.</summary>
+    public static Art Of(string sprite) => new(Atlas, sprite);
 }

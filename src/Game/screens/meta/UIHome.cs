@@ -11,7 +11,7 @@ namespace Vantrel;
 /// The home the player returns to between levels: coins and avatar, the path of levels around the next
 /// one, the play button, the ranking countdown and the feature buttons with their dots.
 /// </summary>
-public sealed class UIHome : UGuiFormAdaptive
+public sealed partial class UIHome : UGuiFormAdaptive
 {
     public const int PathLength = 7;
     public const float CurrentSize = 1f;
@@ -46,8 +46,6 @@ public sealed class UIHome : UGuiFormAdaptive
 
     public override Orv.Game.BannerPosition BannerPos => Orv.Game.BannerPosition.Bottom;
 
-    public static GameObject Create(GameWorld world) => UIHomeLayout.Build(world);
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -59,8 +57,8 @@ public sealed class UIHome : UGuiFormAdaptive
         for (var i = 0; i < PathLength; i++)
         {
             // The engine has no object copy: each marker is built as the template was.
-            var item = UIHomeLevelItem.Create(GameObject.World, transformLevelParent.GameObject, "LevelItem" + i);
-            item.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = UIHomeLayout.PathPosition(i);
+            var item = UIHomeLevelItem.Create(transformLevelParent.GameObject, "LevelItem" + i);
+            item.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = PathPosition(i);
             levelItems.Add(item);
         }
 
@@ -76,7 +74,6 @@ public sealed class UIHome : UGuiFormAdaptive
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        AtlasSprite.BindAll(GameObject);
         AtlasSprite.BindAll(GameObject);
         Instance = this;
         FormData = DataAs<UIHomeFormData>(userData);
@@ -223,7 +220,7 @@ public sealed class UIHome : UGuiFormAdaptive
         objRankingButton?.SetActive(shown);
         if (shown && textRankingDate is not null)
         {
-            textRankingDate.Content = UIRanking.FormatTimeLeft(GameEntry.RankingManager.GetRankingTimeLeft());
+            textRankingDate.Content = Countdown.Format(GameEntry.RankingManager.GetRankingTimeLeft());
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Orv;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
@@ -9,7 +8,7 @@ using Vantrel.Engine.Timing;
 namespace Vantrel;
 
 /// <summary>Asks for one to five stars; five start the store's in-app review, every ending leads to the thank-you popup.</summary>
-public sealed class UIRate : UIPopupForm
+public sealed partial class UIRate : UIPopupForm
 {
     public const string Tag = "UIRate";
 
@@ -33,26 +32,6 @@ public sealed class UIRate : UIPopupForm
     /// <summary>True while a review request is under way: further stars are refused until it ends.</summary>
     public bool IsReviewing => reviewing;
 
-    private static readonly Vector2 PanelSize = new(900f, 760f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIRate>(world, "UIRate", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Rate_Title);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        StoreLayout.Label(world, panel, "Desc", new Vector2(0f, 130f), new Vector2(820f, 120f), 48, StoreLayout.Ink).Term(TermKeys.Rate_Desc);
-        for (var i = 0; i < 5; i++)
-        {
-            var star = i + 1;
-            var button = StoreLayout.Button(world, panel, "Star" + star, new Vector2((i - 2) * 160f, -80f), new Vector2(140f, 140f), StoreLayout.Grey, () => form.BtnRate(star), out _);
-            // A dim star waits in every slot, so the row reads as five stars to light.
-            RewardArt.Tinted(button.GameObject, "Unlit", RewardArt.StarSprite, Vector2.Zero, new Vector2(110f, 110f), new Vantrel.Engine.Drawing.Color(0.25f, 0.22f, 0.3f, 0.45f)).RaycastTarget = false;
-            form.stars[i] = StoreLayout.StarIcon(button.GameObject);
-        }
-
-        return go;
-    }
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -62,6 +41,7 @@ public sealed class UIRate : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        AtlasSprite.BindAll(GameObject);
         LightStars(0);
         uiRateData = DataAs<UIRateData>(userData);
         HandBackOnClose(uiRateData?.closeCallBack);

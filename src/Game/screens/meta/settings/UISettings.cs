@@ -1,30 +1,12 @@
-using System.Numerics;
-using Vantrel.Engine.Core;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
 /// <summary>The settings popup: the sound and vibration switches and the way to the language list.</summary>
-public sealed class UISettings : UIPopupForm
+public sealed partial class UISettings : UIPopupForm
 {
-    private static readonly Vector2 PanelSize = new(860f, 820f);
-
     public Toggle? tgSound;
     public Toggle? tgVibrator;
-
-    public static GameObject Create(GameWorld world)
-    {
-        var form = MetaLayout.Popup<UISettings>(world, PanelSize, TermKeys.Settings_Title, out var panel, out var title);
-        var go = form.GameObject;
-        MetaLayout.CloseButton(world, panel, PanelSize, form.Close);
-        form.tgSound = Row(world, panel, "Sound", 170f, TermKeys.Settings_Sound);
-        form.tgVibrator = Row(world, panel, "Vibration", 20f, TermKeys.Settings_Vibration);
-        form.tgSound.OnValueChanged.AddListener(_ => form.OnSoundMuteChanged());
-        form.tgVibrator.OnValueChanged.AddListener(_ => form.OnVibratorMuteChanged());
-        MetaLayout.Button(world, panel, "Language", new Vector2(0f, -210f), new Vector2(560f, 130f), MetaLayout.ButtonBlue, form.BtnOpenLanguage, out var language);
-        language.Term(TermKeys.Settings_Language);
-        return go;
-    }
 
     protected override void OnInit(object? userData)
     {
@@ -36,6 +18,7 @@ public sealed class UISettings : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        AtlasSprite.BindAll(GameObject);
         ReadSwitches();
     }
 
@@ -61,14 +44,6 @@ public sealed class UISettings : UIPopupForm
     }
 
     public void BtnOpenLanguage() => GameEntry.UI.OpenUIForm(UIFormID.UILanguage);
-
-    private static Toggle Row(GameWorld world, GameObject panel, string name, float y, string term)
-    {
-        var row = MetaLayout.Box(world, panel, name, new Vector2(0f, y), new Vector2(720f, 120f), MetaLayout.RowFill).GameObject;
-        var label = MetaLayout.Label(world, row, "Text", new Vector2(-110f, 0f), new Vector2(460f, 100f), 52, MetaLayout.InkDark).Term(term);
-        label.Alignment = TextAnchor.MiddleLeft;
-        return MetaLayout.Switch(world, row, "Switch", new Vector2(240f, 0f));
-    }
 
     private void ReadSwitches()
     {
