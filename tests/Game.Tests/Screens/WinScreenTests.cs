@@ -181,4 +181,41 @@ public sealed class WinScreenTests
         game.Host.RunUntil(() => !panel.GameObject.ActiveSelf, 900, "the climb");
         Assert.Equal((ranking.GetUserRankPosition(), 151), (user.ShownRank, user.ShownStars));
     }
+
+    [Fact]
+    public void The_ranking_rows_show_each_players_drawn_avatar_and_the_theme_panel_the_themes_own_card()
+    {
+        var (game, host) = Started(31);
+        using var _ = game;
+        var data = game.Account.Data!;
+        var ranking = GameEntry.RankingManager!;
+        ranking.InitRankingData(data);
+        data.rankingStar = 1;
+        ranking.UserStarChange(null, null);
+        ranking.SnapshotBoard();
+        ranking.AddStar(150);
+        var board = ranking.rankingDataList!;
+
+        // Two rows of different avatars, one of them an index a hand-edited file could hold.
+        board[1].userAvatar = 17;
+        board[2].userAvatar = 99;
+        var win = Open(game, host, 30);
+        var panel = win.uiGameWinRanking!;
+        var world = game.Host.World;
+        Assert.NotNull(AvatarArt.Sprite(world, 17));
+        foreach (var row in panel.rankingItemList.Append(panel.currentItemUser!))
+        {
+            Assert.Same(AvatarArt.Sprite(world, board[row.rank - 1].userAvatar), row.imgUserAvatar!.Sprite);
+        }
+
+        Assert.Contains(panel.rankingItemList, r => r.rank == 2 && ReferenceEquals(r.imgUserAvatar!.Sprite, AvatarArt.Sprite(world, 17)));
+        Assert.Contains(panel.rankingItemList, r => r.rank == 3 && ReferenceEquals(r.imgUserAvatar!.Sprite, AvatarArt.Sprite(world, 0)));
+        Assert.Equal(Countdown.Format(RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, world.Clock.UtcNow)), panel.textDate!.Content);
+
+        game.Host.RunUntil(() => win.uiGameWinTheme!.themeId > 0, 900, "the theme panel");
+        var theme = win.uiGameWinTheme!;
+        Assert.Equal(4, theme.themeId);
+        Assert.NotNull(theme.imgTheme!.Sprite);
+        Assert.Same(ThemeCardArt.Sprite(world, 4), theme.imgTheme.Sprite);
+    }
 }

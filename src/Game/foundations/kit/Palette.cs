@@ -65,6 +65,11 @@ public static class Palette
     // --- In-game screens ---
 
     // --- Win, game over and flights ---
+    public static readonly Color WinUserRow = Color.FromBytes(255, 176, 60);
+    public static readonly Color WinRowLight = new(1f, 0.95f, 0.6f, 0.45f);
+    public static readonly Color FlightSparkle = new(1f, 0.95f, 0.6f, 0.8f);
+    public static readonly Color FlightSparkleUnlit = new(1f, 0.95f, 0.6f, 0f);
+    public static readonly Color FlightPulse = new(1f, 1f, 1f, 0.4f);
 
     // --- Home, settings, profile and rating ---
 
