@@ -18,6 +18,20 @@ public sealed class WinScreenTests
         return (game, new FakeLevelHost());
     }
 
+    /// <summary>The player's board with one star at the level's start and 150 more now; answers the manager and the rank at the start.</summary>
+    private static (RankingManager Ranking, int StartRank) ClimbingBoard(GameStartFixture game)
+    {
+        var data = game.Account.Data!;
+        var ranking = GameEntry.RankingManager!;
+        ranking.InitRankingData(data);
+        data.rankingStar = 1;
+        ranking.UserStarChange(null, null);
+        ranking.SnapshotBoard();
+        var startRank = ranking.GetUserRankPosition();
+        ranking.AddStar(150);
+        return (ranking, startRank);
+    }
+
     private static UIGameWin Open(GameStartFixture game, FakeLevelHost host, int level, bool special = false, GameStateInfo? info = null) =>
         EndScreens.Open<UIGameWin>(game, UIFormID.UIGameWin, new UIGameWin.UIGameWinData
         {
@@ -156,14 +170,7 @@ public sealed class WinScreenTests
     {
         var (game, host) = Started(31);
         using var _ = game;
-        var data = game.Account.Data!;
-        var ranking = GameEntry.RankingManager!;
-        ranking.InitRankingData(data);
-        data.rankingStar = 1;
-        ranking.UserStarChange(null, null);
-        ranking.SnapshotBoard();
-        var startRank = ranking.GetUserRankPosition();
-        ranking.AddStar(150);
+        var (ranking, startRank) = ClimbingBoard(game);
         ranking.rankingDataList!.Single(r => r.isUser).userName = "<color=red>me</color>";
 
         // The copy keeps the rows as they were: later changes to the board do not reach it.
@@ -188,13 +195,7 @@ public sealed class WinScreenTests
         var (game, host) = Started(31);
         using var _ = game;
         var data = game.Account.Data!;
-        var ranking = GameEntry.RankingManager!;
-        ranking.InitRankingData(data);
-        data.rankingStar = 1;
-        ranking.UserStarChange(null, null);
-        ranking.SnapshotBoard();
-        ranking.AddStar(150);
-        var board = ranking.rankingDataList!;
+        var board = ClimbingBoard(game).Ranking.rankingDataList!;
 
         // Two rows of different avatars, one of them an index a hand-edited file could hold.
         board[1].userAvatar = 17;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
