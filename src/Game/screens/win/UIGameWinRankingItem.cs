@@ -44,7 +44,7 @@ public sealed partial class UIGameWinRankingItem : Component
 
         if (imgUserAvatar is not null)
         {
-            ShowAvatar(imgUserAvatar, data.userAvatar);
+            WinArt.Show(imgUserAvatar, new Art(AvatarArt.Atlas, AvatarArt.SpriteName(data.userAvatar)));
         }
 
         if (objBg is not null)
@@ -169,16 +169,5 @@ public sealed partial class UIGameWinRankingItem : Component
         {
             textStarCount.Content = stars.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    // The row names its avatar's sprite as well, so a row made before the atlas is in takes the picture when it comes.
-    private static void ShowAvatar(Image image, int avatar)
-    {
-        if (image.GameObject.GetComponent<AtlasSprite>() is { } named)
-        {
-            named.SpriteName = AvatarArt.SpriteName(avatar);
-        }
-
-        image.Sprite = AvatarArt.Sprite(image.GameObject.World, avatar);
     }
 }

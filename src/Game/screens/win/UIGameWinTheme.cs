@@ -69,7 +69,7 @@ public sealed partial class UIGameWinTheme : Component
         (beginLevel, unlockLevel, themeId) = milestone;
         if (imgTheme is not null)
         {
-            ShowPicture(imgTheme, themeId);
+            WinArt.Show(imgTheme, new Art(ThemeCardArt.Atlas, ThemeCardArt.SpriteName(themeId)));
         }
 
         if (textTitle is not null)
@@ -138,17 +138,6 @@ public sealed partial class UIGameWinTheme : Component
         {
             textProgress.Content = WinProgressBar.ProgressText(count, unlockLevel);
         }
-    }
-
-    // The panel names the card's sprite as well, so a panel made before the atlas is in takes the picture when it comes.
-    private static void ShowPicture(Image image, int id)
-    {
-        if (image.GameObject.GetComponent<AtlasSprite>() is { } named)
-        {
-            named.SpriteName = ThemeCardArt.SpriteName(id);
-        }
-
-        image.Sprite = ThemeCardArt.Sprite(image.GameObject.World, id);
     }
 
     private static int IndexOf(IReadOnlyList<int> list, int value)

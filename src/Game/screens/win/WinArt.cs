@@ -21,6 +21,20 @@ public static class WinArt
 
     public static string AtlasPath => Folder + "/" + Atlas + SpriteAtlasFile.AtlasExtension;
 
+    /// <summary>
+    /// Turns a picture of a row or panel made once to another sprite of its atlas (a player's avatar, a theme's card).
+    /// The picture names it as well, so one made before the atlas is in takes it when the atlas comes.
+    /// </summary>
+    public static void Show(Engine.UI.Image image, Art art)
+    {
+        if (image.GameObject.GetComponent<AtlasSprite>() is { } named)
+        {
+            named.SpriteName = art.Sprite;
+        }
+
+        image.Sprite = image.GameObject.World.GetService<SpriteAtlasLibrary>()?.FindSprite(art.Atlas, art.Sprite);
+    }
+
     public static SkeletonLibrary BannerLibrary()
     {
         var library = new SkeletonLibrary();
