@@ -70,6 +70,7 @@ public static class Palette
     public static readonly Color FlightSparkle = new(1f, 0.95f, 0.6f, 0.8f);
     public static readonly Color FlightSparkleUnlit = new(1f, 0.95f, 0.6f, 0f);
     public static readonly Color FlightPulse = new(1f, 1f, 1f, 0.4f);
+    public static readonly Color WinProgressCount = Color.FromBytes(255, 144, 0);
 
     // --- Home, settings, profile and rating ---
 

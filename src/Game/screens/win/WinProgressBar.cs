@@ -31,8 +31,12 @@ public static class WinProgressBar
         return Math.Clamp(count / target * FullWidth, MinWidth, FullWidth);
     }
 
-    public static string ProgressText(int count, int target) =>
-        string.Format(CultureInfo.InvariantCulture, "<color=#FF9000>{0}</color>/{1}", count, target);
+    /// <summary>The count out of the target, the count in its own colour.</summary>
+    public static string ProgressText(int count, int target)
+    {
+        var (r, g, b, _) = Palette.WinProgressCount.ToBytes();
+        return string.Format(CultureInfo.InvariantCulture, "<color=#{0:X2}{1:X2}{2:X2}>{3}</color>/{4}", r, g, b, count, target);
+    }
 
     /// <summary>
     /// A bar's track, its fill anchored at its left edge so its width grows to the right, and the count written over
