@@ -22,6 +22,25 @@ public sealed class WinScreensWindowTests : IDisposable
     [WindowFact]
     public void The_win_screen_with_tasks_alone_draws_its_panel_and_every_button_takes_its_tap() => PanelState("win-task", 200);
 
+    [WindowFact]
+    public void The_win_screen_draws_a_task_paid_now_with_its_tick_while_its_coins_fly()
+    {
+        using var host = StoreScreens.Start(Path.Combine(folder, "data"));
+        GameEntry.Account.Data!.TopLevelUnlocked = 31;
+        var task = GameEntry.DailyTaskManager!.dailyTaskList![0];
+        task.CurrentNum = task.TargetNum;
+        task.Completed = true;
+        GameEntry.UI.OpenUIForm(UIFormID.UIGameWin, new UIGameWin.UIGameWinData { level = 30, gameData = new GameStateData { star = 3 }, gameInfo = new GameStateInfo() });
+        var row = StoreScreens.Form<UIGameWin>(UIFormID.UIGameWin).uiGameWinTask!.gameWinTaskItem1!;
+        GameWindow.RunUntil(host, () => row.PaidOut, "the task paid");
+
+        // Past the coins' start, when they have left the row for the counter.
+        host.Run(45);
+        Assert.True(row.objComplete!.ActiveInHierarchy, "the tick shows on the paid row");
+        using var shot = Save(host, "win-task-paid-en.png");
+        Assert.True(shot.DistinctColours() > 50, "the screen is drawn");
+    }
+
     private void PanelState(string name, int level)
     {
         using var host = StoreScreens.Start(Path.Combine(folder, "data-" + name));
