@@ -72,9 +72,10 @@ public sealed class WinPanelRulesTests
     [InlineData("3.00:00:00", "3d 0h")]
     [InlineData("1.05:30:00", "1d 5h")]
     [InlineData("23:59:00", "23h 59m")]
-    [InlineData("-01:00:00", "0h 0m")]
-    public void The_countdown_reads_days_and_hours_or_hours_and_minutes_and_never_goes_below_zero(string span, string text) =>
-        Assert.Equal(text, RankingWindow.Countdown(TimeSpan.Parse(span, System.Globalization.CultureInfo.InvariantCulture)));
+    [InlineData("00:04:09", "4m 09s")]
+    [InlineData("-01:00:00", "0s")]
+    public void The_countdown_reads_its_two_largest_units_and_never_goes_below_zero(string span, string text) =>
+        Assert.Equal(text, Countdown.Format(TimeSpan.Parse(span, System.Globalization.CultureInfo.InvariantCulture), (_, english) => english));
 
     [Theory]
     [InlineData(0, 200, 0f)]

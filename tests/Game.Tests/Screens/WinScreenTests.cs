@@ -18,6 +18,20 @@ public sealed class WinScreenTests
         return (game, new FakeLevelHost());
     }
 
+    /// <summary>The player's board with one star at the level's start and 150 more now; answers the manager and the rank at the start.</summary>
+    private static (RankingManager Ranking, int StartRank) ClimbingBoard(GameStartFixture game)
+    {
+        var data = game.Account.Data!;
+        var ranking = GameEntry.RankingManager!;
+        ranking.InitRankingData(data);
+        data.rankingStar = 1;
+        ranking.UserStarChange(null, null);
+        ranking.SnapshotBoard();
+        var startRank = ranking.GetUserRankPosition();
+        ranking.AddStar(150);
+        return (ranking, startRank);
+    }
+
     private static UIGameWin Open(GameStartFixture game, FakeLevelHost host, int level, bool special = false, GameStateInfo? info = null) =>
         EndScreens.Open<UIGameWin>(game, UIFormID.UIGameWin, new UIGameWin.UIGameWinData
         {
@@ -156,14 +170,7 @@ public sealed class WinScreenTests
     {
         var (game, host) = Started(31);
         using var _ = game;
-        var data = game.Account.Data!;
-        var ranking = GameEntry.RankingManager!;
-        ranking.InitRankingData(data);
-        data.rankingStar = 1;
-        ranking.UserStarChange(null, null);
-        ranking.SnapshotBoard();
-        var startRank = ranking.GetUserRankPosition();
-        ranking.AddStar(150);
+        var (ranking, startRank) = ClimbingBoard(game);
         ranking.rankingDataList!.Single(r => r.isUser).userName = "<color=red>me</color>";
 
         // The copy keeps the rows as they were: later changes to the board do not reach it.
@@ -180,5 +187,36 @@ public sealed class WinScreenTests
 
         game.Host.RunUntil(() => !panel.GameObject.ActiveSelf, 900, "the climb");
         Assert.Equal((ranking.GetUserRankPosition(), 151), (user.ShownRank, user.ShownStars));
+    }
+
+    [Fact]
+    public void The_ranking_rows_show_each_players_drawn_avatar_and_the_theme_panel_the_themes_own_card()
+    {
+        var (game, host) = Started(31);
+        using var _ = game;
+        var data = game.Account.Data!;
+        var board = ClimbingBoard(game).Ranking.rankingDataList!;
+
+        // Two rows of different avatars, one of them an index a hand-edited file could hold.
+        board[1].userAvatar = 17;
+        board[2].userAvatar = 99;
+        var win = Open(game, host, 30);
+        var panel = win.uiGameWinRanking!;
+        var world = game.Host.World;
+        Assert.NotNull(AvatarArt.Sprite(world, 17));
+        foreach (var row in panel.rankingItemList.Append(panel.currentItemUser!))
+        {
+            Assert.Same(AvatarArt.Sprite(world, board[row.rank - 1].userAvatar), row.imgUserAvatar!.Sprite);
+        }
+
+        Assert.Contains(panel.rankingItemList, r => r.rank == 2 && ReferenceEquals(r.imgUserAvatar!.Sprite, AvatarArt.Sprite(world, 17)));
+        Assert.Contains(panel.rankingItemList, r => r.rank == 3 && ReferenceEquals(r.imgUserAvatar!.Sprite, AvatarArt.Sprite(world, 0)));
+        Assert.Equal(Countdown.Format(RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, world.Clock.UtcNow)), panel.textDate!.Content);
+
+        game.Host.RunUntil(() => win.uiGameWinTheme!.themeId > 0, 900, "the theme panel");
+        var theme = win.uiGameWinTheme!;
+        Assert.Equal(4, theme.themeId);
+        Assert.NotNull(theme.imgTheme!.Sprite);
+        Assert.Same(ThemeCardArt.Sprite(world, 4), theme.imgTheme.Sprite);
     }
 }

@@ -161,6 +161,7 @@ public sealed partial class ProcedurePreload
         ThemeCardArt.AtlasPath,
         HomeArt.AtlasPath,
         KitArt.AtlasPath,
+        WinArt.AtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

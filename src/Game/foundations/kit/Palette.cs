@@ -65,6 +65,12 @@ public static class Palette
     // --- In-game screens ---
 
     // --- Win, game over and flights ---
+    public static readonly Color WinUserRow = Color.FromBytes(255, 176, 60);
+    public static readonly Color WinRowLight = new(1f, 0.95f, 0.6f, 0.45f);
+    public static readonly Color FlightSparkle = new(1f, 0.95f, 0.6f, 0.8f);
+    public static readonly Color FlightSparkleUnlit = new(1f, 0.95f, 0.6f, 0f);
+    public static readonly Color FlightPulse = new(1f, 1f, 1f, 0.4f);
+    public static readonly Color WinProgressCount = Color.FromBytes(255, 144, 0);
 
     // --- Home, settings, profile and rating ---
     // What the home's pictures show before the atlas is in, and the ink round its labels.

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
@@ -24,13 +23,13 @@ public static class CoinFlight
 
     public static UIGameWinCoinAnimation CreateCoin(GameObject layer, string name)
     {
-        var coin = RewardArt.Icon(layer, name, RewardArt.Coin, Vector2.Zero, new Vector2(70f, 70f)).GameObject.AddComponent<UIGameWinCoinAnimation>();
+        var coin = layer.Add(new UiPicture { Name = name, Art = KitArt.Coin, Size = new Vector2(70f, 70f), KeepTint = false }).GameObject.AddComponent<UIGameWinCoinAnimation>();
         // The board's sparkle glints behind each coin; without its atlas there is no glint, never a box.
-        var sparkle = RewardLayout.Box(coin.GameObject, "Sparkle", Vector2.Zero, new Vector2(150f, 150f), new Color(1f, 0.95f, 0.6f, 0f));
+        var sparkle = coin.GameObject.Add(new UiBox { Name = "Sparkle", Size = new Vector2(150f, 150f), Color = Palette.FlightSparkleUnlit });
         if (BoardArt.EffectSprite(BoardArt.Sparkle) is { } glint)
         {
             sparkle.Sprite = glint;
-            sparkle.Color = new Color(1f, 0.95f, 0.6f, 0.8f);
+            sparkle.Color = Palette.FlightSparkle;
         }
 
         sparkle.Transform.SetAsFirstSibling();

@@ -115,7 +115,7 @@ public sealed class RewardAnimation
             pulse = Copy(copyObject, parent, "Pulse");
             if (pulse.GetComponent<Image>() is { } image)
             {
-                image.Color = new Color(1f, 1f, 1f, 0.4f);
+                image.Color = Palette.FlightPulse;
             }
 
             pulse.Transform.SetAsLastSibling();

@@ -145,19 +145,6 @@ public sealed class RankingWindow
     /// <summary>Where the player's row ends, its centre on the row of its new rank.</summary>
     public float UserEndY => FinalY(UserRank) - RowCentre;
 
-    /// <summary>The countdown to the board's refresh, as days and hours from a day on, else hours and minutes, never below zero.</summary>
-    public static string Countdown(TimeSpan span)
-    {
-        if (span < TimeSpan.Zero)
-        {
-            span = TimeSpan.Zero;
-        }
-
-        return span.TotalDays >= 1
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}d {1}h", (int)span.TotalDays, span.Hours)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}h {1}m", span.Hours, span.Minutes);
-    }
-
     private static int IndexOfUser(IReadOnlyList<RankingData>? board)
     {
         if (board is null)

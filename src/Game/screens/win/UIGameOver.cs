@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -13,7 +11,7 @@ namespace Vantrel;
 /// steps for coins or a video, or continue to the win screen. The win is kept in the account from the
 /// moment the popup opens, so quitting here loses nothing and a better replay still counts.
 /// </summary>
-public sealed class UIGameOver : UIPopupForm
+public sealed partial class UIGameOver : UIPopupForm
 {
     public const string Tag = "UIGameOver";
     public const int ReplayPrice = 600;
@@ -37,31 +35,6 @@ public sealed class UIGameOver : UIPopupForm
 
     /// <summary>How the video replay asks for its video: the callback hears (ready, watched to the end) once.</summary>
     public Func<Action<bool, bool>?, bool> RewardVideo { get; set; } = callback => RewardSeams.RewardVideo(callback);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = new GameObject(world, "UIGameOver");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGameOver>();
-        Box(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.05f, 0.03f, 0.12f, 0.75f), takesTaps: true);
-        var panel = Box(go, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1100f), PanelColor).GameObject;
-        Term(panel, "Title", TermKeys.GameOver_Title, new Vector2(0f, 450f), new Vector2(820f, 110f), 72, Gold);
-        Term(panel, "Desc", TermKeys.GameOver_Desc, new Vector2(0f, 330f), new Vector2(780f, 130f), 44, Color.White);
-        for (var i = 0; i < 3; i++)
-        {
-            form.mStars.Add(RewardArt.Star(panel, "Star" + i, new Vector2((i - 1) * 200f, i == 1 ? 160f : 130f), i == 1 ? 170f : 140f));
-        }
-
-        var coins = Rect(panel, "Coins", new Vector2(0f, 10f), new Vector2(500f, 100f)).GameObject;
-        RewardArt.Icon(coins, "CoinIcon", RewardArt.Coin, new Vector2(-150f, 0f), new Vector2(80f, 80f));
-        form.textCoin = Label(coins, "Count", new Vector2(40f, 0f), new Vector2(300f, 90f), 56, Color.White);
-        form.objAddCoinButton = TextButton(coins, "Store", TermKeys.Store_Title, new Vector2(300f, 0f), new Vector2(180f, 90f), Color.FromBytes(80, 190, 90), form.BtnStore).GameObject;
-        form.btnBuy = TextButton(panel, "BuyReplay", TermKeys.Common_Replay, new Vector2(0f, -140f), new Vector2(520f, 140f), Color.FromBytes(255, 150, 40), form.BtnBuyRestartGame);
-        Label(form.btnBuy.GameObject, "Price", new Vector2(0f, -95f), new Vector2(300f, 60f), 40, Gold).Content = ReplayPrice.ToString(CultureInfo.InvariantCulture);
-        TextButton(panel, "VideoReplay", TermKeys.Common_WatchVideo, new Vector2(0f, -310f), new Vector2(520f, 130f), Color.FromBytes(70, 150, 240), form.RestartGame);
-        TextButton(panel, "Continue", TermKeys.Common_Continue, new Vector2(0f, -460f), new Vector2(420f, 120f), Color.FromBytes(110, 100, 170), form.Continue);
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {

@@ -1,65 +1,70 @@
 using System.Numerics;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
 /// <summary>The win screen's layout, built in code.</summary>
 public sealed partial class UIGameWin
 {
+    private static readonly Vector2 BottomButtonSize = new(320f, 110f);
+
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIGameWin");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGameWin>();
+        var form = Kit.Form<UIGameWin>(world);
+        var go = form.GameObject;
         form.openSoundId = 0;
-        Box(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.05f, 0.03f, 0.12f, 0.8f), takesTaps: true);
+        go.AddDim(Palette.DimDeep);
 
         form.uiGameWinRanking = UIGameWinRanking.Create(go);
 
-        var title = Rect(go, "Title", new Vector2(0f, 600f), new Vector2(960f, 360f)).GameObject;
+        var title = go.Add(new UiRect { Name = "Title", At = new(0f, 600f), Size = new(960f, 360f) }).GameObject;
         form.objTitle = title;
-        var banner = Box(title, "Banner", new Vector2(0f, 60f), new Vector2(900f, 190f), Color.FromBytes(236, 92, 120));
+        var banner = title.Add(new UiPicture { Name = "Banner", Art = WinArt.Banner, At = new(0f, 60f), Size = new(900f, 190f), KeepTint = false });
         form.skeletonGraphic = banner.GameObject.AddComponent<SkeletonAnimation>();
         form.skeletonGraphic.Library = WinArt.BannerLibrary();
-        Term(banner.GameObject, "Text", TermKeys.GameWin_Title, Vector2.Zero, new Vector2(860f, 150f), 76, Color.White);
+
+        // The ribbon's band, between its tails and inside its gold hems.
+        banner.GameObject.Add(new UiLabel { Name = "Text", At = new(0f, 8f), Size = new(660f, 96f), Style = Styles.Title.Sized(76), Term = TermKeys.GameWin_Title });
         for (var i = 0; i < 3; i++)
         {
-            form.objStars.Add(RewardArt.Star(title, "Star" + i, new Vector2((i - 1) * 190f, i == 1 ? -110f : -95f), i == 1 ? 150f : 120f));
+            var size = i == 1 ? 150f : 120f;
+            form.objStars.Add(title.Add(new UiPicture { Name = "Star" + i, Art = KitArt.Star, At = new((i - 1) * 190f, i == 1 ? -110f : -95f), Size = new(size, size), KeepTint = false }).GameObject);
         }
 
-        var task = Rect(go, "TaskArea", new Vector2(0f, 20f), new Vector2(1000f, 900f)).GameObject;
+        var task = go.Add(new UiRect { Name = "TaskArea", At = new(0f, 20f), Size = new(1000f, 900f) }).GameObject;
         form.objTask = task;
         form.uiGameWinTheme = UIGameWinTheme.Create(task);
         form.uiGameWinTask = UIGameWinTask.Create(task);
 
-        var coins = Box(go, "CoinCounter", new Vector2(300f, 880f), new Vector2(380f, 110f), BarBack).GameObject;
+        var coins = go.Add(new UiPicture { Name = "CoinCounter", Art = KitArt.Card, At = new(300f, 880f), Size = new(380f, 110f), Tint = Palette.BarBack, Sliced = true }).GameObject;
         form.objCoinText = coins;
-        RewardArt.Icon(coins, "Icon", RewardArt.Coin, new Vector2(-120f, 0f), new Vector2(90f, 90f));
-        form.textCoin = Label(coins, "Count", new Vector2(50f, 0f), new Vector2(240f, 90f), 56, Color.White);
+        coins.Add(new UiPicture { Name = "Icon", Art = KitArt.Coin, At = new(-120f, 0f), Size = new(90f, 90f), KeepTint = false });
+        form.textCoin = coins.Add(new UiLabel { Name = "Count", At = new(50f, 0f), Size = new(240f, 90f), Style = Styles.Hud.Sized(56) });
 
         // Not laid out: the flying coins move freely in it, (-85, 0) being the counter's coin.
         var layer = new GameObject(world, "CoinFlight", coins);
         layer.Transform.LocalPosition = new Vector3(-35f, 0f, 0f);
         form.coinFlightLayer = layer;
 
-        var bonus = Rect(go, "Bonus", new Vector2(0f, -560f), new Vector2(400f, 120f)).GameObject;
+        var bonus = go.Add(new UiRect { Name = "Bonus", At = new(0f, -560f), Size = new(400f, 120f) }).GameObject;
         form.objAddCoinText = bonus;
-        form.objAddCoinIcon = RewardArt.Icon(bonus, "Icon", RewardArt.Coin, new Vector2(-80f, 0f), new Vector2(100f, 100f)).GameObject;
-        form.textAddCoin = Label(bonus, "Count", new Vector2(60f, 0f), new Vector2(200f, 100f), 64, Gold);
+        form.objAddCoinIcon = bonus.Add(new UiPicture { Name = "Icon", Art = KitArt.Coin, At = new(-80f, 0f), Size = new(100f, 100f), KeepTint = false }).GameObject;
+        form.textAddCoin = bonus.Add(new UiLabel { Name = "Count", At = new(60f, 0f), Size = new(200f, 100f), Style = Styles.Heading.Sized(64) with { Wrap = false } });
 
-        form.objNextButton = TextButton(go, "Next", TermKeys.Common_Next, new Vector2(0f, -720f), new Vector2(480f, 150f), Color.FromBytes(80, 190, 90), form.BtnNext).GameObject;
-        form.objBottomButtonNormal = Rect(go, "BottomNormal", new Vector2(0f, -880f), new Vector2(1000f, 130f)).GameObject;
-        TextButton(form.objBottomButtonNormal, "Home", TermKeys.Common_Home, Vector2.Zero, new Vector2(320f, 110f), Color.FromBytes(110, 100, 170), form.ToHome);
-        form.objBottomButtonMix = Rect(go, "BottomMix", new Vector2(0f, -880f), new Vector2(1000f, 130f)).GameObject;
-        TextButton(form.objBottomButtonMix, "Home", TermKeys.Common_Home, new Vector2(-200f, 0f), new Vector2(320f, 110f), Color.FromBytes(110, 100, 170), form.ToHome);
-        TextButton(form.objBottomButtonMix, "Vip", TermKeys.Vip_Title, new Vector2(200f, 0f), new Vector2(320f, 110f), Color.FromBytes(255, 150, 40), form.BtnVIP);
+        form.objNextButton = go.Add(new UiButton { Name = "Next", At = new(0f, -720f), Size = new(480f, 150f), Style = Styles.Green, Term = TermKeys.Common_Next, OnClick = form.BtnNext }).GameObject;
+        form.objBottomButtonNormal = go.Add(new UiRect { Name = "BottomNormal", At = new(0f, -880f), Size = new(1000f, 130f) }).GameObject;
+        form.objBottomButtonNormal.Add(HomeButton(Vector2.Zero, form.ToHome));
+        form.objBottomButtonMix = go.Add(new UiRect { Name = "BottomMix", At = new(0f, -880f), Size = new(1000f, 130f) }).GameObject;
+        form.objBottomButtonMix.Add(HomeButton(new(-200f, 0f), form.ToHome));
+        form.objBottomButtonMix.Add(new UiButton { Name = "Vip", At = new(200f, 0f), Size = BottomButtonSize, Style = Styles.Orange, Icon = WinArt.Crown, Term = TermKeys.Vip_Title, OnClick = form.BtnVIP });
 
         // Over everything while the sequences run, so no button acts half-way through them.
-        form.mMask = Box(go, "Mask", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0f, 0f, 0f, 0f), takesTaps: true).GameObject;
+        form.mMask = go.Add(new UiBox { Name = "Mask", Size = Kit.Canvas, Color = Palette.Clear, TakesTaps = true }).GameObject;
         return go;
     }
+
+    private static UiButton HomeButton(Vector2 at, Action onClick) =>
+        new() { Name = "Home", At = at, Size = BottomButtonSize, Style = Styles.Violet, Term = TermKeys.Common_Home, OnClick = onClick };
 }

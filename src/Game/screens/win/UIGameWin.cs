@@ -4,11 +4,9 @@ using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 

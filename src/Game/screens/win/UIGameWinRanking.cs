@@ -1,11 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -13,12 +11,9 @@ namespace Vantrel;
 /// The star ranking on the win screen: about ten rows around the player, and the player's row climbing
 /// from the rank it held when the level started to its rank now while its stars count up by the gain.
 /// </summary>
-public sealed class UIGameWinRanking : Component
+public sealed partial class UIGameWinRanking : Component
 {
     public const float ViewportHeight = 1100f;
-
-    // The top edge of the rows' area in the panel.
-    private const float ContentTop = (ViewportHeight / 2f) - 60f;
 
     private readonly List<UIGameWinRankingItem> createItemList = [];
 
@@ -34,21 +29,6 @@ public sealed class UIGameWinRanking : Component
     public List<UIGameWinRankingItem> rankingItemList { get; } = [];
 
     public List<UIGameWinRankingItem> lowRankingItemList { get; } = [];
-
-    public static UIGameWinRanking Create(GameObject parent)
-    {
-        var go = Box(parent, "Ranking", new Vector2(0f, 60f), new Vector2(1040f, ViewportHeight + 140f), PanelColor).GameObject;
-        var panel = go.AddComponent<UIGameWinRanking>();
-        panel.canvasGroup = go.AddComponent<CanvasGroup>();
-        Term(go, "Title", TermKeys.Ranking_Title, new Vector2(-200f, (ViewportHeight / 2f) + 20f), new Vector2(560f, 90f), 56, Gold);
-        panel.textDate = Label(go, "Date", new Vector2(330f, (ViewportHeight / 2f) + 20f), new Vector2(300f, 80f), 44, Color.White);
-        panel.Top3ItemParent = Rect(go, "Top3", new Vector2(0f, ContentTop), new Vector2(1040f, 0f));
-        var content = Rect(go, "Content", new Vector2(0f, ContentTop - (ViewportHeight / 2f)), new Vector2(1040f, ViewportHeight));
-        content.GameObject.AddComponent<RectMask2D>();
-        panel.commonParentContent = content;
-        panel.commonItemParent = Rect(content.GameObject, "List", Vector2.Zero, new Vector2(1040f, 0f));
-        return panel;
-    }
 
     /// <summary>Builds the window; false, hiding the panel, without a board or without the player on it.</summary>
     public bool Init(int addStar)
@@ -75,7 +55,7 @@ public sealed class UIGameWinRanking : Component
         // With the header, the list's window starts below the three fixed rows.
         var viewport = w.HasHeader ? ViewportHeight - RankingWindow.HeaderOffset : ViewportHeight;
         commonParentContent.AnchoredPosition = new Vector2(0f, ContentTop - (ViewportHeight - viewport) - (viewport / 2f));
-        commonParentContent.SizeDelta = new Vector2(1040f, viewport);
+        commonParentContent.SizeDelta = new Vector2(Width, viewport);
         commonItemParent.AnchoredPosition = new Vector2(0f, (viewport / 2f) + w.StartScroll());
         if (w.HasHeader)
         {
@@ -108,7 +88,7 @@ public sealed class UIGameWinRanking : Component
 
         if (textDate is not null && GameEntry.Account?.Data is { } data)
         {
-            textDate.Content = RankingWindow.Countdown(RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.UtcNow));
+            textDate.Content = Countdown.Format(RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.UtcNow));
         }
 
         return true;

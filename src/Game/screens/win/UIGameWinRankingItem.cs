@@ -2,19 +2,15 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
 /// <summary>One row of the win screen's ranking: rank, avatar, name and stars; the player's row counts its climb.</summary>
-public sealed class UIGameWinRankingItem : Component
+public sealed partial class UIGameWinRankingItem : Component
 {
-    public static readonly Color UserRowColor = Color.FromBytes(255, 176, 60);
-
     public Text? textUserName;
     public Text? textRank;
     public Text? textStarCount;
@@ -35,27 +31,6 @@ public sealed class UIGameWinRankingItem : Component
 
     public int ShownStars { get; private set; }
 
-    public static UIGameWinRankingItem Create(GameObject parent, string name)
-    {
-        var go = RewardLayout.Rect(parent, name, Vector2.Zero, new Vector2(1000f, 145f)).GameObject;
-        var item = go.AddComponent<UIGameWinRankingItem>();
-        item.objBg = Box(go, "Bg", Vector2.Zero, new Vector2(1000f, 145f), RowColor);
-        var light = Box(go, "Light", Vector2.Zero, new Vector2(1020f, 165f), new Color(1f, 0.95f, 0.6f, 0.45f));
-        item.objLight = light.GameObject.AddComponent<CanvasGroup>();
-        item.objLight.Alpha = 0f;
-        item.objContent = RewardLayout.Rect(go, "Content", Vector2.Zero, new Vector2(1000f, 145f)).GameObject;
-        item.textRank = Label(item.objContent, "Rank", new Vector2(-420f, 0f), new Vector2(140f, 100f), 56, Color.White);
-        item.imgUserAvatar = Box(item.objContent, "Avatar", new Vector2(-290f, 0f), new Vector2(110f, 110f), Color.White);
-        item.textUserName = Label(item.objContent, "Name", new Vector2(20f, 0f), new Vector2(460f, 100f), 48, Color.White);
-        item.textUserName.Alignment = TextAnchor.MiddleLeft;
-
-        // Names come from outside the game's own texts: never read as markup.
-        item.textUserName.RichText = false;
-        RewardArt.Star(item.objContent, "Star", new Vector2(330f, 0f), 70f);
-        item.textStarCount = Label(item.objContent, "Stars", new Vector2(430f, 0f), new Vector2(160f, 100f), 52, Gold);
-        return item;
-    }
-
     public void UpdateText(int shownRank, RankingData data)
     {
         GameObject.SetActive(true);
@@ -69,12 +44,12 @@ public sealed class UIGameWinRankingItem : Component
 
         if (imgUserAvatar is not null)
         {
-            imgUserAvatar.Color = AvatarColor(data.userAvatar);
+            WinArt.Show(imgUserAvatar, new Art(AvatarArt.Atlas, AvatarArt.SpriteName(data.userAvatar)));
         }
 
         if (objBg is not null)
         {
-            objBg.Color = data.isUser ? UserRowColor : RowColor;
+            objBg.Color = data.isUser ? Palette.WinUserRow : Palette.HudRow;
         }
 
         objContent?.SetActive(true);
@@ -195,8 +170,4 @@ public sealed class UIGameWinRankingItem : Component
             textStarCount.Content = stars.ToString(CultureInfo.InvariantCulture);
         }
     }
-
-    // Each of the 24 avatars stands in as its own colour until the avatar pictures are drawn.
-    private static Color AvatarColor(int avatar) =>
-        Color.FromBytes((byte)(90 + ((avatar * 53) % 150)), (byte)(90 + ((avatar * 97) % 150)), (byte)(90 + ((avatar * 31) % 150)));
 }

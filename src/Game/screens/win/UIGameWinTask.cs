@@ -5,19 +5,10 @@ using Vantrel.Engine.Timing;
 namespace Vantrel;
 
 /// <summary>The daily-task panel of the win screen: two task rows, placed lower when the theme panel shows above them.</summary>
-public sealed class UIGameWinTask : Component
+public sealed partial class UIGameWinTask : Component
 {
     public UIGameWinTaskItem? gameWinTaskItem1;
     public UIGameWinTaskItem? gameWinTaskItem2;
-
-    public static UIGameWinTask Create(GameObject parent)
-    {
-        var go = RewardLayout.Rect(parent, "Task", Vector2.Zero, new Vector2(1000f, 460f)).GameObject;
-        var panel = go.AddComponent<UIGameWinTask>();
-        panel.gameWinTaskItem1 = UIGameWinTaskItem.Create(go, "Task1");
-        panel.gameWinTaskItem2 = UIGameWinTaskItem.Create(go, "Task2");
-        return panel;
-    }
 
     public void Init1(DailyTask dailyTask, int addCount, bool hadTheme) => Place(gameWinTaskItem1, dailyTask, addCount, 0, hadTheme ? -5f : 125f);
 

@@ -2,12 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Localization;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -16,7 +14,7 @@ namespace Vantrel;
 /// a task complete now is rewarded (granted and marked in one save) before its coins fly, then the row
 /// slides out and back with the new task.
 /// </summary>
-public sealed class UIGameWinTaskItem : Component
+public sealed partial class UIGameWinTaskItem : Component
 {
     public Text? textTitle;
     public Text? textProgress;
@@ -31,21 +29,6 @@ public sealed class UIGameWinTaskItem : Component
 
     /// <summary>The task was paid in this opening.</summary>
     public bool PaidOut { get; internal set; }
-
-    public static UIGameWinTaskItem Create(GameObject parent, string name)
-    {
-        var go = Box(parent, name, Vector2.Zero, new Vector2(960f, 190f), RowColor).GameObject;
-        var item = go.AddComponent<UIGameWinTaskItem>();
-        item.textTitle = Label(go, "Title", new Vector2(-110f, 45f), new Vector2(700f, 70f), 44, Color.White);
-        item.textTitle.Alignment = TextAnchor.MiddleLeft;
-        item.rectTransformBar = WinProgressBar.Create(go, new Vector2(-110f, -40f));
-        item.textProgress = WinProgressBar.Label(go, new Vector2(-110f, -40f));
-        item.objCoin = RewardArt.Icon(go, "Coin", RewardArt.Coin, new Vector2(330f, 20f), new Vector2(90f, 90f)).GameObject;
-        item.textCoinReward = Label(go, "Reward", new Vector2(370f, -50f), new Vector2(200f, 60f), 40, Gold);
-        item.objComplete = Label(go, "Complete", new Vector2(330f, 20f), new Vector2(120f, 100f), 80, BarFill).GameObject;
-        item.objComplete.GetComponent<Text>()!.Content = "✓";
-        return item;
-    }
 
     /// <summary>
     /// The count shown before the level's share fills in: the level's share taken off, unless the task was

@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Localization;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -14,7 +12,7 @@ namespace Vantrel;
 /// The theme-progress panel of the win screen: the next theme unlocked by a level, a bar of the levels
 /// towards it, and at the unlock level the theme tip, then the following theme.
 /// </summary>
-public sealed class UIGameWinTheme : Component
+public sealed partial class UIGameWinTheme : Component
 {
     public Image? imgTheme;
     public Text? textTitle;
@@ -30,17 +28,6 @@ public sealed class UIGameWinTheme : Component
     public int themeId { get; private set; }
 
     public bool hadTask { get; private set; }
-
-    public static UIGameWinTheme Create(GameObject parent)
-    {
-        var go = Box(parent, "Theme", Vector2.Zero, new Vector2(960f, 200f), RowColor).GameObject;
-        var panel = go.AddComponent<UIGameWinTheme>();
-        panel.imgTheme = Box(go, "Picture", new Vector2(-380f, 0f), new Vector2(160f, 160f), Color.White);
-        panel.textTitle = Label(go, "Title", new Vector2(60f, 45f), new Vector2(640f, 70f), 44, Color.White);
-        panel.rectTransformBar = WinProgressBar.Create(go, new Vector2(80f, -40f));
-        panel.textProgress = WinProgressBar.Label(go, new Vector2(80f, -40f));
-        return panel;
-    }
 
     /// <summary>The levels that unlock themes: the theme level first, then the built-in unlock levels.</summary>
     public static List<int> Milestones(int enabledThemeLevel) => [enabledThemeLevel, .. Constant.Game.ThemeUnlockList];
@@ -82,7 +69,7 @@ public sealed class UIGameWinTheme : Component
         (beginLevel, unlockLevel, themeId) = milestone;
         if (imgTheme is not null)
         {
-            imgTheme.Color = ThemeColor(themeId);
+            WinArt.Show(imgTheme, new Art(ThemeCardArt.Atlas, ThemeCardArt.SpriteName(themeId)));
         }
 
         if (textTitle is not null)
@@ -152,15 +139,6 @@ public sealed class UIGameWinTheme : Component
             textProgress.Content = WinProgressBar.ProgressText(count, unlockLevel);
         }
     }
-
-    // Each theme's picture stands in as its own hue until the theme pictures are drawn.
-    private static readonly Color[] ThemeColors =
-    [
-        Color.FromBytes(120, 200, 255), Color.FromBytes(255, 170, 90), Color.FromBytes(150, 230, 140), Color.FromBytes(230, 130, 200),
-        Color.FromBytes(250, 220, 100), Color.FromBytes(140, 150, 250), Color.FromBytes(110, 220, 210),
-    ];
-
-    private static Color ThemeColor(int id) => ThemeColors[Math.Abs(id) % ThemeColors.Length];
 
     private static int IndexOf(IReadOnlyList<int> list, int value)
     {

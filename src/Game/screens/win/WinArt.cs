@@ -1,12 +1,39 @@
 using Vantrel.Engine.Animation;
+using Vantrel.Engine.Drawing;
 
 namespace Vantrel;
 
-/// <summary>The win screen's animated banner: it drops in large, settles with a small overshoot and a tilt.</summary>
+/// <summary>
+/// The win screen's pictures, in an atlas of their own (the ribbon banner, the VIP crown, the bars' track and
+/// fill), and its animated banner: it drops in large, settles with a small overshoot and a tilt.
+/// </summary>
 public static class WinArt
 {
+    public const string Atlas = "Win";
+    public const string Folder = "Assets/Vantrel/Textures/UI/Win";
     public const string BannerAnimation = "animation";
     public const float BannerSeconds = 0.6f;
+
+    public static readonly Art Banner = new(Atlas, "Banner");
+    public static readonly Art Crown = new(Atlas, "Crown");
+    public static readonly Art BarBack = new(Atlas, "BarBack");
+    public static readonly Art BarFill = new(Atlas, "BarFill");
+
+    public static string AtlasPath => Folder + "/" + Atlas + SpriteAtlasFile.AtlasExtension;
+
+    /// <summary>
+    /// Turns a picture of a row or panel made once to another sprite of its atlas (a player's avatar, a theme's card).
+    /// The picture names it as well, so one made before the atlas is in takes it when the atlas comes.
+    /// </summary>
+    public static void Show(Engine.UI.Image image, Art art)
+    {
+        if (image.GameObject.GetComponent<AtlasSprite>() is { } named)
+        {
+            named.SpriteName = art.Sprite;
+        }
+
+        image.Sprite = image.GameObject.World.GetService<SpriteAtlasLibrary>()?.FindSprite(art.Atlas, art.Sprite);
+    }
 
     public static SkeletonLibrary BannerLibrary()
     {

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -33,21 +31,24 @@ public static class WinProgressBar
         return Math.Clamp(count / target * FullWidth, MinWidth, FullWidth);
     }
 
-    public static string ProgressText(int count, int target) =>
-        string.Format(CultureInfo.InvariantCulture, "<color=#FF9000>{0}</color>/{1}", count, target);
-
-    /// <summary>A bar's back and its fill, the fill anchored at its left edge so its width grows to the right.</summary>
-    public static RectTransform Create(GameObject parent, Vector2 position)
+    /// <summary>The count out of the target, the count in its own colour.</summary>
+    public static string ProgressText(int count, int target)
     {
-        var back = Box(parent, "BarBack", position, new Vector2(FullWidth + 8f, Height + 8f), BarBack).GameObject;
-        var fill = Box(back, "Bar", new Vector2(4f - ((FullWidth + 8f) / 2f), 0f), new Vector2(0f, Height), BarFill);
-        var rect = fill.GameObject.GetComponent<RectTransform>()!;
-        rect.Pivot = new Vector2(0f, 0.5f);
-        return rect;
+        var (r, g, b, _) = Palette.WinProgressCount.ToBytes();
+        return string.Format(CultureInfo.InvariantCulture, "<color=#{0:X2}{1:X2}{2:X2}>{3}</color>/{4}", r, g, b, count, target);
+    }
+
+    /// <summary>
+    /// A bar's track, its fill anchored at its left edge so its width grows to the right, and the count written over
+    /// them; returns the fill and the count.
+    /// </summary>
+    public static (RectTransform Bar, Text Progress) Create(GameObject parent, Vector2 position)
+    {
+        var back = parent.Add(new UiPicture { Name = "BarBack", Art = WinArt.BarBack, At = position, Size = new(FullWidth + 8f, Height + 8f), Tint = Palette.BarBack, KeepTint = false, Sliced = true }).GameObject;
+        var fill = back.Add(new UiPicture { Name = "Bar", Art = WinArt.BarFill, At = new(4f - ((FullWidth + 8f) / 2f), 0f), Size = new(0f, Height), Pivot = new(0f, 0.5f), Tint = Palette.BarFill, KeepTint = false, Sliced = true });
+        var progress = parent.Add(new UiLabel { Name = "Progress", At = position, Size = new(300f, 60f), Style = Styles.Hud.Sized(40) });
+        return (fill.RectTransform, progress);
     }
 
     public static void SetWidth(RectTransform bar, float width) => bar.SizeDelta = new Vector2(width, bar.SizeDelta.Y);
-
-    public static Text Label(GameObject parent, Vector2 position) =>
-        RewardLayout.Label(parent, "Progress", position, new Vector2(300f, 60f), 40, Color.White);
 }
