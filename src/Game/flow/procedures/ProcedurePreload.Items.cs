@@ -160,6 +160,7 @@ public sealed partial class ProcedurePreload
         AvatarArt.AtlasPath,
         ThemeCardArt.AtlasPath,
         HomeArt.AtlasPath,
+        RankingArt.AtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

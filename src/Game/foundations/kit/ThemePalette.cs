@@ -1,0 +1,44 @@
+using Vantrel.Engine.Drawing;
+
+namespace Vantrel;
+
+/// <summary>
+/// One look per theme, the only place a theme's colours are written: the gallery's card, the tip's picture and
+/// the board's background are all painted from it, so the card a player picks shows the board it gives.
+/// </summary>
+public static class ThemePalette
+{
+    /// <summary>A theme's sky, from its top colour to its bottom one; the hills and the ground are darker shades of the bottom.</summary>
+    public readonly record struct Look(Color Top, Color Bottom)
+    {
+        /// <summary>The colour the look reads as from afar: halfway down its sky.</summary>
+        public Color Middle => new((Top.R + Bottom.R) / 2f, (Top.G + Bottom.G) / 2f, (Top.B + Bottom.B) / 2f);
+    }
+
+    /// <summary>The card of a theme the game does not know: a neutral grey.</summary>
+    public static readonly Look Unknown = new(Color.FromBytes(190, 190, 196), Color.FromBytes(110, 110, 120));
+
+    /// <summary>
+    /// Themes 1 to 13. Theme 1 is the plain board, so its look ends in the board camera's own background colour;
+    /// theme 13 is the second background.
+    /// </summary>
+    public static readonly IReadOnlyList<Look> Themes =
+    [
+        new(Color.FromBytes(56, 62, 92), Color.FromBytes(30, 34, 48)),
+        new(Color.FromBytes(80, 136, 230), Color.FromBytes(30, 56, 150)),
+        new(Color.FromBytes(244, 132, 76), Color.FromBytes(176, 52, 44)),
+        new(Color.FromBytes(96, 196, 132), Color.FromBytes(26, 100, 70)),
+        new(Color.FromBytes(232, 136, 190), Color.FromBytes(130, 50, 116)),
+        new(Color.FromBytes(110, 92, 200), Color.FromBytes(40, 22, 100)),
+        new(Color.FromBytes(236, 196, 84), Color.FromBytes(156, 100, 24)),
+        new(Color.FromBytes(90, 200, 204), Color.FromBytes(20, 108, 126)),
+        new(Color.FromBytes(176, 132, 96), Color.FromBytes(92, 60, 40)),
+        new(Color.FromBytes(176, 124, 236), Color.FromBytes(80, 40, 150)),
+        new(Color.FromBytes(214, 80, 120), Color.FromBytes(110, 20, 70)),
+        new(Color.FromBytes(156, 200, 84), Color.FromBytes(54, 100, 30)),
+        new(Color.FromBytes(176, 192, 226), Color.FromBytes(84, 100, 150)),
+    ];
+
+    /// <summary>The look of theme <paramref name="theme"/> (1 to 13); any other id has the unknown card's.</summary>
+    public static Look Of(int theme) => theme >= 1 && theme <= Themes.Count ? Themes[theme - 1] : Unknown;
+}
