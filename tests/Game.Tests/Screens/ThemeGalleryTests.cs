@@ -163,10 +163,10 @@ public sealed class ThemeGalleryTests
     public static TheoryData<int, bool, string?> CoolDowns => new()
     {
         // seconds since the video was watched, button on at the first frame, countdown shown
-        { 1, false, "14:59" },
-        { 899, false, "00:01" },
+        { 1, false, "14m 59s" },
+        { 899, false, "1s" },
         { 900, true, null },
-        { -3600, false, "15:00" },
+        { -3600, false, "15m 00s" },
     };
 
     [Theory]

@@ -74,7 +74,6 @@ public static class Palette
     public static readonly Color RankNameUser = Color.FromBytes(10, 36, 111);
     public static readonly Color RankNameOther = Color.FromBytes(150, 176, 220);
     public static readonly Color RankStarOther = Color.FromBytes(218, 230, 250);
-    public static readonly Color RankListBack = Color.FromBytes(30, 44, 92);
     public static readonly Color MedalInk = Color.FromBytes(90, 60, 30);
     public static readonly Color ThemeFrame = new(0.55f, 0.36f, 0.2f);
     public static readonly Color ThemeLockCover = new(0f, 0f, 0f, 0.45f);

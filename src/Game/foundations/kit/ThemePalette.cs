@@ -26,17 +26,17 @@ public static class ThemePalette
     [
         new(Color.FromBytes(56, 62, 92), Color.FromBytes(30, 34, 48)),
         new(Color.FromBytes(80, 136, 230), Color.FromBytes(30, 56, 150)),
-        new(Color.FromBytes(244, 132, 76), Color.FromBytes(176, 52, 44)),
+        new(Color.FromBytes(230, 120, 70), Color.FromBytes(168, 50, 44)),
         new(Color.FromBytes(96, 196, 132), Color.FromBytes(26, 100, 70)),
-        new(Color.FromBytes(232, 136, 190), Color.FromBytes(130, 50, 116)),
+        new(Color.FromBytes(214, 120, 176), Color.FromBytes(124, 46, 110)),
         new(Color.FromBytes(110, 92, 200), Color.FromBytes(40, 22, 100)),
-        new(Color.FromBytes(236, 196, 84), Color.FromBytes(156, 100, 24)),
+        new(Color.FromBytes(220, 174, 70), Color.FromBytes(150, 94, 24)),
         new(Color.FromBytes(90, 200, 204), Color.FromBytes(20, 108, 126)),
         new(Color.FromBytes(176, 132, 96), Color.FromBytes(92, 60, 40)),
         new(Color.FromBytes(176, 124, 236), Color.FromBytes(80, 40, 150)),
         new(Color.FromBytes(214, 80, 120), Color.FromBytes(110, 20, 70)),
         new(Color.FromBytes(156, 200, 84), Color.FromBytes(54, 100, 30)),
-        new(Color.FromBytes(176, 192, 226), Color.FromBytes(84, 100, 150)),
+        new(Color.FromBytes(150, 166, 206), Color.FromBytes(70, 84, 132)),
     ];
 
     /// <summary>The look of theme <paramref name="theme"/> (1 to 13); any other id has the unknown card's.</summary>

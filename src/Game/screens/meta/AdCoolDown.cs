@@ -9,11 +9,4 @@ public static class AdCoolDown
     public static readonly TimeSpan Length = TimeSpan.FromMinutes(15);
 
     public static TimeSpan Remaining(DateTime watchedAt, DateTime now) => Vantrel.Engine.Core.ForwardTime.Left(watchedAt, Length, now);
-
-    /// <summary>"mm:ss" of what is left, rounded up so the last second shows 00:01.</summary>
-    public static string Format(TimeSpan left)
-    {
-        var seconds = (int)Math.Ceiling(left.TotalSeconds);
-        return $"{seconds / 60:D2}:{seconds % 60:D2}";
-    }
 }

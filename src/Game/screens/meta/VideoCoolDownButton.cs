@@ -54,7 +54,7 @@ public sealed class VideoCoolDownButton(Func<AccountData, bool> running, Func<Ac
 
         if (CountDownText is not null)
         {
-            CountDownText.Content = AdCoolDown.Format(left);
+            CountDownText.Content = Countdown.Format(left);
         }
 
         SetState(false);
