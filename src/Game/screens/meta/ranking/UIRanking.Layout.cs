@@ -22,16 +22,10 @@ public sealed partial class UIRanking
         panel.AddClose(form.BtnClose);
         body.Add(new UiButton { Name = "Guide", At = new Vector2(-panel.CornerAt.X, panel.CornerAt.Y), Size = new Vector2(96f, 96f), Style = Styles.Picture, Art = RankingArt.HelpArt, OnClick = form.BtnShowGuide });
         form.textDate = body.Add(new UiLabel { Name = "Date", At = new Vector2(-200f, 690f), Size = new Vector2(520f, 80f), Style = Styles.Body });
-        form.objAddStarButton = body.Add(new UiButton { Name = "AdAddStar", At = new Vector2(280f, 690f), Size = new Vector2(340f, 90f), Style = Styles.Green, Term = TermKeys.Ranking_AddStars, OnClick = form.BtnAdAddStar });
-        var common = form.objAddStarButton.Label();
-        common.GameObject.GetComponent<TermText>()!.SetArgs(VideoStars);
-        form.objCommon = common.GameObject;
-        form.textCountDownTime = form.objAddStarButton.GameObject.Add(new UiLabel { Name = "CountDown", Size = new Vector2(320f, 80f), Style = Styles.Countdown });
-        form.objCountDown = form.textCountDownTime.GameObject;
-        form.coolDown.Button = form.objAddStarButton;
-        form.coolDown.Common = form.objCommon;
-        form.coolDown.CountDown = form.objCountDown;
-        form.coolDown.CountDownText = form.textCountDownTime;
+        form.objAddStarButton = form.coolDown.Add(body, new UiButton { Name = "AdAddStar", At = new Vector2(280f, 690f), Size = new Vector2(340f, 90f), Style = Styles.Green, Term = TermKeys.Ranking_AddStars, OnClick = form.BtnAdAddStar });
+        form.objCommon = form.coolDown.Common;
+        form.objCommon!.GetComponent<TermText>()!.SetArgs(VideoStars);
+        (form.textCountDownTime, form.objCountDown) = (form.coolDown.CountDownText, form.coolDown.CountDown);
 
         var leaders = body.Add(new UiStack { Name = "Leaders", At = LeadersAt, Size = new Vector2(UIRankingItem.Width, 3 * UIRankingItem.Height) });
         form.itemNumber1 = UIRankingItem.Create(world, leaders, "Number1", 1);

@@ -20,14 +20,8 @@ public sealed partial class UITheme
         panel.AddClose(form.BtnClose);
         form.textCoin = Parts.CoinCounter(body, new Vector2(-415f, 690f));
 
-        form.objAddCoinButton = body.Add(new UiButton { Name = "AdAddCoin", At = new Vector2(80f, 690f), Size = new Vector2(340f, 90f), Style = Styles.Green, Text = "+" + AdCoins.ToString(CultureInfo.InvariantCulture), OnClick = form.BtnAdAddCoin });
-        form.objCommon = form.objAddCoinButton.Label().GameObject;
-        form.textCountDownTime = form.objAddCoinButton.GameObject.Add(new UiLabel { Name = "CountDown", Size = new Vector2(320f, 80f), Style = Styles.Countdown });
-        form.objCountDown = form.textCountDownTime.GameObject;
-        form.coolDown.Button = form.objAddCoinButton;
-        form.coolDown.Common = form.objCommon;
-        form.coolDown.CountDown = form.objCountDown;
-        form.coolDown.CountDownText = form.textCountDownTime;
+        form.objAddCoinButton = form.coolDown.Add(body, new UiButton { Name = "AdAddCoin", At = new Vector2(80f, 690f), Size = new Vector2(340f, 90f), Style = Styles.Green, Text = "+" + AdCoins.ToString(CultureInfo.InvariantCulture), OnClick = form.BtnAdAddCoin });
+        (form.objCommon, form.textCountDownTime, form.objCountDown) = (form.coolDown.Common, form.coolDown.CountDownText, form.coolDown.CountDown);
         form.objStoreButton = body.Add(new UiButton { Name = "Store", At = new Vector2(380f, 690f), Size = new Vector2(96f, 96f), Style = Styles.Picture, Art = ThemeCardArt.AddCoinsArt, OnClick = form.BtnStore }).GameObject;
 
         // The cards go in rows of two, one row a cell; the row itself lines its wide and narrow card up.
