@@ -28,12 +28,13 @@ public sealed class RankingThemeWindowTests : IDisposable
     public void The_ranking_result_shows_each_place_and_the_gift_its_goods()
     {
         using var host = Started();
-        foreach (var place in new[] { 1, 2, 3, 7 })
+        foreach (var (place, language) in new[] { (1, "en"), (2, "en"), (3, "en"), (7, "en"), (1, "ar"), (7, "ar") })
         {
+            I2LocalizationComponent.PackageOf(host.World).CurrentLanguageCode = language;
             GameEntry.Account.Data!.rankGift = place;
             GameEntry.UI.OpenUIForm(UIFormID.UIRankingScore, new UIRankingScore.UIRankingScoreData());
             var result = Shown<UIRankingScore>(host, UIFormID.UIRankingScore);
-            using (Save(host, $"ranking-score-{place}.png"))
+            using (Save(host, $"ranking-score-{place}-{language}.png"))
             {
                 AssertDrawn(result.GameObject);
                 Assert.Equal(place <= 3, result.GameObject.Find("Panel/Medal" + Math.Min(place, 3))!.ActiveSelf);
@@ -43,12 +44,21 @@ public sealed class RankingThemeWindowTests : IDisposable
             host.Run(40);
         }
 
-        GameEntry.UI.OpenUIForm(UIFormID.UIRankingGift, new UIRankingGift.UIRankingGiftData { rankGift = 1 });
-        var gift = Shown<UIRankingGift>(host, UIFormID.UIRankingGift);
-        host.Run((int)(UIRankingGift.CloseShownAt * 60) + 10);
-        using var shown = Save(host, "ranking-gift.png");
-        AssertDrawn(gift.GameObject);
-        Assert.True(gift.objRewardCoin!.ActiveInHierarchy && gift.objRewardAddSlot!.ActiveInHierarchy, "the goods are shown");
+        foreach (var language in new[] { "en", "ar" })
+        {
+            I2LocalizationComponent.PackageOf(host.World).CurrentLanguageCode = language;
+            GameEntry.UI.OpenUIForm(UIFormID.UIRankingGift, new UIRankingGift.UIRankingGiftData { rankGift = 1 });
+            var gift = Shown<UIRankingGift>(host, UIFormID.UIRankingGift);
+            host.Run((int)(UIRankingGift.CloseShownAt * 60) + 10);
+            using (Save(host, $"ranking-gift-{language}.png"))
+            {
+                AssertDrawn(gift.GameObject);
+                Assert.True(gift.objRewardCoin!.ActiveInHierarchy && gift.objRewardAddSlot!.ActiveInHierarchy, "the goods are shown");
+            }
+
+            gift.BtnClose();
+            host.Run(40);
+        }
     }
 
     [WindowFact]
