@@ -75,10 +75,9 @@ public static class Palette
     public static readonly Color RankNameOther = Color.FromBytes(150, 176, 220);
     public static readonly Color RankStarOther = Color.FromBytes(218, 230, 250);
     public static readonly Color MedalInk = Color.FromBytes(90, 60, 30);
-    public static readonly Color ThemeFrame = new(0.55f, 0.36f, 0.2f);
+    public static readonly Color ThemeFrame = PanelEdge;
     public static readonly Color ThemeLockCover = new(0f, 0f, 0f, 0.45f);
     public static readonly Color ButtonDisabledCover = new(0.3f, 0.3f, 0.3f, 0.6f);
-    public static readonly Color CoinPlate = new(0.55f, 0.36f, 0.2f);
 
     // --- Stores, daily screens and VIP ---
 
