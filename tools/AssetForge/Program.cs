@@ -24,7 +24,8 @@ switch (command)
             + ThemeCardPainter.Run(assets)
             + HomePainter.Run(assets)
             + KitPainter.Run(assets)
-            + WinPainter.Run(assets);
+            + WinPainter.Run(assets)
+            + RankingPainter.Run(assets);
         Console.WriteLine($"art: {written} files under {Path.GetFullPath(assets)}");
         return 0;
     case "promo":

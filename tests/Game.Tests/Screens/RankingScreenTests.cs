@@ -100,14 +100,16 @@ public sealed class RankingScreenTests
         }
     }
 
-    [Theory]
-    [InlineData(3 * 24 * 60, "3d 0h")]
-    [InlineData(26 * 60 + 5, "1d 2h")]
-    [InlineData(23 * 60 + 59, "23h 59m")]
-    [InlineData(0, "0h 0m")]
-    [InlineData(-30, "0h 0m")]
-    public void The_time_left_reads_in_days_and_hours_then_hours_and_minutes(int minutes, string shown) =>
-        Assert.Equal(shown, UIRanking.FormatTimeLeft(TimeSpan.FromMinutes(minutes)));
+    [Fact]
+    public void The_time_left_reads_as_every_countdown_does()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        foreach (var (minutes, shown) in new[] { (3 * 24 * 60, "3d 0h"), ((26 * 60) + 5, "1d 2h"), ((23 * 60) + 59, "23h 59m"), (65, "1h 05m"), (0, "0s"), (-30, "0s") })
+        {
+            Assert.Equal(shown, UIRanking.FormatTimeLeft(TimeSpan.FromMinutes(minutes)));
+        }
+    }
 
     /// <summary>Makes the board row at <paramref name="rank"/> the player's; 0 leaves the player without a row.</summary>
     private static void PlaceUser(int rank)

@@ -33,6 +33,26 @@ public sealed class ThemeGalleryTests
         Assert.All(gallery.uiThemeItemDatas, d => Assert.NotNull(d.sprite));
     }
 
+    [Fact]
+    public void Each_locked_card_in_view_answers_a_tap_at_its_centre_with_its_own_themes_tip()
+    {
+        using var game = new GameStartFixture();
+        game.RunUntilPlaying(1);
+        var gallery = game.Open<UITheme>(UIFormID.UITheme);
+
+        // The rows in view before any scrolling: the cards are placed by the gallery's layout groups.
+        var cards = gallery.uiThemeParents.Take(3).SelectMany(r => new[] { r.uiThemeItem1!, r.uiThemeItem2! }).Where(c => c.objLock!.ActiveInHierarchy).ToList();
+        Assert.True(cards.Count >= 4, "locked cards in view");
+        foreach (var card in cards)
+        {
+            game.Tap(card.objLock!.GetComponent<Button>()!);
+            game.Host.RunUntil(() => MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme) is { Visible: true }, 60, "tip");
+            var tip = MetaScreens.Find<UITipTheme>(UIFormID.UITipTheme)!;
+            Assert.Equal(card.themeId, tip.uiTipThemeData!.themeId);
+            game.CloseAndWait(tip, UIFormID.UITipTheme);
+        }
+    }
+
     [Theory]
     [InlineData(999, false)]
     [InlineData(1000, true)]

@@ -121,13 +121,9 @@ public static class ArtCommand
         hud.Add(HudArt.GuideGood, HudPainter.GuideMark(true));
         hud.Add(HudArt.GuideWrong, HudPainter.GuideMark(false));
         hud.Add(HudArt.Particle, HudPainter.Particle());
-        var written = hud.Write(assetsRoot, HudFolder);
-        var themes = new AtlasBuilder(HudArt.ThemeAtlas, 100f);
-        for (var t = HudArt.FirstPictureTheme; t <= HudArt.SecondBackgroundTheme; t++)
-        {
-            themes.Add(HudArt.ThemeSpriteName(t), HudPainter.ThemeBackground(t));
-        }
-        return written + themes.Write(assetsRoot, HudFolder);
+
+        // The theme backgrounds beside the display's atlas are painted with the theme cards, from one palette.
+        return hud.Write(assetsRoot, HudFolder);
     }
 
     private static void AddFrames(AtlasBuilder atlas, (string Prefix, int Count) frames, Func<float, SKBitmap> draw, float pivotX = 0.5f, float pivotY = 0.5f)

@@ -335,46 +335,6 @@ public static class HudPainter
         return bmp;
     }
 
-    /// <summary>A theme's backdrop: a two-colour sky with soft rounded hills and a scatter of lights, seeded by the theme.</summary>
-    public static SKBitmap ThemeBackground(int theme)
-    {
-        const int w = 270;
-        const int h = 480;
-        var hue = (theme - 2) * 33f % 360f;
-        var top = SKColor.FromHsv(hue, 45, 70);
-        var bottom = SKColor.FromHsv((hue + 40f) % 360f, 55, 35);
-        var bmp = Paint.NewBitmap(w, h);
-        using var c = new SKCanvas(bmp);
-        using (var sky = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, h), top, bottom))
-        {
-            c.DrawRect(0, 0, w, h, sky);
-        }
-        var random = new Random(theme * 7919);
-        using (var light = Paint.Fill(Paint.WithAlpha(SKColors.White, 0.18f)))
-        {
-            for (var i = 0; i < 24; i++)
-            {
-                c.DrawCircle(random.Next(w), random.Next(h * 2 / 3), 1.5f + (float)random.NextDouble() * 4f, light);
-            }
-        }
-        for (var layer = 0; layer < 3; layer++)
-        {
-            using var hill = Paint.Fill(Paint.Darker(bottom, 0.15f + layer * 0.2f).WithAlpha(210));
-            using var path = new SKPath();
-            var baseY = h * (0.72f + layer * 0.09f);
-            path.MoveTo(0, h);
-            path.LineTo(0, baseY);
-            for (var x = 0; x <= w; x += 30)
-            {
-                path.LineTo(x, baseY - (float)(Math.Sin((x / 60f) + theme + layer) * 14f));
-            }
-            path.LineTo(w, h);
-            path.Close();
-            c.DrawPath(path, hill);
-        }
-        return bmp;
-    }
-
     private static SKPath StarPath(float cx, float cy, float outer, float inner) => Paint.FivePointStar(cx, cy, outer, inner);
 
     public static readonly SKColor ButtonBlue = Blue;

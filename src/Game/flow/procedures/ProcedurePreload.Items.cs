@@ -162,6 +162,7 @@ public sealed partial class ProcedurePreload
         HomeArt.AtlasPath,
         KitArt.AtlasPath,
         WinArt.AtlasPath,
+        RankingArt.AtlasPath,
     ];
 
     private static async Task ShowBoardEffect(EntityManager entities, string item, Action done)

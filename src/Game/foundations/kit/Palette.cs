@@ -92,6 +92,15 @@ public static class Palette
     public static readonly Color StarUnlit = new(0.25f, 0.22f, 0.3f, 0.45f);
 
     // --- Themes and ranking ---
+    public static readonly Color RankRowFill = Color.FromBytes(40, 62, 120);
+    public static readonly Color RankRowUser = Color.FromBytes(255, 200, 70);
+    public static readonly Color RankNameUser = Color.FromBytes(10, 36, 111);
+    public static readonly Color RankNameOther = Color.FromBytes(150, 176, 220);
+    public static readonly Color RankStarOther = Color.FromBytes(218, 230, 250);
+    public static readonly Color MedalInk = Color.FromBytes(90, 60, 30);
+    public static readonly Color ThemeFrame = PanelEdge;
+    public static readonly Color ThemeLockCover = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color ButtonDisabledCover = new(0.3f, 0.3f, 0.3f, 0.6f);
 
     // --- Stores, daily screens and VIP ---
 

@@ -11,9 +11,6 @@ namespace Vantrel;
 /// </summary>
 public sealed class UIGameThemeBg : Component
 {
-    public const float OriginalScreenWidth = 1080f;
-    public const float OriginalScreenHeight = 1920f;
-
     /// <summary>Below every sprite of the board.</summary>
     public const int SortingOrder = -10000;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.UI;
 
@@ -18,6 +19,16 @@ public sealed class VideoCoolDownButton(Func<AccountData, bool> running, Func<Ac
     public Text? CountDownText { get; set; }
 
     public bool IsRunning(AccountData account) => running(account);
+
+    /// <summary>Makes the button of <paramref name="spec"/> with the countdown over its caption, and follows both.</summary>
+    public Button Add(GameObject parent, UiButton spec)
+    {
+        Button = parent.Add(spec);
+        Common = Button.Label().GameObject;
+        CountDownText = Button.GameObject.Add(new UiLabel { Name = "CountDown", Size = spec.Size - new Vector2(20f, 10f), Style = Styles.Countdown });
+        CountDown = CountDownText.GameObject;
+        return Button;
+    }
 
     public void SetState(bool isOn)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -11,15 +10,12 @@ namespace Vantrel;
 /// the player's row pinned at the bottom while it is out of view below, and 10 stars for a video once every
 /// 15 minutes.
 /// </summary>
-public sealed class UIRanking : UIPopupForm
+public sealed partial class UIRanking : UIPopupForm
 {
     public const int VideoStars = 10;
     public const int PoolSize = 10;
     public const float PinnedRoom = UIRankingItem.Height + 10f;
 
-    private static readonly Vector2 PanelSize = new(1000f, 1800f);
-    private static readonly Vector2 ListSize = new(960f, 1090f);
-    private static readonly Vector2 ListCentre = new(0f, -322f);
     private readonly RewardVideoRequest video = new();
     private readonly VideoCoolDownButton coolDown = new(a => a.hadAdAddStarTime, a => a.AdAddStarTime, a => a.hadAdAddStarTime = false);
 
@@ -47,46 +43,6 @@ public sealed class UIRanking : UIPopupForm
 
     /// <summary>Whether the list stops above the pinned player row.</summary>
     public bool MaskRaised { get; private set; }
-
-    public static GameObject Create(GameWorld world)
-    {
-        var form = MetaLayout.Popup<UIRanking>(world, PanelSize, TermKeys.Ranking_Title, out var panel, out var title);
-        var go = form.GameObject;
-        MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        MetaLayout.Button(world, panel, "Guide", new Vector2(-PanelSize.X / 2f + 60f, PanelSize.Y / 2f - 70f), new Vector2(96f, 96f), MetaLayout.ButtonBlue, form.BtnShowGuide, out var guide);
-        guide.Content = "?";
-        form.textDate = MetaLayout.Label(world, panel, "Date", new Vector2(-200f, 690f), new Vector2(520f, 80f), 44, MetaLayout.InkDark);
-        form.objAddStarButton = MetaLayout.Button(world, panel, "AdAddStar", new Vector2(280f, 690f), new Vector2(340f, 90f), MetaLayout.ButtonGreen, form.BtnAdAddStar, out var common);
-        common.Term(TermKeys.Ranking_AddStars).GameObject.GetComponent<TermText>()!.SetArgs(VideoStars);
-        form.objCommon = common.GameObject;
-        form.textCountDownTime = MetaLayout.Label(world, form.objAddStarButton.GameObject, "CountDown", Vector2.Zero, new Vector2(320f, 80f), 44);
-        form.objCountDown = form.textCountDownTime.GameObject;
-        form.coolDown.Button = form.objAddStarButton;
-        form.coolDown.Common = form.objCommon;
-        form.coolDown.CountDown = form.objCountDown;
-        form.coolDown.CountDownText = form.textCountDownTime;
-
-        var medals = new[] { Color.FromBytes(250, 200, 60), Color.FromBytes(200, 205, 215), Color.FromBytes(215, 140, 80) };
-        form.itemNumber1 = UIRankingItem.Create(world, panel, "Number1", medals[0]);
-        form.itemNumber2 = UIRankingItem.Create(world, panel, "Number2", medals[1]);
-        form.itemNumber3 = UIRankingItem.Create(world, panel, "Number3", medals[2]);
-        for (var i = 0; i < 3; i++)
-        {
-            var row = new[] { form.itemNumber1, form.itemNumber2, form.itemNumber3 }[i];
-            row.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 560f - (i * UIRankingItem.Height));
-        }
-
-        var content = MetaLayout.ScrollList(world, panel, "List", ListCentre, ListSize, 97 * UIRankingItem.Height);
-        form.rectTransformMask = content.Transform.Parent!.GameObject.GetComponent<RectTransform>();
-        form.itemParent = content;
-        var list = form.rectTransformMask!.GameObject.AddComponent<UINBScrollView>();
-        list.chileAlignment = UINBScrollView.Alignment.upper;
-        list.childHeight = UIRankingItem.Height;
-        form.uiNBScrollView = list;
-        form.itemUser = UIRankingItem.Create(world, panel, "User");
-        form.itemUser.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, ListCentre.Y - (ListSize.Y / 2f) + (UIRankingItem.Height / 2f));
-        return go;
-    }
 
     protected override void OnInit(object? userData)
     {
@@ -195,16 +151,8 @@ public sealed class UIRanking : UIPopupForm
 
     public void BtnClose() => Close();
 
-    /// <summary>"{0}d {1}h" with a day or more left, else "{0}h {1}m", never below zero.</summary>
-    public static string FormatTimeLeft(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        return left.TotalDays >= 1 ? $"{(int)left.TotalDays}d {left.Hours}h" : $"{left.Hours}h {left.Minutes}m";
-    }
+    /// <summary>The period's time left as every countdown reads; the home and the win panel show it too.</summary>
+    public static string FormatTimeLeft(TimeSpan left) => Countdown.Format(left);
 
     private void UpdateDate()
     {

@@ -9,7 +9,7 @@ namespace Vantrel;
 /// above the dimming with a bubble below them, step 2 (once per account) a bubble over the stars. A new
 /// step 1 first takes away the stand-ins of the one before.
 /// </summary>
-public sealed class UIRankingGuideGame : Component
+public sealed partial class UIRankingGuideGame : Component
 {
     private Action? closeCallback;
     private Image? dimming;
@@ -23,21 +23,6 @@ public sealed class UIRankingGuideGame : Component
     public GameObject? objNewRankStars;
 
     public bool isShowing { get; private set; }
-
-    public static UIRankingGuideGame Create(GameWorld world, GameObject parent)
-    {
-        var root = MetaLayout.Rect(world, parent, "RankingGuideGame", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
-        var guide = root.AddComponent<UIRankingGuideGame>();
-        guide.dimming = MetaLayout.Box(world, root, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), MetaLayout.Dim);
-        guide.dimming.GameObject.AddComponent<Button>().OnClick.AddListener(guide.BtnClose);
-        guide.objParent = MetaLayout.Rect(world, root, "Highlights", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
-        guide.objContent1 = MetaLayout.Rect(world, root, "Content1", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
-        guide.transformBubbleText1 = Bubble(world, guide.objContent1, TermKeys.RankingGuide_Step1).Transform;
-        guide.objContent2 = MetaLayout.Rect(world, root, "Content2", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
-        guide.transformBubbleText2 = Bubble(world, guide.objContent2, TermKeys.RankingGuide_Step2).Transform;
-        root.SetActive(false);
-        return guide;
-    }
 
     public void Show(bool isBefore, Vector3 position, GameObject? objRankButton, GameObject? objRankStars, Action? callback)
     {
@@ -112,7 +97,7 @@ public sealed class UIRankingGuideGame : Component
         }
 
         var source = original.GetComponent<RectTransform>();
-        var copy = MetaLayout.Rect(GameObject.World, objParent, original.Name, Vector2.Zero, source?.SizeDelta ?? new Vector2(100f, 100f)).GameObject;
+        var copy = objParent.Add(new UiRect { Name = original.Name, Size = source?.SizeDelta ?? new Vector2(100f, 100f) }).GameObject;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         copy.Transform.Position = original.Transform.Position;
         Pin(copy.Transform);
@@ -154,7 +139,7 @@ public sealed class UIRankingGuideGame : Component
                 continue;
             }
 
-            var part = MetaLayout.Rect(GameObject.World, copy, child.GameObject.Name, rect.AnchoredPosition, rect.SizeDelta);
+            var part = copy.Add(new UiRect { Name = child.GameObject.Name, At = rect.AnchoredPosition, Size = rect.SizeDelta });
             part.Pivot = rect.Pivot;
             part.Transform.LocalScale = child.LocalScale;
             CopyLook(child.GameObject, part.GameObject);
@@ -167,16 +152,5 @@ public sealed class UIRankingGuideGame : Component
         objNewRankStars?.Destroy();
         objNewRankButton = null;
         objNewRankStars = null;
-    }
-
-    private static GameObject Bubble(GameWorld world, GameObject parent, string term)
-    {
-        // Narrow enough to pass between the display's side buttons.
-        var box = MetaLayout.Box(world, parent, "Bubble", Vector2.Zero, new Vector2(680f, 200f), MetaLayout.PanelFill);
-        box.RaycastTarget = false;
-        var bubble = box.GameObject;
-        var text = MetaLayout.Label(world, bubble, "Text", Vector2.Zero, new Vector2(640f, 180f), 44, MetaLayout.InkDark).Term(term);
-        text.Wrap = true;
-        return bubble;
     }
 }

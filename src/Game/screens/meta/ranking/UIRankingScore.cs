@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -12,10 +10,8 @@ namespace Vantrel;
 /// place's number. A place with a gift stays waiting in the account until the gift has paid it, so a
 /// game stopped in between shows it again at the next start.
 /// </summary>
-public sealed class UIRankingScore : UIPopupForm
+public sealed partial class UIRankingScore : UIPopupForm
 {
-    private static readonly Vector2 PanelSize = new(820f, 900f);
-
     public sealed class UIRankingScoreData : UGuiFormData
     {
         public Action? closeCallBack;
@@ -28,26 +24,6 @@ public sealed class UIRankingScore : UIPopupForm
     public Text? textRanking;
     public UIRankingScoreData? uiRankingScoreData;
     public int rankGift;
-
-    public static readonly Color[] MedalColours = [Color.FromBytes(250, 200, 60), Color.FromBytes(200, 205, 215), Color.FromBytes(215, 140, 80)];
-
-    public static GameObject Create(GameWorld world)
-    {
-        var form = MetaLayout.Popup<UIRankingScore>(world, PanelSize, TermKeys.RankingScore_Title, out var panel, out var title);
-        var go = form.GameObject;
-        var medals = new GameObject[3];
-        for (var i = 0; i < 3; i++)
-        {
-            medals[i] = Medal(world, panel, "Medal" + (i + 1), MedalColours[i], (i + 1).ToString(CultureInfo.InvariantCulture));
-        }
-
-        (form.objMedal1, form.objMedal2, form.objMedal3) = (medals[0], medals[1], medals[2]);
-        form.objMedal4 = Medal(world, panel, "Medal4", MetaLayout.ButtonBlue, "");
-        form.textRanking = form.objMedal4.Find("Text")!.GetComponent<Text>();
-        MetaLayout.Button(world, panel, "Close", new Vector2(0f, -300f), new Vector2(420f, 130f), MetaLayout.ButtonGreen, form.BtnClose, out var ok);
-        ok.Term(TermKeys.Common_Continue);
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {
@@ -85,16 +61,5 @@ public sealed class UIRankingScore : UIPopupForm
         }
 
         Close();
-    }
-
-    private static GameObject Medal(GameWorld world, GameObject panel, string name, Color colour, string number)
-    {
-        var ring = MetaLayout.Box(world, panel, name, new Vector2(0f, 60f), new Vector2(320f, 320f), Color.FromBytes(120, 80, 40)).GameObject;
-        MetaLayout.Box(world, ring, "Face", Vector2.Zero, new Vector2(290f, 290f), colour).RaycastTarget = false;
-        var text = MetaLayout.Label(world, ring, "Text", Vector2.Zero, new Vector2(280f, 200f), 140);
-        text.Content = number;
-        text.Outline = true;
-        text.OutlineColor = Color.FromBytes(90, 60, 30);
-        return ring;
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.UI;
 
@@ -12,12 +10,11 @@ namespace Vantrel;
 /// The themes gallery: the 13 themes as cards, a tap puts an unlocked one in use or opens the tip of a
 /// locked one; 600 coins for a rewarded video, once every 15 minutes.
 /// </summary>
-public sealed class UITheme : UIPopupForm
+public sealed partial class UITheme : UIPopupForm
 {
     public const string Tag = "UITheme";
     public const int AdCoins = 600;
 
-    private static readonly Vector2 PanelSize = new(1060f, 1800f);
     private readonly RewardVideoRequest video = new();
     private readonly VideoCoolDownButton coolDown = new(a => a.hadAdAddCoinTime, a => a.AdAddCoinTime, a => a.hadAdAddCoinTime = false);
 
@@ -43,32 +40,6 @@ public sealed class UITheme : UIPopupForm
 
     public static int RowCount => (ThemeManager.MaxThemeCount + 1) / 2;
 
-    public static GameObject Create(GameWorld world)
-    {
-        var form = MetaLayout.Popup<UITheme>(world, PanelSize, TermKeys.Theme_Gallery_Title, out var panel, out var title);
-        var go = form.GameObject;
-        MetaLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        var coins = MetaLayout.Box(world, panel, "Coins", new Vector2(-300f, 690f), new Vector2(300f, 80f), MetaLayout.PanelEdge).GameObject;
-        MetaLayout.Box(world, coins, "Icon", new Vector2(-115f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).RaycastTarget = false;
-        form.textCoin = MetaLayout.Label(world, coins, "Text", new Vector2(30f, 0f), new Vector2(220f, 70f), 44);
-
-        form.objAddCoinButton = MetaLayout.Button(world, panel, "AdAddCoin", new Vector2(80f, 690f), new Vector2(340f, 90f), MetaLayout.ButtonGreen, form.BtnAdAddCoin, out var common);
-        form.objCommon = common.GameObject;
-        common.Content = "+" + AdCoins.ToString(CultureInfo.InvariantCulture);
-        form.textCountDownTime = MetaLayout.Label(world, form.objAddCoinButton.GameObject, "CountDown", Vector2.Zero, new Vector2(320f, 80f), 44);
-        form.objCountDown = form.textCountDownTime.GameObject;
-        form.coolDown.Button = form.objAddCoinButton;
-        form.coolDown.Common = form.objCommon;
-        form.coolDown.CountDown = form.objCountDown;
-        form.coolDown.CountDownText = form.textCountDownTime;
-        form.objStoreButton = MetaLayout.Button(world, panel, "Store", new Vector2(380f, 690f), new Vector2(160f, 90f), MetaLayout.ButtonBlue, form.BtnStore, out var store).GameObject;
-        store.Content = "+";
-
-        var height = RowCount * (UIThemeItem.CardHeight + 24f);
-        form.transformThemeParent = MetaLayout.ScrollList(world, panel, "Themes", new Vector2(0f, -90f), new Vector2(PanelSize.X - 20f, PanelSize.Y - 400f), height);
-        return go;
-    }
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -79,11 +50,7 @@ public sealed class UITheme : UIPopupForm
 
         for (var r = 0; r < RowCount; r++)
         {
-            var row = UIThemeParent.Create(GameObject.World, transformThemeParent.GameObject, "Row" + r);
-            var rect = row.GameObject.GetComponent<RectTransform>()!;
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-            rect.AnchoredPosition = new Vector2(0f, (-UIThemeItem.CardHeight / 2f) - 12f - (r * (UIThemeItem.CardHeight + 24f)));
-            uiThemeParents.Add(row);
+            uiThemeParents.Add(UIThemeParent.Create(GameObject.World, transformThemeParent.GameObject, "Row" + r));
         }
     }
 
@@ -190,10 +157,7 @@ public sealed class UITheme : UIPopupForm
 
     public void UpdateCoinText()
     {
-        if (textCoin is not null)
-        {
-            textCoin.Content = GameEntry.Account.GetCoins().ToString(CultureInfo.InvariantCulture);
-        }
+        Parts.ShowCoins(textCoin);
     }
 
     public void UpdateButtonState(bool isOn) => coolDown.SetState(isOn);

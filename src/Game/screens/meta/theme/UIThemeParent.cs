@@ -1,22 +1,26 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
 /// <summary>
 /// One row of two cards. A lone card and the first card of an odd row are wide, the second card of an
-/// even row is wide, so wide and narrow cards alternate down the gallery.
+/// even row is wide, so wide and narrow cards alternate down the gallery. The row lines its cards up from
+/// the left, so a lone wide card sits where the first card of a full row does.
 /// </summary>
 public sealed class UIThemeParent : Component
 {
     private const float Gap = 20f;
+
+    public const float Width = UIThemeItem.WideWidth + UIThemeItem.NarrowWidth + Gap;
 
     public UIThemeItem? uiThemeItem1;
     public UIThemeItem? uiThemeItem2;
 
     public static UIThemeParent Create(GameWorld world, GameObject parent, string name)
     {
-        var row = MetaLayout.Rect(world, parent, name, Vector2.Zero, new Vector2(UIThemeItem.WideWidth + UIThemeItem.NarrowWidth + Gap, UIThemeItem.CardHeight)).GameObject;
+        var row = parent.Add(new UiStack { Name = name, Vertical = false, Size = new Vector2(Width, UIThemeItem.CardHeight), Spacing = Gap, Align = TextAnchor.MiddleLeft });
         var item = row.AddComponent<UIThemeParent>();
         item.uiThemeItem1 = UIThemeItem.Create(world, row, "Item1");
         item.uiThemeItem2 = UIThemeItem.Create(world, row, "Item2");
@@ -34,8 +38,6 @@ public sealed class UIThemeParent : Component
         {
             uiThemeItem2.SetData(second.id, rowIndex % 2 == 0, gallery, second.inUse, second.locked, second.isCoin, second.cost, second.sprite);
         }
-
-        Place(firstWide, second is not null);
     }
 
     public void UpdateState(UIThemeItemData first, UIThemeItemData? second)
@@ -45,20 +47,5 @@ public sealed class UIThemeParent : Component
         {
             uiThemeItem2!.UpdateState(second.inUse, second.locked);
         }
-    }
-
-    private void Place(bool firstWide, bool both)
-    {
-        var w1 = firstWide ? UIThemeItem.WideWidth : UIThemeItem.NarrowWidth;
-        if (!both)
-        {
-            uiThemeItem1!.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition = new Vector2((w1 - (UIThemeItem.WideWidth + UIThemeItem.NarrowWidth + Gap)) / 2f, 0f);
-            return;
-        }
-
-        var w2 = firstWide ? UIThemeItem.NarrowWidth : UIThemeItem.WideWidth;
-        var total = w1 + Gap + w2;
-        uiThemeItem1!.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition = new Vector2((-total / 2f) + (w1 / 2f), 0f);
-        uiThemeItem2!.GameObject.GetComponent<Vantrel.Engine.UI.RectTransform>()!.AnchoredPosition = new Vector2((total / 2f) - (w2 / 2f), 0f);
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.UI;
 
@@ -12,9 +10,8 @@ namespace Vantrel;
 /// The small theme popup: buy a coin theme, the level a level theme opens at, or the news of a theme
 /// (or of themes) just unlocked.
 /// </summary>
-public sealed class UITipTheme : UIPopupForm
+public sealed partial class UITipTheme : UIPopupForm
 {
-    private static readonly Vector2 PanelSize = new(860f, 1120f);
     private bool bought;
 
     public enum ThemeType
@@ -51,40 +48,6 @@ public sealed class UITipTheme : UIPopupForm
     public UITipThemeData? uiTipThemeData;
     private bool closeCallbackRun;
     private bool coinsFollowed;
-
-    public static GameObject Create(GameWorld world)
-    {
-        var form = MetaLayout.Popup<UITipTheme>(world, PanelSize, null, out var panel, out var title);
-        var go = form.GameObject;
-        form.textTitle = title;
-        MetaLayout.CloseButton(world, panel, PanelSize, form.Close);
-        var coins = MetaLayout.Box(world, panel, "Coins", new Vector2(-170f, 340f), new Vector2(300f, 80f), MetaLayout.PanelEdge).GameObject;
-        MetaLayout.Box(world, coins, "Icon", new Vector2(-115f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).RaycastTarget = false;
-        form.textCoin = MetaLayout.Label(world, coins, "Text", new Vector2(30f, 0f), new Vector2(220f, 70f), 44);
-        form.objAddCoinButton = MetaLayout.Button(world, panel, "AddCoin", new Vector2(30f, 340f), new Vector2(80f, 80f), MetaLayout.ButtonBlue, form.BtnStore, out var plus).GameObject;
-        plus.Content = "+";
-
-        form.objThemeBg = MetaLayout.Box(world, panel, "ThemeBg", new Vector2(0f, 90f), new Vector2(260f, 364f), MetaLayout.PanelEdge).GameObject;
-        form.imageTheme = MetaLayout.Box(world, form.objThemeBg, "Picture", Vector2.Zero, new Vector2(240f, 336f), Color.White);
-        form.objThemeIcon = MetaLayout.Box(world, panel, "ThemeIcon", new Vector2(0f, 90f), new Vector2(300f, 300f), MetaLayout.HeaderFill).GameObject;
-        foreach (var (x, y, c) in new[] { (-60f, 60f, MetaLayout.ButtonRed), (60f, 60f, MetaLayout.ButtonGreen), (-60f, -60f, MetaLayout.ButtonBlue), (60f, -60f, new Color(0.98f, 0.78f, 0.25f)) })
-        {
-            MetaLayout.Box(world, form.objThemeIcon, "Swatch", new Vector2(x, y), new Vector2(100f, 100f), c);
-        }
-
-        form.textDescription = MetaLayout.Label(world, panel, "Description", new Vector2(0f, -180f), new Vector2(760f, 150f), 44, MetaLayout.InkDark);
-        form.textDescription.Wrap = true;
-        var buttonSize = new Vector2(420f, 130f);
-        form.objButtonUse = MetaLayout.Button(world, panel, "Use", new Vector2(0f, -400f), buttonSize, MetaLayout.ButtonGreen, form.BtnUse, out var use).GameObject;
-        use.Term(TermKeys.Common_Use);
-        form.objButtonOk = MetaLayout.Button(world, panel, "Ok", new Vector2(0f, -400f), buttonSize, MetaLayout.ButtonGreen, form.BtnOk, out var ok).GameObject;
-        ok.Term(TermKeys.Common_OK);
-        form.objButtonBuy = MetaLayout.Button(world, panel, "Buy", new Vector2(0f, -400f), buttonSize, MetaLayout.ButtonGreen, form.BtnBuy, out var buy);
-        form.objCoinIcon = MetaLayout.Box(world, form.objButtonBuy.GameObject, "CoinIcon", new Vector2(-120f, 0f), new Vector2(60f, 60f), new Color(0.98f, 0.78f, 0.25f)).GameObject;
-        form.textCostCoin = buy;
-        form.objButtonBuyMask = MetaLayout.Box(world, form.objButtonBuy.GameObject, "Mask", Vector2.Zero, buttonSize, new Color(0.3f, 0.3f, 0.3f, 0.6f)).GameObject;
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {
@@ -259,10 +222,7 @@ public sealed class UITipTheme : UIPopupForm
     private void UpdateCoinText()
     {
         var coins = GameEntry.Account.GetCoins();
-        if (textCoin is not null)
-        {
-            textCoin.Content = coins.ToString(CultureInfo.InvariantCulture);
-        }
+        Parts.ShowCoins(textCoin);
 
         if (!bought && uiTipThemeData is { themeType: ThemeType.Buy } data)
         {
