@@ -19,7 +19,8 @@ switch (command)
         SoundForge.Run(assets, Console.Out);
         return 0;
     case "art":
-        var written = ArtCommand.Run(assets) + AvatarPainter.Run(assets) + ThemeCardPainter.Run(assets) + HomePainter.Run(assets);
+        var written = ArtCommand.Run(assets) + AvatarPainter.Run(assets) + ThemeCardPainter.Run(assets) + HomePainter.Run(assets)
+            + SplashPainter.Run(assets, Path.Combine(assets, "Fonts"));
         Console.WriteLine($"art: {written} files under {Path.GetFullPath(assets)}");
         return 0;
     case "promo":

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Vantrel;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
+
+// The overlays, built in code on their own canvas: the splash's sky, title and bar, the loading cover, and
+// the load error's and the notice's cards. Everything is drawn from the splash atlas, in by the first frame.
+public sealed partial class UIControl
+{
+    private static readonly Vector2 TitleAt = new(0f, 192f);
+    private static readonly Vector2 BarAt = new(0f, -480f);
+    private const float BarHeight = 48f;
+
+    /// <summary>Builds the overlays on their own canvas under <paramref name="parent"/> and shows the splash.</summary>
+    public static UIControl Create(GameWorld world, GameObject? parent = null)
+    {
+        var art = SplashArt.BeginLoad(world);
+        var root = new GameObject(world, "UIControl", parent);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        var holder = root.AddComponent<UIControl>();
+        holder.splashArt = art;
+        holder.uiWelcome = BuildSplash(root);
+        holder.uiLoading = BuildLoading(root);
+        holder.uiLoadError = BuildLoadError(root);
+        holder.uiNotice = BuildNotice(root);
+
+        Instance = holder;
+        holder.uiWelcome.Show();
+        return holder;
+    }
+
+    private static UIWelcome BuildSplash(GameObject root)
+    {
+        // The splash takes every tap: nothing under it is ready for one.
+        var splash = root.Add(new UiPicture { Name = "UIWelcome", Art = SplashArt.Of(SplashArt.Sky), Pin = Pin.Fill, Tint = Palette.SplashSky, KeepTint = false, TakesTaps = true }).GameObject;
+        splash.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), At = TitleAt, Size = new Vector2(936f, 360f), Tint = Palette.Clear, KeepTint = false });
+        splash.Add(new UiPicture { Name = "BarFrame", Art = SplashArt.Of(SplashArt.BarFrame), At = BarAt, Size = new Vector2(UIWelcome.BarClosingWidth + 44f, BarHeight + 44f), Tint = Palette.SplashBarTrack, KeepTint = false, Sliced = true });
+        var track = splash.Add(new UiRect { Name = "BarTrack", At = BarAt, Size = new Vector2(UIWelcome.BarClosingWidth, BarHeight) });
+        var bar = track.GameObject.Add(new UiPicture { Name = "Bar", Art = SplashArt.Of(SplashArt.BarFill), Pin = Pin.Left, Pivot = new Vector2(0f, 0.5f), Size = new Vector2(0f, BarHeight), Tint = Palette.GoldBar, KeepTint = false, Sliced = true });
+        var welcome = splash.AddComponent<UIWelcome>();
+        welcome.rectTransformBar = bar.GameObject.GetComponent<RectTransform>();
+        return welcome;
+    }
+
+    private static UILoading BuildLoading(GameObject root)
+    {
+        var cover = root.Add(new UiBox { Name = "UILoading", Pin = Pin.Fill, Color = Palette.Dim, TakesTaps = true }).GameObject;
+        cover.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), Size = new Vector2(624f, 240f), Tint = Palette.Clear, KeepTint = false });
+        var loading = cover.AddComponent<UILoading>();
+        cover.SetActive(false);
+        return loading;
+    }
+
+    private static UILoadError BuildLoadError(GameObject root)
+    {
+        var cover = root.Add(new UiBox { Name = "UILoadError", Pin = Pin.Fill, Color = Palette.DimDeep, TakesTaps = true }).GameObject;
+        var card = Card(cover, new Vector2(1000f, 1500f), Palette.ButtonRed);
+        var error = cover.AddComponent<UILoadError>();
+        error.message = card.Add(new UiLabel { Name = "Message", At = new Vector2(0f, -70f), Size = new Vector2(880f, 1240f), Style = Styles.Body.Sized(40) with { RichText = false } });
+        cover.SetActive(false);
+        return error;
+    }
+
+    private static UINotice BuildNotice(GameObject root)
+    {
+        var cover = root.Add(new UiBox { Name = "UINotice", Pin = Pin.Fill, Color = Palette.Dim, TakesTaps = true }).GameObject;
+        var card = Card(cover, new Vector2(940f, 900f), Palette.HeaderFill);
+        var notice = cover.AddComponent<UINotice>();
+        notice.message = card.Add(new UiLabel { Name = "Message", At = new Vector2(0f, 50f), Size = new Vector2(840f, 520f), Style = Styles.Body with { RichText = false } });
+        notice.button = card.Add(new UiButton { Name = "Button", At = new Vector2(0f, -333f), Size = new Vector2(420f, 150f), Style = Styles.Green, Art = SplashArt.Of(SplashArt.Button), Text = string.Empty, OnClick = notice.Close });
+        notice.buttonLabel = notice.button.Label();
+        cover.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>A card in the popups' look, its ribbon carrying the alert badge; what it says goes on the returned card.</summary>
+    private static GameObject Card(GameObject cover, Vector2 size, Vantrel.Engine.Drawing.Color ribbon)
+    {
+        var card = cover.Add(new UiPicture { Name = "Card", Art = SplashArt.Of(SplashArt.Card), Size = size, Tint = Palette.PanelFill, Sliced = true }).GameObject;
+        var band = card.Add(new UiPicture { Name = "Header", Art = SplashArt.Of(SplashArt.Ribbon), At = new Vector2(0f, size.Y / 2f - 40f), Size = new Vector2(size.X - 150f, 150f), Tint = ribbon, Sliced = true }).GameObject;
+        band.Add(new UiPicture { Name = "Alert", Art = SplashArt.Of(SplashArt.Alert), At = new Vector2(0f, 8f), Size = new Vector2(96f, 96f), Tint = Palette.Clear, KeepTint = false });
+        return card;
+    }
+}
