@@ -41,8 +41,8 @@ public static class SplashArt
     /// <summary>
     /// Starts reading the atlas on a thread of its own: its description, and its picture decoded to pixels when the
     /// world has a picture decoder (else the backend reads the file when it first draws). Cold, on the main thread,
-    /// the reader's and the decoder's first use cost the first frame tens of milliseconds; beside the rest of the
-    /// start-up they cost it nothing. None when the world has no atlases or already holds this one.
+    /// the JSON reader's and the decoder's first use cost the first frame tens of milliseconds; beside the rest of
+    /// the start-up they cost it nothing. None when the world has no atlases or already holds this one.
     /// </summary>
     public static Task<Loaded>? BeginLoad(GameWorld world)
     {
@@ -79,20 +79,12 @@ public static class SplashArt
             SpriteAtlasFile file;
             using (var stream = assets.Open(AtlasPath))
             {
-                file = SplashAtlasReader.Read(stream);
+                file = SpriteAtlasFile.Parse(stream);
             }
 
             if (file.Name != Atlas || (long)file.Width * file.Height > MaxPixels)
             {
                 return new Loaded(null, $"it describes {file.Name} of {file.Width}x{file.Height}, not the splash atlas", clock.Elapsed);
-            }
-
-            foreach (var s in file.Sprites)
-            {
-                if (s.W <= 0 || s.H <= 0 || s.X < 0 || s.Y < 0 || s.X + s.W > file.Width || s.Y + s.H > file.Height)
-                {
-                    return new Loaded(null, $"its sprite {s.Name} lies outside the {file.Width}x{file.Height} picture", clock.Elapsed);
-                }
             }
 
             var texture = Decode(assets, decoder, file) ?? Texture.FromAsset(file.Texture, file.Width, file.Height);
