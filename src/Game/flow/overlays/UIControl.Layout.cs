@@ -46,33 +46,36 @@ public sealed partial class UIControl
 
     private static UILoading BuildLoading(GameObject root)
     {
-        var cover = root.Add(new UiBox { Name = "UILoading", Pin = Pin.Fill, Color = Palette.Dim, TakesTaps = true }).GameObject;
-        cover.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), Size = new Vector2(624f, 240f), Tint = Palette.Clear, KeepTint = false });
-        var loading = cover.AddComponent<UILoading>();
-        cover.SetActive(false);
+        var loading = Cover<UILoading>(root, Palette.Dim);
+        loading.GameObject.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), Size = new Vector2(624f, 240f), Tint = Palette.Clear, KeepTint = false });
         return loading;
     }
 
     private static UILoadError BuildLoadError(GameObject root)
     {
-        var cover = root.Add(new UiBox { Name = "UILoadError", Pin = Pin.Fill, Color = Palette.DimDeep, TakesTaps = true }).GameObject;
-        var card = Card(cover, new Vector2(1000f, 1500f), Palette.ButtonRed);
-        var error = cover.AddComponent<UILoadError>();
+        var error = Cover<UILoadError>(root, Palette.DimDeep);
+        var card = Card(error.GameObject, new Vector2(1000f, 1500f), Palette.ButtonRed);
         error.message = card.Add(new UiLabel { Name = "Message", At = new Vector2(0f, -70f), Size = new Vector2(880f, 1240f), Style = Styles.Body.Sized(40) with { RichText = false } });
-        cover.SetActive(false);
         return error;
     }
 
     private static UINotice BuildNotice(GameObject root)
     {
-        var cover = root.Add(new UiBox { Name = "UINotice", Pin = Pin.Fill, Color = Palette.Dim, TakesTaps = true }).GameObject;
-        var card = Card(cover, new Vector2(940f, 900f), Palette.HeaderFill);
-        var notice = cover.AddComponent<UINotice>();
+        var notice = Cover<UINotice>(root, Palette.Dim);
+        var card = Card(notice.GameObject, new Vector2(940f, 900f), Palette.HeaderFill);
         notice.message = card.Add(new UiLabel { Name = "Message", At = new Vector2(0f, 50f), Size = new Vector2(840f, 520f), Style = Styles.Body with { RichText = false } });
         notice.button = card.Add(new UiButton { Name = "Button", At = new Vector2(0f, -333f), Size = new Vector2(420f, 150f), Style = Styles.Green, Art = SplashArt.Of(SplashArt.Button), Text = string.Empty, OnClick = notice.Close });
         notice.buttonLabel = notice.button.Label();
-        cover.SetActive(false);
         return notice;
+    }
+
+    /// <summary>A hidden overlay named after its component: a dim over the whole canvas that takes every tap meant for what lies under it.</summary>
+    private static T Cover<T>(GameObject root, Vantrel.Engine.Drawing.Color dim) where T : Component, new()
+    {
+        var cover = root.Add(new UiBox { Name = typeof(T).Name, Pin = Pin.Fill, Color = dim, TakesTaps = true }).GameObject;
+        var overlay = cover.AddComponent<T>();
+        cover.SetActive(false);
+        return overlay;
     }
 
     /// <summary>A card in the popups' look, its ribbon carrying the alert badge; what it says goes on the returned card.</summary>
