@@ -34,8 +34,7 @@ public sealed partial class UIControl
     private static UIWelcome BuildSplash(GameObject root)
     {
         // The splash takes every tap: nothing under it is ready for one.
-        var splash = root.Add(new UiPicture { Name = "UIWelcome", Art = SplashArt.Of(SplashArt.Sky), Pin = Pin.Fill, Tint = Palette.SplashSky, KeepTint = false, TakesTaps = true }).GameObject;
-        splash.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), At = TitleAt, Size = new Vector2(936f, 360f), Tint = Palette.Clear, KeepTint = false });
+        var splash = SkyAndTitle(root, "UIWelcome");
         splash.Add(new UiPicture { Name = "BarFrame", Art = SplashArt.Of(SplashArt.BarFrame), At = BarAt, Size = new Vector2(UIWelcome.BarClosingWidth + 44f, BarHeight + 44f), Tint = Palette.SplashBarTrack, KeepTint = false, Sliced = true });
         var track = splash.Add(new UiRect { Name = "BarTrack", At = BarAt, Size = new Vector2(UIWelcome.BarClosingWidth, BarHeight) });
         var bar = track.GameObject.Add(new UiPicture { Name = "Bar", Art = SplashArt.Of(SplashArt.BarFill), Pin = Pin.Left, Pivot = new Vector2(0f, 0.5f), Size = new Vector2(0f, BarHeight), Tint = Palette.GoldBar, KeepTint = false, Sliced = true });
@@ -44,10 +43,12 @@ public sealed partial class UIControl
         return welcome;
     }
 
+    // The way between a level and the home is the splash's sky and title again, the two screens' loads hidden under it.
     private static UILoading BuildLoading(GameObject root)
     {
-        var loading = Cover<UILoading>(root, Palette.Dim);
-        loading.GameObject.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), Size = new Vector2(624f, 240f), Tint = Palette.Clear, KeepTint = false });
+        var cover = SkyAndTitle(root, "UILoading");
+        var loading = cover.AddComponent<UILoading>();
+        cover.SetActive(false);
         return loading;
     }
 
@@ -67,6 +68,14 @@ public sealed partial class UIControl
         notice.button = card.Add(new UiButton { Name = "Button", At = new Vector2(0f, -333f), Size = new Vector2(420f, 150f), Style = Styles.Green, Art = SplashArt.Of(SplashArt.Button), Text = string.Empty, OnClick = notice.Close });
         notice.buttonLabel = notice.button.Label();
         return notice;
+    }
+
+    /// <summary>The home's sky over the whole canvas, taking every tap, and the game's painted name on it.</summary>
+    private static GameObject SkyAndTitle(GameObject root, string name)
+    {
+        var sky = root.Add(new UiPicture { Name = name, Art = SplashArt.Of(SplashArt.Sky), Pin = Pin.Fill, Tint = Palette.SplashSky, KeepTint = false, TakesTaps = true }).GameObject;
+        sky.Add(new UiPicture { Name = "Title", Art = SplashArt.Of(SplashArt.Title), At = TitleAt, Size = new Vector2(936f, 360f), Tint = Palette.Clear, KeepTint = false });
+        return sky;
     }
 
     /// <summary>A hidden overlay named after its component: a dim over the whole canvas that takes every tap meant for what lies under it.</summary>
