@@ -8,7 +8,8 @@ namespace Vantrel.Bench.Flow;
 /// What the splash's own atlas costs the game's first frame, in a fresh process with a window: the main thread's
 /// time waiting for the atlas's reading thread and binding its pictures (target at most 5 ms), the reading
 /// thread's own time, and the wall time from the start scene's build to the first drawn frame, which "--without"
-/// (an empty atlas in its place, so the splash draws its stand-in colours) gives to compare with. A returning
+/// (an empty atlas in its place, so the splash draws its stand-in colours, and its title as the text it was) gives
+/// to compare with. A returning
 /// player's start (the stores' files in the data folder) unless "--first".
 /// Needs a display (run it under xvfb-run).
 /// </summary>
@@ -41,6 +42,13 @@ public sealed class SplashAtlasBenchmark : IBenchmark
 
             var watch = Stopwatch.StartNew();
             EntryScene.Build(host.World);
+            if (without)
+            {
+                // As the splash was before its pictures: flat colours, and its title a text the first frame rasterises.
+                var title = UIControl.Instance!.uiWelcome.GameObject.Add(new UiLabel { At = new System.Numerics.Vector2(0f, 192f), Size = new System.Numerics.Vector2(900f, 200f), Style = Styles.BodyLight.Sized(96), Text = "Vantrel" });
+                _ = title;
+            }
+
             var built = watch.Elapsed.TotalMilliseconds;
             host.RunFrame();
             var first = watch.Elapsed.TotalMilliseconds;

@@ -42,7 +42,7 @@ public static class SplashArt
     /// Starts reading the atlas on a thread of its own: its description, and its picture decoded to pixels when the
     /// world has a picture decoder (else the backend reads the file when it first draws). Cold, on the main thread,
     /// the JSON reader's and the decoder's first use cost the first frame tens of milliseconds; beside the rest of
-    /// the start-up they cost it nothing. None when the world has no atlases or already holds this one.
+    /// the start-up the first frame only waits for what is left of them. None when the world has no atlases or already holds this one.
     /// </summary>
     public static Task<Loaded>? BeginLoad(GameWorld world)
     {
@@ -54,7 +54,18 @@ public static class SplashArt
         var assets = world.GetService<IAssetSource>();
         var decoder = world.GetService<IPictureDecoder>();
         var done = new TaskCompletionSource<Loaded>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(Read(assets, decoder)))
+        var thread = new Thread(() =>
+        {
+            // A thread of its own must not let a fault out: it would end the game; the overlay says what it was.
+            try
+            {
+                done.SetResult(Read(assets, decoder));
+            }
+            catch (Exception e)
+            {
+                done.SetResult(new Loaded(null, e.GetType().Name + ": " + e.Message, TimeSpan.Zero));
+            }
+        })
         {
             IsBackground = true,
             Name = "Splash atlas",
