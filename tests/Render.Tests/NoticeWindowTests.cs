@@ -9,8 +9,8 @@ namespace Vantrel.Render.Tests;
 /// <summary>The notice a player gets when saving fails, drawn in the window and closed by a tap on its button.</summary>
 public sealed class NoticeWindowTests : IDisposable
 {
-    private static readonly SkiaSharp.SKColor Card = Picture.ToSk(new Vantrel.Engine.Drawing.Color(0.16f, 0.2f, 0.33f));
-    private static readonly SkiaSharp.SKColor ButtonGreen = Picture.ToSk(new Vantrel.Engine.Drawing.Color(0.25f, 0.7f, 0.35f));
+    private static readonly SkiaSharp.SKColor Card = Picture.ToSk(Palette.PanelFill);
+    private static readonly SkiaSharp.SKColor ButtonGreen = Picture.ToSk(Palette.ButtonGreen);
 
     private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-notice-").FullName;
 

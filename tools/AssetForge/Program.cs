@@ -25,7 +25,8 @@ switch (command)
             + HomePainter.Run(assets)
             + KitPainter.Run(assets)
             + WinPainter.Run(assets)
-            + RankingPainter.Run(assets);
+            + RankingPainter.Run(assets)
+            + SplashPainter.Run(assets, Path.Combine(assets, "Fonts"));
         Console.WriteLine($"art: {written} files under {Path.GetFullPath(assets)}");
         return 0;
     case "promo":

@@ -14,10 +14,9 @@ namespace Vantrel;
 /// editor. It rides on the heads-up display, which only tells it when it opens; it exists only in a
 /// developer run, and its button only shows while debug mode is on.
 /// </summary>
-public sealed class UIDeveloperMenu : Component
+public sealed partial class UIDeveloperMenu : Component
 {
     public const string Tag = "UIGame";
-    private const int GuideLines = 5;
 
     public GameObject? objEditorButton;
     public GameObject? objEditorMenu;
@@ -42,7 +41,7 @@ public sealed class UIDeveloperMenu : Component
         }
 
         DeveloperTools.StartDebugModeOnce(world);
-        var menu = display.GameObject.GetComponent<UIDeveloperMenu>() ?? Build(world, display);
+        var menu = display.GameObject.GetComponent<UIDeveloperMenu>() ?? Build(display);
         menu.hud = display;
         menu.Subscribe();
         menu.objEditorButton?.SetActive(GameEntry.Account?.isDebugMode == true);
@@ -315,47 +314,5 @@ public sealed class UIDeveloperMenu : Component
         }
 
         subscribed = false;
-    }
-
-    private static UIDeveloperMenu Build(GameWorld world, UIGame display)
-    {
-        var menu = display.GameObject.AddComponent<UIDeveloperMenu>();
-        var root = display.GameObject;
-        menu.objEditorButton = EditorWidgets.Button(world, root, "DEV", new Vector2(-460f, 700f), new Vector2(130f, 80f), menu.BtnOpenEditorMenu, new Color(0.55f, 0.2f, 0.6f)).GameObject;
-        var panel = EditorWidgets.Box(world, root, "DeveloperMenu", new Vector2(0f, 0f), new Vector2(960f, 1180f), EditorWidgets.Panel);
-        menu.objEditorMenu = panel;
-        EditorWidgets.Label(world, panel, "Developer menu", new Vector2(-180f, 530f), new Vector2(560f, 70f), 44);
-        EditorWidgets.Button(world, panel, "Close", new Vector2(360f, 530f), new Vector2(180f, 72f), menu.BtnCloseEditorMenu, new Color(0.6f, 0.25f, 0.25f));
-        menu.inputFieldLevel = EditorWidgets.Field(world, panel, "Level number", new Vector2(-300f, 400f), new Vector2(240f, 70f));
-        (string Label, Action Click)[][] rows =
-        [
-            [("Load level", menu.BtnLoadLevel), ("Load special", menu.BtnLoadSpecialLevel), ("Load mask", menu.BtnLoadMaskColorLevel)],
-            [("Bottom +", menu.BtnAddBottomLevel), ("Bottom -", menu.BtnMinueBottomLevel), ("Win", menu.BtnWin)],
-            [("Runs +", menu.BtnAddContinuousLevel), ("Runs -", menu.BtnMinueContinuousLevel), ("Save slots", menu.BtnSaveSlot)],
-            [("Level set B", menu.BtnChangeCheckLevelB), ("Editor", menu.BtnOpenEditor), ("Debug off", menu.BtnCloseDebugMode)],
-            [("Record lines", menu.InitLine), ("Update lines", menu.BtnUpdateLine), ("Auto play", menu.BtnAutoPlay)],
-        ];
-        for (var r = 0; r < rows.Length; r++)
-        {
-            for (var c = 0; c < rows[r].Length; c++)
-            {
-                EditorWidgets.Button(world, panel, rows[r][c].Label, new Vector2((c - 1) * 300f, 260f - (r * 120f)), new Vector2(270f, 96f), rows[r][c].Click);
-            }
-        }
-
-        menu.objCheckLevelB = EditorWidgets.Box(world, panel, "LevelSetB", new Vector2(-430f, -100f), new Vector2(24f, 24f), new Color(0.3f, 1f, 0.4f), takesTaps: false);
-        EditorWidgets.Label(world, panel, "Bottom colours", new Vector2(-200f, -420f), new Vector2(360f, 50f), 32);
-        menu.textBottomColorCount = EditorWidgets.Label(world, panel, "-", new Vector2(20f, -420f), new Vector2(120f, 50f), 36);
-        EditorWidgets.Label(world, panel, "Runs", new Vector2(160f, -420f), new Vector2(160f, 50f), 32);
-        menu.textContinuousColorCount = EditorWidgets.Label(world, panel, "-", new Vector2(280f, -420f), new Vector2(120f, 50f), 36);
-        menu.transMesh = new GameObject(world, "GuideLines", root);
-        menu.transMesh.AddComponent<RectTransform>().SizeDelta = Vector2.Zero;
-        for (var i = 0; i < GuideLines; i++)
-        {
-            EditorWidgets.Box(world, menu.transMesh, "Line " + i.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 600f - (i * 300f)), new Vector2(1080f, 3f), new Color(0.3f, 1f, 0.9f, 0.35f), takesTaps: false);
-        }
-
-        panel.SetActive(false);
-        return menu;
     }
 }

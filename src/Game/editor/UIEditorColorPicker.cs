@@ -9,10 +9,9 @@ namespace Vantrel;
 /// A slot's colour choice: a button showing the chosen colour that opens a list of the thirteen colours
 /// (0, no colour, shows white). The mask and the dedicated colour pickers behave the same.
 /// </summary>
-public abstract class UIEditorColorPicker : Component
+public abstract partial class UIEditorColorPicker : Component
 {
     public const int ColorChoices = 13;
-    private const float ButtonSize = 40f;
 
     public GameObject? nutButtonParent;
     public GameObject? objNutButtonTemplate;
@@ -21,18 +20,6 @@ public abstract class UIEditorColorPicker : Component
     public NutColor nutColor { get; private set; }
 
     public List<UIEditorColorButton> Buttons { get; } = [];
-
-    protected static T Create<T>(GameWorld world, GameObject parent, string name, Vector2 position) where T : UIEditorColorPicker, new()
-    {
-        var go = EditorWidgets.Box(world, parent, name, position, new Vector2(50f, 44f), new Color(0.05f, 0.05f, 0.05f));
-        var picker = go.AddComponent<T>();
-        picker.imgNut = EditorWidgets.Box(world, go, "Colour", Vector2.Zero, new Vector2(42f, 36f), Color.White).GetComponent<Image>();
-        EditorWidgets.Label(world, go, name[..1], Vector2.Zero, new Vector2(42f, 36f), 22, Color.Black);
-        go.AddComponent<Button>().OnClick.AddListener(picker.BtnSelectColor);
-        picker.nutButtonParent = EditorWidgets.Box(world, go, "Colours", new Vector2(0f, 22f + 2f * ButtonSize + 10f), new Vector2(4f * ButtonSize + 8f, 4f * ButtonSize + 8f), EditorWidgets.Panel);
-        picker.objNutButtonTemplate = EditorWidgets.Box(world, picker.nutButtonParent, "Template", Vector2.Zero, new Vector2(ButtonSize - 4f, ButtonSize - 4f), Color.White);
-        return picker;
-    }
 
     public void Init(NutColor color)
     {
@@ -44,7 +31,7 @@ public abstract class UIEditorColorPicker : Component
         Buttons.Clear();
         for (var c = 0; c < ColorChoices; c++)
         {
-            var go = EditorWidgets.Box(GameObject.World, nutButtonParent!, "Colour " + c, new Vector2(((c % 4) - 1.5f) * ButtonSize, (1.5f - (c / 4)) * ButtonSize), new Vector2(ButtonSize - 4f, ButtonSize - 4f), Color.White);
+            var go = AddChoice(c);
             var button = go.AddComponent<UIEditorColorButton>();
             button.Init(this, (NutColor)c);
             Buttons.Add(button);
@@ -60,7 +47,7 @@ public abstract class UIEditorColorPicker : Component
         nutColor = color;
         if (imgNut is not null)
         {
-            imgNut.Color = EditorWidgets.Of(color);
+            imgNut.Color = UIEditorColorChoice.ColorOf(color);
         }
     }
 
@@ -76,13 +63,13 @@ public abstract class UIEditorColorPicker : Component
 /// <summary>The colour mask of a filled slot: the slot stays covered until that colour is complete.</summary>
 public sealed class UIEditorColorMask : UIEditorColorPicker
 {
-    public static UIEditorColorMask Create(GameWorld world, GameObject parent, Vector2 position) => Create<UIEditorColorMask>(world, parent, "Mask", position);
+    public static UIEditorColorMask Create(GameObject parent, Vector2 position) => Create<UIEditorColorMask>(parent, "Mask", position);
 }
 
 /// <summary>The dedicated colour of a slot: only nuts of that colour may be put on it.</summary>
 public sealed class UIEditorColorSlot : UIEditorColorPicker
 {
-    public static UIEditorColorSlot Create(GameWorld world, GameObject parent, Vector2 position) => Create<UIEditorColorSlot>(world, parent, "Dedicated", position);
+    public static UIEditorColorSlot Create(GameObject parent, Vector2 position) => Create<UIEditorColorSlot>(parent, "Dedicated", position);
 }
 
 /// <summary>One colour of a picker's list.</summary>

@@ -318,14 +318,14 @@ public sealed partial class UIEditorGame : UGuiFormAdaptive
 
     private UIEditorNutSlot NewSlot(int id, int capacity, float scale, bool isEmpty, bool isLock, NutColor mask, NutColor dedicated, int frozen)
     {
-        var slot = UIEditorNutSlot.Create(GameObject.World, slotParent!);
+        var slot = UIEditorNutSlot.Create(slotParent!);
         slot.Init(id, capacity, scale, isEmpty, isLock, mask, dedicated, frozen);
         return slot;
     }
 
     private UIEditorNut NewNut(UIEditorNutSlot slot, NutBaseData data)
     {
-        var nut = UIEditorNut.Create(GameObject.World, slot.nutParent!);
+        var nut = UIEditorNut.Create(slot.nutParent!);
         nut.Init(data, slot, this);
         return nut;
     }

@@ -6,7 +6,7 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>One nut of the editor's board: its record, its place in a slot view, and a tap that selects it.</summary>
-public class UIEditorNut : Component
+public partial class UIEditorNut : Component
 {
     public const float Size = 100f;
 
@@ -29,25 +29,6 @@ public class UIEditorNut : Component
     public NutType nutType => nutBaseData.nutType;
 
     public NutColor nutColor => nutBaseData.nutColor;
-
-    public static UIEditorNut Create(GameWorld world, GameObject parent)
-    {
-        var go = new GameObject(world, "EditorNut", parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(Size, Size);
-        go.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
-        var nut = go.AddComponent<UIEditorNut>();
-        nut.objSelected = EditorWidgets.Box(world, go, "Selected", Vector2.Zero, new Vector2(Size, Size), new Color(1f, 0.95f, 0.2f));
-        nut.objSelected.SetActive(false);
-        nut.imgBg = EditorWidgets.Box(world, go, "Bg", Vector2.Zero, new Vector2(Size - 10f, Size - 10f), new Color(0.05f, 0.05f, 0.05f)).GetComponent<Image>();
-        nut.imgNut = EditorWidgets.Box(world, go, "Nut", Vector2.Zero, new Vector2(Size - 18f, Size - 18f), Color.White).GetComponent<Image>();
-        var hidden = EditorWidgets.Label(world, go, "?", Vector2.Zero, new Vector2(Size, Size), 64, Color.Black);
-        nut.objHidden = hidden.GameObject;
-        nut.objHidden.SetActive(false);
-        nut.buttonSelect = go.AddComponent<Button>();
-        nut.buttonSelect.OnClick.AddListener(nut.OnSelect);
-        return nut;
-    }
 
     public virtual void Init(NutBaseData data, UIEditorNutSlot nutSlot, UIEditorGame editorGame)
     {
@@ -81,7 +62,7 @@ public class UIEditorNut : Component
     {
         if (imgNut is not null)
         {
-            imgNut.Color = EditorWidgets.Of(color);
+            imgNut.Color = UIEditorColorChoice.ColorOf(color);
         }
 
         nutBaseData.nutColor = color;

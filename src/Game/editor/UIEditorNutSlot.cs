@@ -12,7 +12,7 @@ namespace Vantrel;
 /// capacity in its count field, a locked slot nothing. Each carries a mask colour, a dedicated colour
 /// and a frozen marker.
 /// </summary>
-public class UIEditorNutSlot : Component
+public partial class UIEditorNutSlot : Component
 {
     /// <summary>The board part is drawn at half size, so a slot of four nuts fits one grid cell.</summary>
     public const float DisplayFactor = 0.5f;
@@ -40,36 +40,6 @@ public class UIEditorNutSlot : Component
     public NutColor colorSlot => uiEditorColorSlot?.nutColor ?? NutColor.UnKnown;
 
     public bool isFrozen => objFrozen?.ActiveSelf ?? false;
-
-    public static UIEditorNutSlot Create(GameWorld world, GameObject parent)
-    {
-        var go = new GameObject(world, "EditorSlot", parent);
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(CellWidth, 420f);
-        var slot = go.AddComponent<UIEditorNutSlot>();
-        slot.objBoard = new GameObject(world, "Board", go);
-        var board = slot.objBoard.AddComponent<RectTransform>();
-        board.AnchoredPosition = new Vector2(0f, -120f);
-        board.SizeDelta = Vector2.Zero;
-        var bg = EditorWidgets.Box(world, slot.objBoard, "Bg", Vector2.Zero, new Vector2(20f, 400f), new Color(0.75f, 0.7f, 0.6f));
-        slot.rectTransformBg = bg.GetComponent<RectTransform>()!;
-        slot.rectTransformBg.Pivot = new Vector2(0.5f, 0f);
-        slot.nutParent = new GameObject(world, "Nuts", slot.objBoard);
-        slot.nutParent.AddComponent<RectTransform>().SizeDelta = Vector2.Zero;
-        slot.objFrozen = EditorWidgets.Box(world, slot.objBoard, "Frozen", new Vector2(0f, 200f), new Vector2(110f, 420f), new Color(0.55f, 0.85f, 1f, 0.45f));
-        slot.objFrozen.SetActive(false);
-        slot.objLocked = EditorWidgets.Label(world, go, "LOCKED", new Vector2(0f, 0f), new Vector2(CellWidth, 60f), 30, new Color(1f, 0.6f, 0.3f)).GameObject;
-        slot.objLocked.SetActive(false);
-
-        var count = EditorWidgets.Box(world, go, "Count", new Vector2(0f, -150f), new Vector2(80f, 44f), EditorWidgets.FieldColor);
-        slot.inputFieldNutCount = count.AddComponent<InputField>();
-        slot.inputFieldNutCount.TextComponent = EditorWidgets.Label(world, count, string.Empty, Vector2.Zero, new Vector2(80f, 44f), 28, Color.Black);
-        slot.inputFieldNutCount.CharacterLimit = 3;
-        slot.inputFieldNutCount.OnEndEdit.AddListener(_ => slot.UpdateNutCount());
-        slot.uiEditorColorMask = UIEditorColorMask.Create(world, go, new Vector2(-27f, -200f));
-        slot.uiEditorColorSlot = UIEditorColorSlot.Create(world, go, new Vector2(27f, -200f));
-        slot.objFrozenButton = EditorWidgets.Button(world, go, "Frozen", new Vector2(0f, -250f), new Vector2(104f, 40f), slot.SetFrozen, new Color(0.3f, 0.5f, 0.65f)).GameObject;
-        return slot;
-    }
 
     public void Init(int id, int totalNutCount, float scale, bool isEmptyNutSlot, bool isLockNutSlot, NutColor colorMask, NutColor colorSlot, int frozenState)
     {

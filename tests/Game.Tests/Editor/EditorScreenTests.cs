@@ -206,7 +206,7 @@ public sealed class EditorScreenTests
         Assert.True(picker.nutButtonParent!.ActiveSelf);
         dev.Game.TapUi(picker.Buttons[0]);
         Assert.Equal(NutColor.UnKnown, editor.nutSlotList[0].colorSlot);
-        Assert.Equal(EditorWidgets.Of(NutColor.UnKnown), picker.imgNut!.Color);
+        Assert.Equal(UIEditorColorChoice.ColorOf(NutColor.UnKnown), picker.imgNut!.Color);
 
         var empty = editor.nutEmptySlotList[0];
         dev.Type(empty.inputFieldNutCount!, "");

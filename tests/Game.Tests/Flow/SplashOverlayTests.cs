@@ -63,4 +63,42 @@ public sealed class SplashOverlayTests
         loading.Close();
         Assert.False(loading.IsShown);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("description")]
+    [InlineData("broken")]
+    public void The_game_start_gives_the_overlays_their_pictures_by_its_first_frame_or_plain_colours_without_them(string? fault)
+    {
+        using var game = new GameStartFixture(prepare: g =>
+        {
+            if (fault == "description")
+            {
+                g.Assets.Remove(SplashArt.AtlasPath);
+            }
+            else if (fault == "broken")
+            {
+                g.Assets.Set(SplashArt.AtlasPath, """{"name": "Splash", "texture": "x.png", "width": 4, "height": 4, "pixelsPerUnit": 100, "sprites": [{"name": "SplashSky", "x": 2, "y": 0, "w": 4, "h": 4, "pivotX": 0.5, "pivotY": 0.5}]}""");
+            }
+        });
+        game.Host.RunFrame();
+
+        var pictures = game.Overlays.GameObject.GetComponentsInChildren<AtlasSprite>(true).ToList();
+        Assert.Contains(pictures, p => p.SpriteName == SplashArt.Title);
+        var shown = pictures.Where(p => p.GameObject.GetComponent<Engine.UI.Image>()!.Sprite is not null).ToList();
+        if (fault is null)
+        {
+            Assert.Equal(pictures.Count, shown.Count);
+            Assert.Equal(Engine.Drawing.Color.White, game.Overlays.uiWelcome.GameObject.GetComponent<Engine.UI.Image>()!.Color);
+        }
+        else
+        {
+            Assert.Empty(shown);
+            Assert.True(game.Logs.Contains(Engine.Logging.LogLevel.Warning, "splash's atlas"));
+            Assert.Equal(Palette.SplashSky, game.Overlays.uiWelcome.GameObject.GetComponent<Engine.UI.Image>()!.Color);
+        }
+
+        game.Overlays.uiWelcome.SetCanClose();
+        game.Host.RunUntil(() => game.Overlays.uiWelcome.IsClosed, 600, "the splash's end");
+    }
 }

@@ -12,7 +12,7 @@ namespace Vantrel;
 /// blocks at every step, with a line of locks and one of curtain colours. When the run ends the last
 /// board is proved as a level and the verdict is shown.
 /// </summary>
-public sealed class UIEditorCheckGame : Component
+public sealed partial class UIEditorCheckGame : Component
 {
     public const string Tag = "UIEditorCheckGame";
     public const string LevelFolderName = "LevelConfigs";
@@ -103,7 +103,7 @@ public sealed class UIEditorCheckGame : Component
     {
         // The engine has no object copy: a block is built the way the template was, beside it.
         var template = editorBlockTemplate.GameObject;
-        var block = UIEditorBlock.Create(template.World, template.Transform.Parent!.GameObject);
+        var block = UIEditorBlock.Create(template.Transform.Parent!.GameObject);
         block.GameObject.SetActive(true);
         block.Init(nutColor, x, y);
         return block;

@@ -105,4 +105,29 @@ public static class Palette
     // --- Stores, daily screens and VIP ---
 
     // --- Start-up, overlays and developer screens ---
+    // What the splash shows before its atlas is read (a start without its pictures): the sky, the bar's groove.
+    public static readonly Color SplashSky = new(0.16f, 0.2f, 0.33f);
+    public static readonly Color SplashBarTrack = new(0.08f, 0.1f, 0.18f);
+
+    // The developer screens' markers: the menu's button over the level, the level-set light, the guide lines.
+    public static readonly Color DevOpen = new(0.55f, 0.2f, 0.6f);
+    public static readonly Color DevOnLight = new(0.3f, 1f, 0.4f);
+    public static readonly Color DevGuideLine = new(0.3f, 1f, 0.9f, 0.35f);
+    public static readonly Color DevBackground = new(0.16f, 0.17f, 0.21f);
+    public static readonly Color DevLogText = new(1f, 0.9f, 0.6f);
+    public static readonly Color DevFieldText = Color.Black;
+
+    // The editor's board: a nut's tap area, its selection and its dark well, a slot's rod, frozen and locked marks.
+    public static readonly Color DevNutTapArea = new(0f, 0f, 0f, 0.01f);
+    public static readonly Color DevNutSelected = new(1f, 0.95f, 0.2f);
+    public static readonly Color DevWell = new(0.05f, 0.05f, 0.05f);
+    public static readonly Color DevSlotRod = new(0.75f, 0.7f, 0.6f);
+    public static readonly Color DevFrozen = new(0.55f, 0.85f, 1f, 0.45f);
+    public static readonly Color DevLocked = new(1f, 0.6f, 0.3f);
+    public static readonly Color DevFrozenButton = new(0.3f, 0.5f, 0.65f);
+
+    // The scrambler check panel: its backdrop, its gold buttons' ink and an empty nut place.
+    public static readonly Color DevScramblerBack = new(0.1f, 0.11f, 0.15f);
+    public static readonly Color DevScramblerInk = new(0.12f, 0.1f, 0.05f);
+    public static readonly Color DevEmptyPlace = new(0.2f, 0.22f, 0.28f);
 }
