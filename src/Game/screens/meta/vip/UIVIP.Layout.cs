@@ -8,6 +8,9 @@ public sealed partial class UIVIP
 {
     private static readonly Vector2 PanelSize = new(900f, 1000f);
 
+    // The links' buttons are low: their labels keep to the button's height.
+    private static readonly ButtonStyle LinkStyle = Styles.Blue with { Label = Styles.ButtonLabel.Sized(32) };
+
     public static GameObject Create(GameWorld world)
     {
         var form = Kit.Form<UIVIP>(world);
@@ -20,8 +23,8 @@ public sealed partial class UIVIP
         body.Add(VipGifts.Small(GoodsKind.Undo, new Vector2(-160f, -20f), "+" + Parts.CountText(FirstGiftUndo)));
         body.Add(VipGifts.Small(GoodsKind.AddSlot, new Vector2(160f, -20f), "+" + Parts.CountText(FirstGiftAddSlot)));
         body.Add(new UiButton { Name = "Buy", At = new Vector2(0f, -250f), Size = new Vector2(440f, 130f), Style = Styles.Green, Text = StoreProducts.Find(StoreProducts.Vip)!.Price, OnClick = form.BtnBuy });
-        body.Add(new UiButton { Name = "Privacy", At = new Vector2(-200f, -410f), Size = new Vector2(340f, 70f), Style = Styles.Blue, Term = TermKeys.Settings_Privacy, OnClick = form.BtnPrivacy });
-        body.Add(new UiButton { Name = "Terms", At = new Vector2(200f, -410f), Size = new Vector2(340f, 70f), Style = Styles.Blue, Term = TermKeys.Settings_Terms, OnClick = form.BtnService });
+        body.Add(new UiButton { Name = "Privacy", At = new Vector2(-200f, -410f), Size = new Vector2(340f, 70f), Style = LinkStyle, Term = TermKeys.Settings_Privacy, OnClick = form.BtnPrivacy });
+        body.Add(new UiButton { Name = "Terms", At = new Vector2(200f, -410f), Size = new Vector2(340f, 70f), Style = LinkStyle, Term = TermKeys.Settings_Terms, OnClick = form.BtnService });
         return form.GameObject;
     }
 }

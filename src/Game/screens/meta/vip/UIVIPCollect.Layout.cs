@@ -18,8 +18,8 @@ public sealed partial class UIVIPCollect
         var title = Styles.Body.Sized(42);
         form.objTitleNotCollected = body.Add(new UiLabel { Name = "TitleNotCollected", At = new Vector2(0f, 230f), Size = new Vector2(780f, 120f), Style = title, Term = TermKeys.Vip_Desc }).GameObject;
         form.objTitleCollected = body.Add(new UiLabel { Name = "TitleCollected", At = new Vector2(0f, 230f), Size = new Vector2(780f, 120f), Style = title, Term = TermKeys.Vip_NoAds }).GameObject;
-        form.textUndoCount = body.Add(VipGifts.Full(GoodsKind.Undo, new Vector2(-160f, 40f))).Count;
-        form.textAddSlotCount = body.Add(VipGifts.Full(GoodsKind.AddSlot, new Vector2(160f, 40f))).Count;
+        form.textUndoCount = VipGifts.Named(body, GoodsKind.Undo, new Vector2(-155f, 50f));
+        form.textAddSlotCount = VipGifts.Named(body, GoodsKind.AddSlot, new Vector2(155f, 50f));
         form.objBtnNotCollected = body.Add(new UiButton { Name = "Collect", At = new Vector2(0f, -250f), Size = new Vector2(400f, 130f), Style = Styles.Green, Term = TermKeys.Common_Claim, OnClick = form.BtnCollect }).GameObject;
         form.objBtnCollected = body.Add(new UiButton { Name = "Collected", At = new Vector2(0f, -250f), Size = new Vector2(400f, 130f), Style = Styles.Grey, Term = TermKeys.Common_OK, OnClick = form.BtnClose }).GameObject;
         return form.GameObject;
