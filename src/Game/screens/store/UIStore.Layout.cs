@@ -14,10 +14,8 @@ public sealed partial class UIStore
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIStore>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.Store_Title });
-        panel.AddClose(form.BtnClose);
-        form.textCoin = panel.AddCoinCounter();
+        var (form, panel, coins) = StorePopup.WithCoins<UIStore>(world, PanelSize, TermKeys.Store_Title, f => f.BtnClose);
+        form.textCoin = coins;
         panel.Body.Add(new UiButton { Name = "FreeCoins", At = new Vector2(270f, (PanelSize.Y / 2f) - 210f), Size = new Vector2(380f, 100f), Style = Styles.Green, Term = TermKeys.Store_FreeCoins, OnClick = form.BtnFreeCoins });
         var viewport = new Vector2(PanelSize.X - 20f, PanelSize.Y - 310f);
         var scroll = new UiScroll { Name = "Rows", At = new Vector2(0f, (PanelSize.Y / 2f) - 290f - (viewport.Y / 2f)), Size = viewport, ContentHeight = viewport.Y };

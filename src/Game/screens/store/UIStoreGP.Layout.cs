@@ -12,10 +12,8 @@ public sealed partial class UIStoreGP
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIStoreGP>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.Store_FreeCoins });
-        panel.AddClose(form.BtnClose);
-        form.coinText = panel.AddCoinCounter();
+        var (form, panel, coins) = StorePopup.WithCoins<UIStoreGP>(world, PanelSize, TermKeys.Store_FreeCoins, f => f.BtnClose);
+        form.coinText = coins;
 
         // The column's top sits under the counter; it is as tall as its rows.
         var count = form.dataStoreItems.Length;

@@ -12,10 +12,8 @@ public sealed partial class UIDailyOffer
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIDailyOffer>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.DailyOffer_Title });
-        panel.AddClose(form.BtnClose);
-        form.coinText = panel.AddCoinCounter();
+        var (form, panel, coins) = StorePopup.WithCoins<UIDailyOffer>(world, PanelSize, TermKeys.DailyOffer_Title, f => f.BtnClose);
+        form.coinText = coins;
 
         // Free coins.
         var free = panel.Body.Add(new UiPicture { Name = "FreeCoins", Art = KitArt.Card, At = new Vector2(0f, 260f), Size = new Vector2(900f, 260f), Tint = Palette.RowFill, Sliced = true }).GameObject;

@@ -12,10 +12,8 @@ public sealed partial class UIDailyReward
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIDailyReward>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.DailyReward_Title });
-        panel.AddClose(form.BtnClose);
-        form.coinText = panel.AddCoinCounter();
+        var (form, panel, coins) = StorePopup.WithCoins<UIDailyReward>(world, PanelSize, TermKeys.DailyReward_Title, f => f.BtnClose);
+        form.coinText = coins;
 
         var days = panel.Body.Add(new UiGrid { Name = "Days", At = new Vector2(0f, 135f), Size = new Vector2(WeekCard.X, (2 * DayCard.Y) + 30f), Cell = DayCard, Columns = 3, Spacing = new Vector2(20f, 30f) });
         for (var i = 0; i < form.dataDailyRewardItems.Length; i++)

@@ -13,9 +13,7 @@ public sealed partial class UIVIP
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIVIP>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.Vip_Title });
-        panel.AddClose(form.Close);
+        var (form, panel) = StorePopup.Create<UIVIP>(world, PanelSize, TermKeys.Vip_Title, f => f.Close);
         var body = panel.Body;
         body.Add(new UiLabel { Name = "Desc", At = new Vector2(0f, 250f), Size = new Vector2(820f, 160f), Style = Styles.Body.Sized(48), Term = TermKeys.Vip_Desc });
         body.Add(new UiLabel { Name = "NoAds", At = new Vector2(0f, 120f), Size = new Vector2(820f, 80f), Style = Styles.Body.Sized(52).Coloured(Palette.ButtonRed), Term = TermKeys.Vip_NoAds });

@@ -10,9 +10,7 @@ public sealed partial class UIVIPCollect
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIVIPCollect>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.Vip_DailyGift });
-        panel.AddClose(form.BtnClose);
+        var (form, panel) = StorePopup.Create<UIVIPCollect>(world, PanelSize, TermKeys.Vip_DailyGift, f => f.BtnClose);
         var body = panel.Body;
         form.objLights.Add(body.Add(new UiPicture { Name = "Light", Art = KitArt.Card, At = new Vector2(0f, 20f), Size = new Vector2(620f, 300f), Tint = Palette.GiftCardFill, Sliced = true }).GameObject);
         var title = Styles.Body.Sized(42);

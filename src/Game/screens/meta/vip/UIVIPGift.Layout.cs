@@ -10,8 +10,7 @@ public sealed partial class UIVIPGift
 
     public static GameObject Create(GameWorld world)
     {
-        var form = Kit.Form<UIVIPGift>(world);
-        var panel = form.GameObject.Add(new UiPanel { Size = PanelSize, Title = TermKeys.Vip_Title });
+        var (form, panel) = StorePopup.Create<UIVIPGift>(world, PanelSize, TermKeys.Vip_Title);
         var body = panel.Body;
         var title = Styles.Body.Sized(50);
         form.objFirstGift = body.Add(new UiLabel { Name = "First", At = new Vector2(0f, 200f), Size = new Vector2(780f, 90f), Style = title, Term = TermKeys.Vip_Desc }).GameObject;
