@@ -227,26 +227,15 @@ public sealed partial class UIStoreGift : UIPopupForm
 
     private void PlaceGifts(DataStoreItem goods)
     {
+        // The row's layout group centres the kinds shown.
         var groups = new (GameObject? Group, int Count)[]
         {
             (objNoAdGift, goods.noAdTime), (objCoinGift, goods.coin), (objAddSlotGift, goods.addSlot), (objUndoGift, goods.undo), (objShowNutGift, goods.showNut),
         };
-        var shown = groups.Count(g => g.Count > 0);
-        var slot = 0;
         foreach (var (group, count) in groups)
         {
-            if (group is null)
-            {
-                continue;
-            }
-
-            group.SetActive(count > 0);
-            group.Transform.LocalScale = Vector3.Zero;
-            if (count > 0 && group.GetComponent<RectTransform>() is { } rect)
-            {
-                rect.AnchoredPosition = GiftAt(slot, shown);
-                slot++;
-            }
+            group?.SetActive(count > 0);
+            group?.Transform.LocalScale = Vector3.Zero;
         }
 
         objDoubleButton?.SetActive(uiStoreGiftData!.canDouble);
