@@ -60,7 +60,7 @@ public sealed class DailyRewardWindowTests : IDisposable
             var shot = Path.Combine(folder, $"daily-offer-{code}.png");
             host.SaveScreenshot(shot);
             var offer = StoreScreens.Form<UIDailyOffer>(UIFormID.UIDailyOffer);
-            Assert.StartsWith("01H 29M", offer.textCoinRefreshTime!.Content);
+            Assert.Contains(offer.textCoinRefreshTime!.Content, new[] { Countdown.Format(TimeSpan.FromMinutes(90)), Countdown.Format(TimeSpan.FromMinutes(89)) });
             offer.BtnClose();
             host.Run(40);
         }

@@ -12,6 +12,35 @@ public sealed class StoreGiftTests
         return (game, a.GetCoins(), a.GetPropAddSlotCount(), a.GetPropUndoCount(), a.GetPropShowNutCount());
     }
 
+    [Theory]
+    [InlineData(0, 500, 0, 0, 0)]
+    [InlineData(0, 500, 2, 0, 1)]
+    [InlineData(7, 500, 2, 10, 1)]
+    public void The_kinds_given_stand_in_one_row_centred_on_the_card_whatever_their_number(int noAd, int coin, int addSlot, int undo, int showNut)
+    {
+        var (game, _, _, _, _) = Started();
+        using var _ = game;
+        var popup = EndScreens.Open<UIStoreGift>(game, UIFormID.UIStoreGift, new UIStoreGift.UIStoreGiftData
+        {
+            dataStoreItem = new DataStoreItem("bundle", noAd, coin, addSlot, undo, showNut),
+        });
+        game.Host.RunFrames(600);
+        var screen = game.Host.World.GetService<Vantrel.Engine.UI.ScreenInfo>()!.Size;
+        Vantrel.Engine.UI.UiTree.Layout(game.Host.World, screen);
+
+        float CentreX(Vantrel.Engine.Core.GameObject go) => Vantrel.Engine.UI.UiTree.Bounds(go.GetComponent<Vantrel.Engine.UI.RectTransform>()!).Center.X;
+        var shown = new[] { popup.objNoAdGift!, popup.objCoinGift!, popup.objAddSlotGift!, popup.objUndoGift!, popup.objShowNutGift! }.Where(g => g.ActiveSelf).Select(CentreX).ToArray();
+        var card = CentreX(popup.buttonContinue!.GameObject);
+
+        Assert.Equal(new[] { noAd, coin, addSlot, undo, showNut }.Count(n => n > 0), shown.Length);
+        Assert.Equal(card, (shown[0] + shown[^1]) / 2f, 0.5f);
+
+        // Evenly spaced, left to right, no icon over its neighbour.
+        var gaps = shown.Zip(shown.Skip(1), (left, right) => right - left).ToArray();
+        Assert.All(gaps, g => Assert.Equal(gaps[0], g, 0.5f));
+        Assert.All(gaps, g => Assert.True(g >= 160f, $"kinds {g} apart"));
+    }
+
     [Fact]
     public void The_goods_are_granted_in_one_save_when_the_popup_opens_and_continue_tells_the_opener_once()
     {

@@ -49,6 +49,27 @@ public class CoinStoreTests
     }
 
     [Fact]
+    public void Each_pack_row_answers_a_tap_on_its_own_buy_button_with_its_own_pack()
+    {
+        var (game, store) = Opened(100_000);
+        using var _ = game;
+        for (var id = 4; id <= store.dataStoreItems.Length; id++)
+        {
+            var row = store.dataStoreItems[id - 1];
+            var d = game.Account.Data!;
+            var before = (d.Coins, d.PropAddSlot, d.PropUndo, d.PropShowNut);
+
+            RewardedVideoRunTests.Tap(game, store.uiStoreItems[id - 1].btnBuy!);
+
+            Assert.Equal((before.Coins - row.cost, before.PropAddSlot + row.addSlot, before.PropUndo + row.undo, before.PropShowNut + row.showNut), (d.Coins, d.PropAddSlot, d.PropUndo, d.PropShowNut));
+            game.Host.RunFrames(30);
+            var gift = game.OpenForm<UIStoreGift>(UIFormID.UIStoreGift)!;
+            gift.BtnClose();
+            game.Host.RunUntil(() => !GameEntry.UI.HasUIForm(Constant.UiFormOpenConfigs[UIFormID.UIStoreGift].AssetPath), 300, "the goods popup gone");
+        }
+    }
+
+    [Fact]
     public void The_video_rows_count_todays_videos_pay_on_the_last_one_and_start_again_on_a_new_day()
     {
         var (game, store) = Opened(0);

@@ -7,14 +7,14 @@ namespace Vantrel.Game.Tests.Store;
 public class DailyOfferTests
 {
     [Theory]
-    [InlineData(7200, "02H 00M 00S")]
-    [InlineData(3599, "59M 59S")]
-    [InlineData(3600, "01H 00M 00S")]
-    [InlineData(59, "59S")]
-    [InlineData(0, "00S")]
-    [InlineData(-5, "00S")]
-    public void The_time_text_shows_the_largest_part_that_is_not_zero(int seconds, string text) =>
-        Assert.Equal(text, DailyOfferClock.TimeText(TimeSpan.FromSeconds(seconds)));
+    [InlineData(7200, "2h 00m")]
+    [InlineData(3599, "59m 59s")]
+    [InlineData(3600, "1h 00m")]
+    [InlineData(59, "59s")]
+    [InlineData(0, "0s")]
+    [InlineData(-5, "0s")]
+    public void The_time_text_shows_the_two_largest_parts(int seconds, string text) =>
+        Assert.Equal(text, Countdown.Format(TimeSpan.FromSeconds(seconds), (_, english) => english));
 
     [Fact]
     public void A_time_in_the_future_counts_as_now_and_the_dot_counts_an_expired_window_as_open()
@@ -91,11 +91,11 @@ public class DailyOfferTests
         var stored = AccountHost.Document(game.Host.Storage.Settings.GetString(AccountComponent.GetAccountDataSaveKey(1))!);
         Assert.Equal(coins + 100, (int)stored["Coins"]!);
         Assert.True(offer.objCoinClaimed!.ActiveSelf);
-        Assert.Equal("02H 00M 00S", offer.textCoinRefreshTime!.Content);
+        Assert.Equal("2h 00m", offer.textCoinRefreshTime!.Content);
 
         game.Time.Advance(TimeSpan.FromMinutes(60) + TimeSpan.FromSeconds(1));
         game.Host.RunFrame();
-        Assert.Equal("59M 59S", offer.textCoinRefreshTime.Content);
+        Assert.Equal("59m 59s", offer.textCoinRefreshTime.Content);
         game.Time.Advance(TimeSpan.FromMinutes(60));
         game.Host.RunFrame();
         Assert.True(offer.objCoinClaim.ActiveSelf);
@@ -119,9 +119,9 @@ public class DailyOfferTests
 
         Assert.Equal(coins, game.Account.Data.Coins);
         Assert.True(offer.objCoinClaimed!.ActiveSelf);
-        Assert.Equal("02H 00M 00S", offer.textCoinRefreshTime!.Content);
+        Assert.Equal("2h 00m", offer.textCoinRefreshTime!.Content);
         Assert.Equal(2, game.Account.GetDailyOfferRewardCount());
-        Assert.EndsWith(" 08H 00M 00S", offer.textRewardRefreshTime!.Content, StringComparison.Ordinal);
+        Assert.EndsWith(" 8h 00m", offer.textRewardRefreshTime!.Content, StringComparison.Ordinal);
 
         // The coins come back two hours after the set-back, not two hours and five minutes.
         back.Advance(TimeSpan.FromHours(2));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orv;
 using Vantrel.Game.Tests.Flow;
 using Vantrel.Game.Tests.Screens;
@@ -160,6 +161,34 @@ public class OffersStoreTests
         {
             game.Dispose();
         }
+    }
+
+    [Fact]
+    public void Once_the_beginner_bundle_is_bought_the_bundle_below_takes_its_place_and_a_tap_there_buys_it()
+    {
+        var shop = new ScriptedStore();
+        using var game = Started(shop);
+        var store = Open(game);
+        var beginnerBuy = game.UiPoint(store.uiStoreItems[0].btnBuy!.GameObject);
+        var extraBuy = game.UiPoint(store.uiStoreItems[1].btnBuy!.GameObject);
+
+        game.Tap(store.uiStoreItems[0].btnBuy!);
+        var gift = Gift(game)!;
+        game.Host.RunSeconds(4f);
+        gift.BtnClose();
+        game.Host.RunFrames(30);
+        Assert.False(store.uiStoreItems[0].GameObject.ActiveSelf);
+
+        // Both bundles are laid out alike, so the extra bundle's button now sits where the beginner bundle's was.
+        var moved = game.UiPoint(store.uiStoreItems[1].btnBuy!.GameObject);
+        Assert.True(Vector2.Distance(beginnerBuy, moved) < 0.5f, $"the extra bundle's button is at {moved}, not at {beginnerBuy}");
+        Assert.True(moved.Y < extraBuy.Y - 100f);
+        game.Host.Input.Press(beginnerBuy);
+        game.Host.RunFrame();
+        game.Host.Input.Release();
+        game.Host.RunFrame();
+
+        Assert.Equal([StoreProducts.BeginnerBundle, StoreProducts.OffersStore[1].Id], shop.Asked);
     }
 
     [Fact]

@@ -26,6 +26,25 @@ public class VipTests
         return game;
     }
 
+    [Theory]
+    [InlineData("de", "50 Rückgängig", "10 Extraschraube")]
+    [InlineData("ja", "50 元に戻す", "10 追加のネジ")]
+    public void The_daily_gifts_counts_name_each_prop_as_the_store_does_and_follow_the_language(string language, string undo, string addSlot)
+    {
+        using var game = Started();
+        game.Account.Data!.collectVipGiftTime = game.Host.World.Clock.Now.AddDays(-5);
+        game.Account.Data.hadCollectVipGift = false;
+        GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData());
+        game.Host.RunSeconds(1f);
+        var collect = Form<UIVIPCollect>(UIFormID.UIVIPCollect);
+        Assert.Equal(["50 Undo", "10 Extra screw"], new[] { collect.textUndoCount!.Content, collect.textAddSlotCount!.Content });
+
+        I2LocalizationComponent.PackageOf(game.Host.World).CurrentLanguageCode = language;
+        game.Host.RunFrame();
+
+        Assert.Equal([undo, addSlot], new[] { collect.textUndoCount.Content, collect.textAddSlotCount.Content });
+    }
+
     [Fact]
     public void Collecting_pays_once_in_one_save_and_the_collected_state_only_closes()
     {

@@ -103,6 +103,19 @@ public static class Palette
     public static readonly Color ButtonDisabledCover = new(0.3f, 0.3f, 0.3f, 0.6f);
 
     // --- Stores, daily screens and VIP ---
+    public static readonly Color BeginnerBundleFill = new(0.86f, 0.96f, 0.8f);
+    public static readonly Color ExtraBundleFill = new(0.84f, 0.91f, 1f);
+    public static readonly Color ProBundleFill = new(1f, 0.9f, 0.62f);
+    public static readonly Color GiftCardFill = new(1f, 0.9f, 0.5f);
+    public static readonly Color RewardCardFill = new(1f, 0.86f, 0.42f);
+    public static readonly Color TodayCardFill = new(1f, 0.84f, 0.36f);
+    public static readonly Color ClaimedCardFill = new(0.78f, 0.76f, 0.74f);
+    public static readonly Color LockedCover = new(0.2f, 0.2f, 0.25f, 0.6f);
+    public static readonly Color UnaffordableCover = new(0.3f, 0.3f, 0.3f, 0.55f);
+    public static readonly Color GoodsRibbon = Color.FromBytes(236, 92, 120);
+    public static readonly Color ContinueGreen = Color.FromBytes(80, 190, 90);
+    public static readonly Color GoodsDim = new(0.05f, 0.03f, 0.12f, 0.75f);
+    public static readonly Color ChestDim = new(0f, 0f, 0f, 0.75f);
 
     // --- Start-up, overlays and developer screens ---
     // What the splash shows before its atlas is read (a start without its pictures): the sky, the bar's groove.

@@ -37,30 +37,15 @@ public static class RewardArt
 
     public static Sprite? Sprite(string name) => NutSkin.FindAtlas(Atlas)?.GetSprite(name);
 
-    public static Color ColorOf(string sprite) => sprite switch
-    {
-        Coin => Color.FromBytes(255, 196, 40),
-        NoAds => Color.FromBytes(230, 70, 80),
-        AddSlot => Color.FromBytes(70, 170, 255),
-        Undo => Color.FromBytes(120, 220, 110),
-        ShowNut => Color.FromBytes(200, 110, 240),
-        Medal => Color.FromBytes(250, 160, 60),
-        StarSprite => Color.FromBytes(255, 220, 60),
-        _ => Color.White,
-    };
+    /// <summary>The colour a picture of this atlas shows until the atlas is in.</summary>
+    public static Color ColorOf(string sprite) => KitArt.StandIn(new Art(Atlas, sprite));
 
-    public static Image Icon(GameObject parent, string name, string sprite, Vector2 position, Vector2 size)
-    {
-        return AtlasSprite.Show(RewardLayout.Box(parent, name, position, size, ColorOf(sprite)), Atlas, sprite);
-    }
+    public static Image Icon(GameObject parent, string name, string sprite, Vector2 position, Vector2 size) =>
+        parent.Add(new UiPicture { Name = name, Art = new Art(Atlas, sprite), At = position, Size = size, KeepTint = false });
 
     /// <summary>A nine-sliced card, button or ribbon tinted <paramref name="tint"/>; before the atlas loads it is a block of that tint.</summary>
-    public static Image Tinted(GameObject parent, string name, string sprite, Vector2 position, Vector2 size, Color tint)
-    {
-        var image = RewardLayout.Box(parent, name, position, size, tint);
-        image.Type = ImageType.Sliced;
-        return AtlasSprite.Show(image, Atlas, sprite, keepColor: true);
-    }
+    public static Image Tinted(GameObject parent, string name, string sprite, Vector2 position, Vector2 size, Color tint) =>
+        parent.Add(new UiPicture { Name = name, Art = new Art(Atlas, sprite), At = position, Size = size, Tint = tint, Sliced = true });
 
     public static GameObject Star(GameObject parent, string name, Vector2 position, float size) =>
         Icon(parent, name, StarSprite, position, new Vector2(size, size)).GameObject;

@@ -103,27 +103,6 @@ internal static class StoreLayout
         return token;
     }
 
-    /// <summary>A tick of two strokes: no font has to carry the mark.</summary>
-    public static void Tick(GameWorld world, GameObject parent, Vector2 at, Color color)
-    {
-        var tick = Box(world, parent, "Tick", at, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
-        var shortStroke = Box(world, tick, "Short", new Vector2(-18f, -6f), new Vector2(44f, 16f), color).GameObject;
-        shortStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
-        var longStroke = Box(world, tick, "Long", new Vector2(14f, 6f), new Vector2(80f, 16f), color).GameObject;
-        longStroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, 50f);
-    }
-
-    /// <summary>An eight-pointed star of two squares, one turned by 45 degrees.</summary>
-    public static GameObject Star(GameWorld world, GameObject parent, Color color)
-    {
-        var star = Box(world, parent, "Lit", Vector2.Zero, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
-        Box(world, star, "Square", Vector2.Zero, new Vector2(84f, 84f), color).RaycastTarget = false;
-        var turned = Box(world, star, "Turned", Vector2.Zero, new Vector2(84f, 84f), color);
-        turned.RaycastTarget = false;
-        turned.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        return star;
-    }
-
     /// <summary>A lit star of the reward atlas.</summary>
     public static GameObject StarIcon(GameObject parent)
     {

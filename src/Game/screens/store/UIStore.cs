@@ -2,7 +2,6 @@ using System.Numerics;
 using Orv;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.UI;
 
@@ -19,8 +18,6 @@ public sealed partial class UIStore : UIPopupForm
     public const float Gap = 20f;
     public const float HeadingHeight = 80f;
 
-    private static readonly Vector2 PanelSize = new(1000f, 1800f);
-
     public Text? textCoin;
     public List<UIStoreItem> uiStoreItems = [];
     public UIStoreData? uiStoreData;
@@ -30,90 +27,16 @@ public sealed partial class UIStore : UIPopupForm
 
     public ScrollRect? scrollRows;
 
-    // The rows' content, top down: headings, bundle cards and pack grids, stacked again when one is hidden.
-    private readonly List<RectTransform> stack = [];
+    // The rows' column, top down: headings, bundle cards and pack grids; a hidden bundle leaves no gap.
+    private VerticalLayoutGroup? rows;
     private RectTransform? content;
     private bool buying;
 
     /// <summary>True while a purchase waits for the store's answer; taps on offers do nothing meanwhile.</summary>
     public bool IsBuying => buying;
 
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIStore>(world, "UIStore", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_Title);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        form.textCoin = StoreLayout.CoinCounter(world, panel, PanelSize);
-        StoreLayout.Button(world, panel, "FreeCoins", new Vector2(270f, (PanelSize.Y / 2f) - 210f), new Vector2(380f, 100f), StoreLayout.Green, form.BtnFreeCoins, out var freeCoins);
-        freeCoins.Term(TermKeys.Store_FreeCoins);
-        var viewport = new Vector2(PanelSize.X - 20f, PanelSize.Y - 310f);
-        form.content = MetaLayout.ScrollList(world, panel, "Rows", new Vector2(0f, (PanelSize.Y / 2f) - 290f - (viewport.Y / 2f)), viewport, viewport.Y);
-        form.scrollRows = form.content.Transform.Parent!.GameObject.GetComponent<ScrollRect>();
-        form.Build(world);
-        return go;
-    }
-
-    private void Build(GameWorld world)
-    {
-        var offers = StoreProducts.OffersStore;
-        Heading(world, TermKeys.Store_Bundles);
-        (string Term, Color Fill)[] bundles =
-        [
-            (TermKeys.Store_Beginner, new Color(0.86f, 0.96f, 0.8f)),
-            (TermKeys.Store_Extra, new Color(0.84f, 0.91f, 1f)),
-            (TermKeys.Store_Pro, new Color(1f, 0.9f, 0.62f)),
-        ];
-        for (var i = 0; i < bundles.Length; i++)
-        {
-            var card = UIStoreItem.CreateBundle(world, content!.GameObject, offers[i], bundles[i].Term, bundles[i].Fill);
-            uiStoreItems.Add(card);
-            Stack(card.GameObject);
-        }
-
-        string[] packs = [TermKeys.Prop_ExtraRod_Title, TermKeys.Prop_Undo_Title, TermKeys.Prop_ShowNut_Title, TermKeys.Store_Coins];
-        for (var p = 0; p < packs.Length; p++)
-        {
-            Heading(world, packs[p]);
-            var grid = MetaLayout.Rect(world, content!.GameObject, "Grid" + p, Vector2.Zero, new Vector2(UIStoreItem.BundleSize.X, UIStoreItem.PackHeight));
-            for (var c = 0; c < 3; c++)
-            {
-                var card = UIStoreItem.CreatePack(world, grid.GameObject, offers[bundles.Length + (p * 3) + c]);
-                card.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((c - 1) * (UIStoreItem.PackWidth + 20f), 0f);
-                uiStoreItems.Add(card);
-            }
-
-            Stack(grid.GameObject);
-        }
-
-        Relayout();
-    }
-
-    private void Heading(GameWorld world, string term)
-    {
-        var heading = StoreLayout.Label(world, content!.GameObject, "Heading", Vector2.Zero, new Vector2(UIStoreItem.BundleSize.X, HeadingHeight), 50, StoreLayout.PanelEdge).Term(term);
-        heading.Alignment = TextAnchor.MiddleLeft;
-        Stack(heading.GameObject);
-    }
-
-    private void Stack(GameObject widget)
-    {
-        var rect = widget.GetComponent<RectTransform>()!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        stack.Add(rect);
-    }
-
-    /// <summary>Stacks the shown rows from the top, so a hidden bundle leaves no gap, and sizes the scrolled content to them.</summary>
-    private void Relayout()
-    {
-        var y = -Gap;
-        foreach (var rect in stack.Where(r => r.GameObject.ActiveSelf))
-        {
-            rect.AnchoredPosition = new Vector2(0f, y - (rect.SizeDelta.Y / 2f));
-            y -= rect.SizeDelta.Y + Gap;
-        }
-
-        content!.SizeDelta = content.SizeDelta with { Y = -y };
-    }
+    /// <summary>Stacks the shown rows at once, so a scroll set straight after a row comes or goes reads their real height.</summary>
+    private void Restack() => rows!.Arrange();
 
     protected override void OnOpen(object? userData)
     {
@@ -127,7 +50,7 @@ public sealed partial class UIStore : UIPopupForm
         }
 
         uiStoreItems[0].SetActive(!GameEntry.Account.GetHadBuyBeginnerBundle());
-        Relayout();
+        Restack();
         content!.AnchoredPosition = Vector2.Zero;
         UpdateCoinText();
         GameEntry.Orv?.UserSet("last_view", "in_store");
@@ -194,7 +117,7 @@ public sealed partial class UIStore : UIPopupForm
         if (key == StoreProducts.BeginnerBundle)
         {
             uiStoreItems[0].SetActive(false);
-            Relayout();
+            Restack();
         }
 
         UpdateCoinText();

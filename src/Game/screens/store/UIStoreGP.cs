@@ -10,11 +10,11 @@ namespace Vantrel;
 /// The coin store: three rows that pay coins for today's videos and nine prop packs bought with coins.
 /// A row charges, pays and counts in one save before anything shows it.
 /// </summary>
-public sealed class UIStoreGP : UIPopupForm
+public sealed partial class UIStoreGP : UIPopupForm
 {
     public const string Tag = "UIStoreGP";
 
-    public sealed class UIStoreGPData : UGuiFormData
+    public sealed partial class UIStoreGPData : UGuiFormData
     {
         public UIHome? uiHome;
         public Action? closeCallBack;
@@ -28,24 +28,6 @@ public sealed class UIStoreGP : UIPopupForm
     public UIRewardCollectAni? uiRewardCollectAni;
 
     private bool videoPending;
-
-    private static readonly Vector2 PanelSize = new(980f, 1700f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIStoreGP>(world, "UIStoreGP", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Store_FreeCoins);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
-        for (var i = 0; i < form.dataStoreItems.Length; i++)
-        {
-            form.uiStoreItems.Add(UIStoreItemGP.Create(world, panel, new Vector2(0f, 520f - i * 116f), form.dataStoreItems[i]));
-        }
-
-        form.uiRewardCollectAni = UIRewardCollectAni.OnCoinCounter(go, panel, PanelSize, form.coinText);
-
-        return go;
-    }
 
     /// <summary>Today's videos watched for the video row of <paramref name="cost"/>.</summary>
     public static int VideosWatched(int cost)

@@ -2,11 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -14,7 +12,7 @@ namespace Vantrel;
 /// The goods popup: the goods are granted in one save the moment it opens, then each kind pops in; a
 /// double by video grants them once more. The opener hears through its close callback whether they were doubled.
 /// </summary>
-public sealed class UIStoreGift : UIPopupForm
+public sealed partial class UIStoreGift : UIPopupForm
 {
     /// <summary>Opens the goods popup over goods a screen has already paid: it shows them and, when asked, offers the double.</summary>
     public static void ShowPaid(DataStoreItem goods, bool canDouble, Action<bool> closed) =>
@@ -29,7 +27,7 @@ public sealed class UIStoreGift : UIPopupForm
     public const string Tag = "UIStoreGift";
     public const string DoublePlacement = "double_store_reward";
 
-    public sealed class UIStoreGiftData : UGuiFormData
+    public sealed partial class UIStoreGiftData : UGuiFormData
     {
         public DataStoreItem? dataStoreItem;
         public bool canDouble;
@@ -64,39 +62,6 @@ public sealed class UIStoreGift : UIPopupForm
 
     /// <summary>Times the goods were granted in the current opening: 1 after the open, 2 after a double.</summary>
     public int GrantCount { get; private set; }
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = new GameObject(world, "UIStoreGift");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIStoreGift>();
-        Box(go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.05f, 0.03f, 0.12f, 0.75f), takesTaps: true);
-        var panel = RewardArt.Tinted(go, "Panel", RewardArt.Card, new Vector2(0f, 60f), new Vector2(900f, 900f), PanelColor).GameObject;
-        RewardArt.Icon(panel, "Glow", RewardArt.Glow, new Vector2(0f, 150f), new Vector2(760f, 760f)).RaycastTarget = false;
-        var ribbon = RewardArt.Tinted(panel, "Ribbon", RewardArt.Ribbon, new Vector2(0f, 420f), new Vector2(820f, 170f), Color.FromBytes(236, 92, 120)).GameObject;
-        Term(ribbon, "Title", TermKeys.StoreGift_Title, new Vector2(0f, 10f), new Vector2(640f, 110f), 66, Gold);
-        (form.objNoAdGift, form.textNoAdCount) = Gift(panel, "NoAd", RewardArt.NoAds, 0);
-        (form.objCoinGift, form.textCoinCount) = Gift(panel, "Coin", RewardArt.Coin, 1);
-        (form.objAddSlotGift, form.textAddSlotCount) = Gift(panel, "AddSlot", RewardArt.AddSlot, 2);
-        (form.objUndoGift, form.textUndoCount) = Gift(panel, "Undo", RewardArt.Undo, 3);
-        (form.objShowNutGift, form.textShowNutCount) = Gift(panel, "ShowNut", RewardArt.ShowNut, 4);
-        form.objDoubleButton = StoreLayout.Button(world, panel, "Double", new Vector2(0f, -170f), new Vector2(480f, 140f), Color.FromBytes(255, 150, 40), form.BtnDouble, out var doubleLabel).GameObject;
-        doubleLabel.Term(TermKeys.Common_ClaimDouble);
-        var continueButton = StoreLayout.Button(world, panel, "Continue", new Vector2(0f, -340f), new Vector2(420f, 130f), Color.FromBytes(80, 190, 90), form.BtnClose, out var continueLabel);
-        continueLabel.Term(TermKeys.Common_Continue);
-        form.buttonContinue = continueButton;
-        form.canvasGroupContinueButton = continueButton.GameObject.AddComponent<CanvasGroup>();
-        return go;
-    }
-
-    // The five kinds sit in one row of up to five icons; the shown ones are centred when the popup opens.
-    private static (GameObject Group, Text Count) Gift(GameObject panel, string name, string sprite, int index)
-    {
-        var group = Rect(panel, name, new Vector2((index - 2) * 170f, 120f), new Vector2(160f, 220f)).GameObject;
-        RewardArt.Icon(group, "Icon", sprite, new Vector2(0f, 30f), new Vector2(140f, 140f));
-        var count = Label(group, "Count", new Vector2(0f, -80f), new Vector2(170f, 70f), 48, Color.White);
-        return (group, count);
-    }
 
     protected override void OnOpen(object? userData)
     {
@@ -262,26 +227,15 @@ public sealed class UIStoreGift : UIPopupForm
 
     private void PlaceGifts(DataStoreItem goods)
     {
+        // The row's layout group centres the kinds shown.
         var groups = new (GameObject? Group, int Count)[]
         {
             (objNoAdGift, goods.noAdTime), (objCoinGift, goods.coin), (objAddSlotGift, goods.addSlot), (objUndoGift, goods.undo), (objShowNutGift, goods.showNut),
         };
-        var shown = groups.Count(g => g.Count > 0);
-        var slot = 0;
         foreach (var (group, count) in groups)
         {
-            if (group is null)
-            {
-                continue;
-            }
-
-            group.SetActive(count > 0);
-            group.Transform.LocalScale = Vector3.Zero;
-            if (count > 0 && group.GetComponent<RectTransform>() is { } rect)
-            {
-                rect.AnchoredPosition = new Vector2((slot - ((shown - 1) / 2f)) * 170f, 120f);
-                slot++;
-            }
+            group?.SetActive(count > 0);
+            group?.Transform.LocalScale = Vector3.Zero;
         }
 
         objDoubleButton?.SetActive(uiStoreGiftData!.canDouble);

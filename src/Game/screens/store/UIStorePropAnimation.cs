@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.RewardLayout;
 
 namespace Vantrel;
 
@@ -18,14 +16,17 @@ public sealed class UIStorePropAnimation : Component
 
     public static UIStorePropAnimation Create(GameObject parent, string name)
     {
-        var go = Rect(parent, name, Vector2.Zero, new Vector2(150f, 150f)).GameObject;
+        var go = parent.Add(new UiRect { Name = name, Size = new Vector2(150f, 150f) }).GameObject;
         var icon = go.AddComponent<UIStorePropAnimation>();
-        icon.objUndo = RewardArt.Icon(go, "Undo", RewardArt.Undo, Vector2.Zero, new Vector2(130f, 130f)).GameObject;
-        icon.objAddSlot = RewardArt.Icon(go, "AddSlot", RewardArt.AddSlot, Vector2.Zero, new Vector2(130f, 130f)).GameObject;
-        icon.objShowNut = RewardArt.Icon(go, "ShowNut", RewardArt.ShowNut, Vector2.Zero, new Vector2(130f, 130f)).GameObject;
-        icon.textCount = Label(go, "Count", new Vector2(40f, -55f), new Vector2(140f, 60f), 44, Color.White);
+        icon.objUndo = Prop(go, "Undo", GoodsKind.Undo);
+        icon.objAddSlot = Prop(go, "AddSlot", GoodsKind.AddSlot);
+        icon.objShowNut = Prop(go, "ShowNut", GoodsKind.ShowNut);
+        icon.textCount = go.Add(new UiLabel { Name = "Count", At = new Vector2(40f, -55f), Size = new Vector2(140f, 60f), Style = Styles.Hud.Sized(44) });
         return icon;
     }
+
+    private static GameObject Prop(GameObject parent, string name, GoodsKind kind) =>
+        parent.Add(new UiPicture { Name = name, Art = KitArt.Of(kind), Size = new Vector2(130f, 130f), KeepTint = false }).GameObject;
 
     public void Init(Vector3 beginPosition, bool isAddSlot, bool isShowNut, int propCount)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Tweening;
 
 namespace Vantrel;
@@ -9,11 +8,11 @@ namespace Vantrel;
 internal static class ChestArt
 {
     /// <summary>Both chests under one object; the lids are the children named "Lid" that <see cref="Open"/> lifts.</summary>
-    public static GameObject Build(GameWorld world, GameObject parent, List<GameObject> small, List<GameObject> big)
+    public static GameObject Build(GameObject parent, List<GameObject> small, List<GameObject> big)
     {
-        var root = StoreLayout.Box(world, parent, "Chest", new Vector2(0f, 60f), new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
-        small.Add(Chest(world, root, "ChestSmall", 380f, golden: false));
-        big.Add(Chest(world, root, "ChestBig", 500f, golden: true));
+        var root = parent.Add(new UiRect { Name = "Chest", At = new Vector2(0f, 60f), Size = new Vector2(1f, 1f) }).GameObject;
+        small.Add(Chest(root, "ChestSmall", 380f, golden: false));
+        big.Add(Chest(root, "ChestBig", 500f, golden: true));
         return root;
     }
 
@@ -75,21 +74,24 @@ internal static class ChestArt
         }
     }
 
-    private static GameObject Chest(GameWorld world, GameObject parent, string name, float width, bool golden)
+    private static GameObject Chest(GameObject parent, string name, float width, bool golden)
     {
-        var chest = StoreLayout.Box(world, parent, name, Vector2.Zero, new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f)).GameObject;
+        var chest = parent.Add(new UiRect { Name = name, Size = new Vector2(1f, 1f) }).GameObject;
         var scale = width / 256f;
         var bodySize = new Vector2(256f, 168f) * scale;
         var lidSize = new Vector2(272f, 112f) * scale;
         var bodyAt = new Vector2(0f, -bodySize.Y * 0.4f);
         var lidAt = new Vector2(0f, bodyAt.Y + (bodySize.Y / 2f) + (lidSize.Y / 2f) - (18f * scale));
-        var glow = RewardArt.Icon(chest, "Glow", RewardArt.Glow, lidAt, new Vector2(width * 1.9f, width * 1.9f)).GameObject;
+        var glow = Picture(chest, "Glow", RewardArt.Glow, lidAt, new Vector2(width * 1.9f, width * 1.9f));
         glow.SetActive(false);
-        RewardArt.Icon(chest, "Body", golden ? RewardArt.ChestGoldBody : RewardArt.ChestBody, bodyAt, bodySize);
-        var lid = RewardArt.Icon(chest, "Lid", golden ? RewardArt.ChestGoldLid : RewardArt.ChestLid, lidAt, lidSize).GameObject;
+        Picture(chest, "Body", golden ? RewardArt.ChestGoldBody : RewardArt.ChestBody, bodyAt, bodySize);
+        var lid = Picture(chest, "Lid", golden ? RewardArt.ChestGoldLid : RewardArt.ChestLid, lidAt, lidSize);
         lid.AddComponent<Lid>().Rest = lidAt;
         return chest;
     }
+
+    private static GameObject Picture(GameObject chest, string name, string sprite, Vector2 at, Vector2 size) =>
+        chest.Add(new UiPicture { Name = name, Art = new Art(RewardArt.Atlas, sprite), At = at, Size = size, KeepTint = false }).GameObject;
 
     /// <summary>Where a lid rests while the chest is shut.</summary>
     private sealed class Lid : Component

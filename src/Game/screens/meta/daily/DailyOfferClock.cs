@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrel.Engine.Core;
 
 namespace Vantrel;
@@ -24,20 +23,4 @@ public static class DailyOfferClock
     /// <summary>Whether the home's dot should show: free coins to claim or a reward left, an expired window counting as a full one.</summary>
     public static bool HasSomethingToClaim(DateTime coinTime, DateTime windowStart, int taken, DateTime now) =>
         !IsCoinClaimed(coinTime, now) || IsWindowOver(windowStart, now) || taken < RewardCount;
-
-    /// <summary>"01H 02M 03S", "02M 03S" or "03S", by the largest part that is not zero.</summary>
-    public static string TimeText(TimeSpan t)
-    {
-        if (t < TimeSpan.Zero)
-        {
-            t = TimeSpan.Zero;
-        }
-
-        var hours = (int)t.TotalHours;
-        return hours > 0
-            ? string.Format(CultureInfo.InvariantCulture, "{0:D2}H {1:D2}M {2:D2}S", hours, t.Minutes, t.Seconds)
-            : t.Minutes > 0
-                ? string.Format(CultureInfo.InvariantCulture, "{0:D2}M {1:D2}S", t.Minutes, t.Seconds)
-                : string.Format(CultureInfo.InvariantCulture, "{0:D2}S", t.Seconds);
-    }
 }

@@ -121,7 +121,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
     {
         if (textCoinRefreshTime is not null)
         {
-            textCoinRefreshTime.Content = DailyOfferClock.TimeText(timeLeft);
+            textCoinRefreshTime.Content = Countdown.Format(timeLeft);
         }
     }
 
@@ -154,7 +154,7 @@ public sealed partial class UIDailyOffer : UIPopupForm
         if (term is not null)
         {
             term.Term = TermKeys.DailyOffer_Reset;
-            term.SetArgs(DailyOfferClock.TimeText(timeLeft));
+            term.SetArgs(Countdown.Format(timeLeft));
         }
     }
 

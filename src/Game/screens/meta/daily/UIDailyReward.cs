@@ -6,7 +6,7 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>The seven-day login reward: today's card is claimed once a day, paid at once, then shown in the chest.</summary>
-public sealed class UIDailyReward : UIPopupForm
+public sealed partial class UIDailyReward : UIPopupForm
 {
     public const string Tag = "UIDailyReward";
 
@@ -22,34 +22,6 @@ public sealed class UIDailyReward : UIPopupForm
     public DailyRewardData? dailyRewardData;
     public Text? coinText;
     public UIRewardCollectAni? uiRewardCollectAni;
-
-    private static readonly Vector2 PanelSize = new(980f, 1500f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIDailyReward>(world, "UIDailyReward", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.DailyReward_Title);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        form.coinText = StoreLayout.CoinCounter(world, panel, PanelSize);
-
-        // Six small cards in two rows of three, then day 7 across the panel.
-        var small = new Vector2(290f, 340f);
-        for (var i = 0; i < 7; i++)
-        {
-            var goods = form.dataDailyRewardItems[i];
-            var position = i < 6
-                ? new Vector2((i % 3 - 1) * 310f, 320f - i / 3 * 370f)
-                : new Vector2(0f, -440f);
-            var size = i < 6 ? small : new Vector2(910f, 340f);
-            var item = UIDailyRewardItem.Create(world, panel, position, size, goods);
-            form.uiDailyRewardItems.Add(item);
-            form.objRewardIcons.Add(item.objIcons ?? item.GameObject);
-        }
-
-        form.uiRewardCollectAni = UIRewardCollectAni.OnCoinCounter(go, panel, PanelSize, form.coinText);
-
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {

@@ -13,11 +13,11 @@ namespace Vantrel;
 /// The chest of a claimed day: it opens, shows the goods already paid and offers to double them once for
 /// a rewarded video. It pays nothing when it opens.
 /// </summary>
-public sealed class UIDailyRewardGift : UIPopupForm
+public sealed partial class UIDailyRewardGift : UIPopupForm
 {
     public const int DailyChestSound = 116;
 
-    public sealed class UIDailyRewardGiftData : UGuiFormData
+    public sealed partial class UIDailyRewardGiftData : UGuiFormData
     {
         public DataDailyRewardItem? dailyGift;
         public bool canDouble;
@@ -45,38 +45,6 @@ public sealed class UIDailyRewardGift : UIPopupForm
 
     /// <summary>True once the chest has laid out its goods and the continue button is usable.</summary>
     public bool IsShown { get; private set; }
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIDailyRewardGift>(world, "UIDailyRewardGift", out var form);
-        StoreLayout.Box(world, go, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), new Engine.Drawing.Color(0f, 0f, 0f, 0.75f));
-        var ribbon = RewardArt.Tinted(go, "Ribbon", RewardArt.Ribbon, new Vector2(0f, 740f), new Vector2(780f, 170f), StoreLayout.HeaderFill).GameObject;
-        var title = StoreLayout.Label(world, ribbon, "Title", new Vector2(0f, 10f), new Vector2(600f, 110f), 64).Term(TermKeys.DailyReward_Title);
-        title.Outline = true;
-        title.OutlineColor = StoreLayout.PanelEdge;
-        form.aniGiftOpen = ChestArt.Build(world, go, form.objDailyGift1, form.objDailyGift2);
-        form.objRewardCoin = StoreLayout.GoodsIcon(world, go, "RewardCoin", Vector2.Zero, GoodsKind.Coin, out form.textRewardCoinCount);
-        form.objRewardUndo = StoreLayout.GoodsIcon(world, go, "RewardUndo", Vector2.Zero, GoodsKind.Undo, out form.textRewardUndoCount);
-        form.objRewardAddSlot = StoreLayout.GoodsIcon(world, go, "RewardAddSlot", Vector2.Zero, GoodsKind.AddSlot, out form.textRewardAddSlotCount);
-        foreach (var icon in new[] { form.objRewardCoin, form.objRewardUndo, form.objRewardAddSlot })
-        {
-            icon.AddComponent<CanvasGroup>();
-            icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 0f);
-        }
-
-        foreach (var text in new[] { form.textRewardCoinCount, form.textRewardUndoCount, form.textRewardAddSlotCount })
-        {
-            text.Color = Engine.Drawing.Color.White;
-            text.OutlineColor = StoreLayout.PanelEdge;
-        }
-
-        form.objDoubleButton = StoreLayout.Button(world, go, "Double", new Vector2(0f, -420f), new Vector2(560f, 150f), StoreLayout.Green, form.BtnDouble, out var claimDouble).GameObject;
-        claimDouble.Term(TermKeys.Common_ClaimDouble);
-        form.buttonContinue = StoreLayout.Button(world, go, "Continue", new Vector2(0f, -620f), new Vector2(440f, 120f), StoreLayout.Blue, form.BtnClose, out var next);
-        next.Term(TermKeys.Common_Continue);
-        form.canvasGroupContinueButton = form.buttonContinue.GameObject.AddComponent<CanvasGroup>();
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {

@@ -10,7 +10,7 @@ namespace Vantrel;
 /// The VIP offer: bought through the store, it makes the player VIP for good, pays the first gift and
 /// marks today's daily gift collected in the one save of the purchase. No banner shows while it is up.
 /// </summary>
-public sealed class UIVIP : UIPopupForm
+public sealed partial class UIVIP : UIPopupForm
 {
     public const string Tag = "UIVIP";
     public const string DefaultPrivacyUrl = "https://www.vantrel-games.example/game/boltmix/privacy-policy";
@@ -30,29 +30,6 @@ public sealed class UIVIP : UIPopupForm
 
     private bool taken;
     private bool buying;
-
-    private static readonly Vector2 PanelSize = new(900f, 1000f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIVIP>(world, "UIVIP", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_Title);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.Close);
-        StoreLayout.Label(world, panel, "Desc", new Vector2(0f, 250f), new Vector2(820f, 160f), 48, StoreLayout.Ink).Term(TermKeys.Vip_Desc);
-        StoreLayout.Label(world, panel, "NoAds", new Vector2(0f, 120f), new Vector2(820f, 80f), 52, StoreLayout.Red).Term(TermKeys.Vip_NoAds);
-        StoreLayout.Card(panel, "Gifts", new Vector2(0f, -50f), new Vector2(620f, 240f), new Engine.Drawing.Color(1f, 0.9f, 0.5f));
-        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, -20f), GoodsKind.Undo, out var undo).Transform.LocalScale = new Vector3(0.8f);
-        undo.Content = "+" + FirstGiftUndo;
-        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, -20f), GoodsKind.AddSlot, out var slots).Transform.LocalScale = new Vector3(0.8f);
-        slots.Content = "+" + FirstGiftAddSlot;
-        StoreLayout.Button(world, panel, "Buy", new Vector2(0f, -250f), new Vector2(440f, 130f), StoreLayout.Green, form.BtnBuy, out var price);
-        price.Content = StoreProducts.Find(StoreProducts.Vip)!.Price;
-        StoreLayout.Button(world, panel, "Privacy", new Vector2(-200f, -410f), new Vector2(340f, 70f), StoreLayout.Blue, form.BtnPrivacy, out var privacy);
-        privacy.Term(TermKeys.Settings_Privacy);
-        StoreLayout.Button(world, panel, "Terms", new Vector2(200f, -410f), new Vector2(340f, 70f), StoreLayout.Blue, form.BtnService, out var terms);
-        terms.Term(TermKeys.Settings_Terms);
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
@@ -7,7 +6,7 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>The VIP daily gift: collected once a day, paid and marked in one save before its gift popup shows it.</summary>
-public sealed class UIVIPCollect : UIPopupForm
+public sealed partial class UIVIPCollect : UIPopupForm
 {
     public sealed class VIPCollectData : UGuiFormData
     {
@@ -27,25 +26,6 @@ public sealed class UIVIPCollect : UIPopupForm
     public int undoCount;
     public int addSlotCount;
 
-    private static readonly Vector2 PanelSize = new(860f, 860f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIVIPCollect>(world, "UIVIPCollect", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_DailyGift);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.BtnClose);
-        form.objLights.Add(StoreLayout.Card(panel, "Light", new Vector2(0f, 20f), new Vector2(620f, 300f), new Engine.Drawing.Color(1f, 0.9f, 0.5f)).GameObject);
-        form.objTitleNotCollected = StoreLayout.Label(world, panel, "TitleNotCollected", new Vector2(0f, 230f), new Vector2(780f, 120f), 42, StoreLayout.Ink).Term(TermKeys.Vip_Desc).GameObject;
-        form.objTitleCollected = StoreLayout.Label(world, panel, "TitleCollected", new Vector2(0f, 230f), new Vector2(780f, 120f), 42, StoreLayout.Ink).Term(TermKeys.Vip_NoAds).GameObject;
-        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, 40f), GoodsKind.Undo, out form.textUndoCount);
-        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, 40f), GoodsKind.AddSlot, out form.textAddSlotCount);
-        form.objBtnNotCollected = StoreLayout.Button(world, panel, "Collect", new Vector2(0f, -250f), new Vector2(400f, 130f), StoreLayout.Green, form.BtnCollect, out var collect).GameObject;
-        collect.Term(TermKeys.Common_Claim);
-        form.objBtnCollected = StoreLayout.Button(world, panel, "Collected", new Vector2(0f, -250f), new Vector2(400f, 130f), StoreLayout.Grey, form.BtnClose, out var done).GameObject;
-        done.Term(TermKeys.Common_OK);
-        return go;
-    }
-
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
@@ -55,8 +35,8 @@ public sealed class UIVIPCollect : UIPopupForm
         UpdateCollectState();
         GameEntry.Account.SetHadShowVipGift(true);
         (undoCount, addSlotCount) = VipGiftCount.For(GameObject.World.Clock.ToLocal(GameEntry.Account.GetCollectVipGiftTime()), GameObject.World.Clock.Now);
-        textUndoCount!.Content = undoCount.ToString(CultureInfo.InvariantCulture) + " Undo";
-        textAddSlotCount!.Content = addSlotCount.ToString(CultureInfo.InvariantCulture) + " Rods";
+        PropCountText.Show(textUndoCount!, undoCount, TermKeys.Prop_Undo_Title);
+        PropCountText.Show(textAddSlotCount!, addSlotCount, TermKeys.Prop_ExtraRod_Title);
         GameEntry.Orv?.UserSet("last_view", "in_vip_collect");
     }
 

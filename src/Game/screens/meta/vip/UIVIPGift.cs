@@ -8,7 +8,7 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>Shows a VIP gift already paid by whoever opened it; it grants nothing itself.</summary>
-public sealed class UIVIPGift : UIPopupForm
+public sealed partial class UIVIPGift : UIPopupForm
 {
     public const int AdRewardSound = 114;
 
@@ -27,22 +27,6 @@ public sealed class UIVIPGift : UIPopupForm
     public Text? textUndoCount;
     public Text? textAddSlotCount;
     public VIPGiftData? vipGiftData;
-
-    private static readonly Vector2 PanelSize = new(860f, 760f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UIVIPGift>(world, "UIVIPGift", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.Vip_Title);
-        form.objFirstGift = StoreLayout.Label(world, panel, "First", new Vector2(0f, 200f), new Vector2(780f, 90f), 50, StoreLayout.Ink).Term(TermKeys.Vip_Desc).GameObject;
-        form.objNormalGift = StoreLayout.Label(world, panel, "Normal", new Vector2(0f, 200f), new Vector2(780f, 90f), 50, StoreLayout.Ink).Term(TermKeys.Vip_DailyGift).GameObject;
-        StoreLayout.Card(panel, "Gifts", new Vector2(0f, 10f), new Vector2(620f, 300f), new Engine.Drawing.Color(1f, 0.9f, 0.5f));
-        form.objUndoGift = StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(-160f, 40f), GoodsKind.Undo, out form.textUndoCount);
-        form.objAddSlotGift = StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(160f, 40f), GoodsKind.AddSlot, out form.textAddSlotCount);
-        StoreLayout.Button(world, panel, "OK", new Vector2(0f, -250f), new Vector2(360f, 120f), StoreLayout.Green, form.BtnClose, out var ok);
-        ok.Term(TermKeys.Common_Claim);
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {

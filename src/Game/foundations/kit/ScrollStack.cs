@@ -1,0 +1,33 @@
+using System.Numerics;
+using Vantrel.Engine.Core;
+using Vantrel.Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>A scrolling list whose content is itself a column of rows: the scroll's extent follows the rows shown.</summary>
+public static class ScrollStack
+{
+    /// <summary>
+    /// A scrolling window (<paramref name="spec"/>) whose content is a vertical stack (<paramref name="rows"/>) growing
+    /// from the window's top to hold its shown rows; children go on the returned stack, in order.
+    /// </summary>
+    public static GameObject AddScrolledStack(this GameObject parent, UiScroll spec, UiStack rows)
+    {
+        var viewport = parent.Add(new UiRect { Name = spec.Name.Length > 0 ? spec.Name : "Scroll", At = spec.At, Size = spec.Size, Pin = spec.Pin, Pivot = spec.Pivot });
+        viewport.GameObject.AddComponent<RectMask2D>();
+        viewport.GameObject.AddComponent<RaycastArea>();
+        var content = viewport.GameObject.Add(rows with
+        {
+            Name = "Content",
+            Pin = Pin.Top,
+            Pivot = new Vector2(0.5f, 1f),
+            Size = new Vector2(spec.Size.X, spec.ContentHeight),
+            Vertical = true,
+            Fit = true,
+        });
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content.GetComponent<RectTransform>();
+        return content;
+    }
+}
