@@ -13,6 +13,9 @@ public sealed partial class UIGame
 {
     public const float StarStepSeconds = 0.1f;
 
+    private const float RankBurstSpeed = 520f;
+    private const float RankBurstGravity = 900f;
+
     private Routine? showNutPulse;
 
     /// <summary>1 on screens up to 16:9, more on taller ones: widgets over a slot grow with the board.</summary>
@@ -199,8 +202,30 @@ public sealed partial class UIGame
             yield break;
         }
 
-        yield return new WaitForSeconds(StarStepSeconds * Math.Min(star - 1, 2));
+        // As the stars reach it the ranking button swells and sets off a burst per star, a step apart.
+        Pulse(objRankingButton);
+        for (var i = 0; i < star && i < particleRankIcons.Count; i++)
+        {
+            if (i > 0)
+            {
+                yield return new WaitForSeconds(StarStepSeconds);
+            }
+
+            PlayRankBurst(particleRankIcons[i]);
+        }
+
         yield return WaitAtMost(() => finished, StarCollectLimitSeconds);
+    }
+
+    private void PlayRankBurst(Vantrel.Engine.Animation.ParticleEmitter burst)
+    {
+        burst.Sprite ??= HudArt.Sprite(HudArt.Particle);
+
+        // Particles fly in screen pixels: their speed follows the canvas's scale, as their size does.
+        var scale = burst.GameObject.GetComponent<RectTransform>() is { } rect ? CanvasScale(rect) : 1f;
+        burst.StartSpeed = RankBurstSpeed * scale;
+        burst.Gravity = RankBurstGravity * scale;
+        burst.Play();
     }
 
     private void FlyStar(int i, RectTransform? target, Action landed)

@@ -63,6 +63,9 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
     public UIColorMaskGuide? uiColorMaskGuide;
     public UIRankingGuideGame? uiRankingGuideGame;
 
+    /// <summary>The ranking button's bursts, the first for one star won, all three for three.</summary>
+    public readonly List<Vantrel.Engine.Animation.ParticleEmitter> particleRankIcons = [];
+
     private Button? showNutButton;
     private UIGameData? m_FormData;
     private bool subscribed;
@@ -299,7 +302,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             spin.LocalEulerAngles = System.Numerics.Vector3.Zero;
             if (spin.GameObject.GetComponent<Image>() is { } image)
             {
-                image.Color = Color.White;
+                image.Color = Palette.White;
             }
         }
 
@@ -319,7 +322,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
         }
 
         var left = RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.UtcNow);
-        textRankingDate.Content = UIGameHudRules.RankingCountdown(left);
+        textRankingDate.Content = Countdown.Format(left);
     }
 
     public void UpdateSpecialSale()
@@ -344,7 +347,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
         {
             if (textSpecialSaleDate is not null)
             {
-                textSpecialSaleDate.Content = UIGameHudRules.SaleCountdown(left);
+                textSpecialSaleDate.Content = Countdown.Format(left);
             }
 
             return;
