@@ -68,6 +68,58 @@ public sealed class InGameScreensWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_stars_won_at_a_ranking_level_set_off_bursts_that_draw_over_the_display()
+    {
+        using var host = StoreScreens.Start(Path.Combine(data, "data"));
+        var hud = Hud();
+        var account = GameEntry.Account;
+        var level = Constant.Game.GetEnabledRankingLevel() + 1;
+        account.SetTestUnlockedLevel(level);
+        GameEntry.RankingManager.InitAccountRankingData(account.Data!);
+        account.SetHadShowRankStarGuide(true);
+        account.ResetSpecialSaleData(true);
+        hud.StartNextLevel(false);
+        var play = GameWindow.WaitForLevel(host, level);
+        hud.UpdateSpecialSale();
+        host.Run(30);
+        Save(host, $"hud-level{level}-en.png").Dispose();
+
+        var moves = LevelForge.Solving.LevelSolver.Solve(play.CurrentGame!.GetGameConfig()).Moves;
+        var game = play.CurrentGame!;
+        foreach (var (from, to) in moves)
+        {
+            Tap(host, play, from);
+            Tap(host, play, to);
+            GameWindow.RunUntil(host, () => play.Board!.IsStateIdle() || play.CurrentGame != game, $"move {from}->{to}");
+        }
+
+        var bursts = hud.particleRankIcons;
+        GameWindow.RunUntil(host, () => bursts[0].IsPlaying, "the first burst");
+        using var before = Save(host, "star-flight-landing-en.png");
+        GameWindow.RunUntil(host, () => bursts[2].IsPlaying, "the third burst");
+        host.Run(4);
+        using var during = Save(host, "star-flight-bursts-en.png");
+
+        // Where the particles are, the picture has changed from the moment they set off: they draw over the display.
+        var screen = host.World.GetService<ScreenInfo>()!.Size;
+        var scale = during.Width / screen.X;
+        var button = UiTree.Bounds(hud.objRankingButton!.GetComponent<RectTransform>()!);
+        var outside = bursts.SelectMany(b => b.Particles).Where(p => !button.Contains(new System.Numerics.Vector2(p.Position.X, p.Position.Y))).ToList();
+        Assert.NotEmpty(outside);
+        var changed = outside.Count(p => Picture.Distance(before.At(new System.Numerics.Vector2(p.Position.X * scale, during.Height - (p.Position.Y * scale))), during.At(new System.Numerics.Vector2(p.Position.X * scale, during.Height - (p.Position.Y * scale)))) > 40);
+        Assert.True(changed * 2 > outside.Count, $"{changed} of {outside.Count} particles outside the button are drawn");
+    }
+
+    /// <summary>A tap through the window's input over a screw.</summary>
+    private static void Tap(RaylibHost host, ProcedureGamePlay play, int slotId)
+    {
+        host.Input.ScriptPress(GameWindow.Screen(play, slotId, new System.Numerics.Vector3(0f, 4f, 0f)));
+        host.Run(2);
+        host.Input.ScriptRelease();
+        host.Run(2);
+    }
+
     private static UIGame Hud() =>
         GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[UIFormID.UIGame].AssetPath).Select(f => f.Logic).OfType<UIGame>().Single(f => !f.Closed);
 
