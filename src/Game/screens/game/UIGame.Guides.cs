@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Timing;
@@ -217,7 +218,7 @@ public sealed partial class UIGame
         yield return WaitAtMost(() => finished, StarCollectLimitSeconds);
     }
 
-    private void PlayRankBurst(Vantrel.Engine.Animation.ParticleEmitter burst)
+    private void PlayRankBurst(ParticleEmitter burst)
     {
         burst.Sprite ??= HudArt.Sprite(HudArt.Particle);
 

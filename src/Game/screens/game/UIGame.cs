@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using OrvGame.GFExtend;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
@@ -64,7 +65,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
     public UIRankingGuideGame? uiRankingGuideGame;
 
     /// <summary>The ranking button's bursts, the first for one star won, all three for three.</summary>
-    public readonly List<Vantrel.Engine.Animation.ParticleEmitter> particleRankIcons = [];
+    public readonly List<ParticleEmitter> particleRankIcons = [];
 
     private Button? showNutButton;
     private UIGameData? m_FormData;

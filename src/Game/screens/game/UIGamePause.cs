@@ -1,4 +1,3 @@
-using Vantrel.Engine.Core;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;

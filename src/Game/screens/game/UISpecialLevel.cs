@@ -1,4 +1,3 @@
-using Vantrel.Engine.Core;
 
 namespace Vantrel;
 
