@@ -1,4 +1,5 @@
 using Vantrel.Engine.Timing;
+using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Tests.Flow;
 
@@ -86,6 +87,21 @@ public class StarFlightTests
         Assert.All(watch.Played, Assert.False);
         Assert.Equal(1f, watch.LargestScale);
         Assert.All(f.Hud.objStars, s => Assert.True(s.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_flight_cut_short_leaves_the_ranking_button_at_rest_once_the_next_level_starts()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        Scheduler.Run(hud.PlayCollectStarAnimation(3));
+        f.Game.Host.RunSeconds(0.8f);
+        Assert.True(hud.objRankingButton!.Transform.LocalScale.X > 1.01f, "the button swells as the stars reach it");
+        Tweens.Manager.KillAll();
+        f.Account.SetTestUnlockedLevel(2);
+        hud.StartNextLevel(false);
+        f.Game.RunUntilPlaying(2);
+        Assert.Equal(1f, hud.objRankingButton.Transform.LocalScale.X);
     }
 
     /// <summary>The level in play under the display, its popups closed, the ranking started and its star guide already seen.</summary>

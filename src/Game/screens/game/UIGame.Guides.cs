@@ -218,6 +218,21 @@ public sealed partial class UIGame
         yield return WaitAtMost(() => finished, StarCollectLimitSeconds);
     }
 
+    // A flight cut short (its tweens killed, the level left) must not leave the next level's button swollen.
+    private void ResetRankButton()
+    {
+        if (objRankingButton is { } button)
+        {
+            button.Transform.KillTweens();
+            button.Transform.LocalScale = Vector3.One;
+        }
+
+        foreach (var burst in particleRankIcons)
+        {
+            burst.Stop(clear: true);
+        }
+    }
+
     private void PlayRankBurst(ParticleEmitter burst)
     {
         burst.Sprite ??= HudArt.Sprite(HudArt.Particle);

@@ -43,6 +43,9 @@ public sealed partial class UIGame
         Union(Around(new Vector2(-PropSpacing, PropY), new Vector2(PropSize)), Around(new Vector2(PropSpacing, PropY) + UIGameButtonTip.Offset, new Vector2(UIGameButtonTip.Size))),
     ];
 
+    /// <summary>Where star <paramref name="i"/> stands in the row on the step bar.</summary>
+    private static Vector2 StarAt(int i) => new((78f * i) + 14f, 0f);
+
     private static RectF Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
 
     private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
@@ -82,7 +85,7 @@ public sealed partial class UIGame
         var stars = header.Add(new UiRect { Name = "Stars", At = StarRowLeft + new Vector2(0f, -34f), Size = new Vector2(240f, 70f), Pivot = new Vector2(0f, 0.5f) }).GameObject;
         for (var i = 0; i < 3; i++)
         {
-            var at = new Vector2((78f * i) + 14f, 0f);
+            var at = StarAt(i);
             var glow = stars.Add(new UiPicture { Name = "Glow" + i, Art = HudArt.Of(HudArt.StarGlow), At = at, Size = new Vector2(130f, 130f) });
             var group = glow.GameObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;

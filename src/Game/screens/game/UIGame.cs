@@ -236,6 +236,8 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
                 ResetStar(i, i < e.star);
             }
 
+            ResetRankButton();
+
             transformBar.SizeDelta = new System.Numerics.Vector2(UIGameHudRules.BarWidth(e.remainStep, e.totalStep), UIGameHudRules.BarHeight);
         }
         else
@@ -307,7 +309,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             }
         }
 
-        star.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2((78f * i) + 14f, 0f);
+        star.GetComponent<RectTransform>()!.AnchoredPosition = StarAt(i);
         if (i < canvasGroupStarGlows.Count)
         {
             canvasGroupStarGlows[i].Alpha = 0f;
