@@ -25,7 +25,8 @@ public sealed class BuyPropWindowTests : IDisposable
             host.SaveScreenshot(shot);
             var popup = StoreScreens.Form<UIBuyProp>(UIFormID.UIBuyProp);
             Assert.True(popup.ObjSaleOffer!.ActiveSelf);
-            Assert.StartsWith("12m ", popup.textSaleDate!.Content);
+            // Minutes then two-digit seconds, in the units of the language shown.
+            Assert.Matches(@"^1[23]\D+\d{2}\D+$", popup.textSaleDate!.Content);
             using (var picture = new Picture(shot))
             {
                 // The sale's frame sits in the lower part of the panel, below the two pack buttons.

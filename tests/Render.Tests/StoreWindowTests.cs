@@ -151,7 +151,8 @@ public sealed class StoreWindowTests : IDisposable
             host.Run(60);
             host.SaveScreenshot(Path.Combine(folder, $"special-sale-{code}.png"));
             var sale = StoreScreens.Form<UISpecialSale>(UIFormID.UISpecialSale);
-            Assert.Matches(@"^1[23]m \d+s$", sale.textSpecialSaleDate!.Content);
+            // Minutes then two-digit seconds, in the units of the language shown.
+            Assert.Matches(@"^1[23]\D+\d{2}\D+$", sale.textSpecialSaleDate!.Content);
             sale.Close();
             host.Run(40);
         }

@@ -61,7 +61,7 @@ public class HudProgressTests
         Assert.Equal("1d 2h", hud.textRankingDate!.Content);
         f.Game.Time.Advance(TimeSpan.FromHours(25) + TimeSpan.FromMinutes(1));
         hud.UpdateRankingDate();
-        Assert.Equal("0h 59m", hud.textRankingDate.Content);
+        Assert.Equal("59m 00s", hud.textRankingDate.Content);
         data.RankingRefreshTime = Engine.Core.GameWorld.Current.Clock.Now.AddHours(2);
         hud.UpdateRankingDate();
         Assert.Equal("3d 0h", hud.textRankingDate.Content);
@@ -69,12 +69,12 @@ public class HudProgressTests
         f.Account.ResetSpecialSaleData(true);
         f.Game.Time.Advance(TimeSpan.FromMinutes(10));
         f.Game.Host.RunFrame();
-        Assert.Equal("20m 0s", hud.textSpecialSaleDate!.Content);
+        Assert.Equal("20m 00s", hud.textSpecialSaleDate!.Content);
 
         data.refreshLimitSpecialSaleTime = Engine.Core.GameWorld.Current.Clock.Now.AddMinutes(5);
         f.Game.Host.RunFrame();
         Assert.True(f.Account.GetCanShowSpecialSaleTime());
-        Assert.Equal("30m 0s", hud.textSpecialSaleDate.Content);
+        Assert.Equal("30m 00s", hud.textSpecialSaleDate.Content);
     }
 
     [Fact]

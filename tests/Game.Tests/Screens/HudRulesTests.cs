@@ -28,14 +28,19 @@ public class HudRulesTests
         }
     }
 
-    [Theory]
-    [InlineData(26 * 60, "1d 2h")]
-    [InlineData(59, "0h 59m")]
-    [InlineData(71 * 60 + 30, "2d 23h")]
-    [InlineData(0, "0h 0m")]
-    [InlineData(-90, "0h 0m")]
-    public void The_ranking_countdown_reads_days_and_hours_then_hours_and_minutes(int minutes, string text) =>
-        Assert.Equal(text, UIGameHudRules.RankingCountdown(TimeSpan.FromMinutes(minutes)));
+    [Fact]
+    public void The_ranking_countdown_reads_as_every_countdown_of_the_game_and_never_shows_more_than_the_period()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        var now = f.Game.Host.World.Clock.UtcNow;
+        foreach (var (left, text) in new[] { (TimeSpan.FromHours(26), "1d 2h"), (TimeSpan.FromMinutes(59), "59m 00s"), (TimeSpan.FromSeconds(42.5), "43s"), (TimeSpan.FromDays(5), "3d 0h"), (TimeSpan.FromHours(-1), "0s") })
+        {
+            f.Account.Data!.RankingRefreshTime = now - (RankingManager.RankingPeriod - left);
+            hud.UpdateRankingDate();
+            Assert.Equal(text, hud.textRankingDate!.Content);
+        }
+    }
 
     [Fact]
     public void A_window_that_starts_in_the_future_shows_its_whole_length_and_one_that_ran_its_length_has_nothing_left()
@@ -49,9 +54,13 @@ public class HudRulesTests
     }
 
     [Fact]
-    public void The_sale_countdown_shows_its_minutes_in_total()
+    public void The_sale_countdown_under_its_button_reads_as_every_countdown_of_the_game()
     {
-        Assert.Equal("75m 4s", UIGameHudRules.SaleCountdown(TimeSpan.FromSeconds((75 * 60) + 4)));
-        Assert.Equal("0m 0s", UIGameHudRules.SaleCountdown(TimeSpan.FromSeconds(-3)));
+        using var f = new HudFixture();
+        var now = f.Game.Host.World.Clock.UtcNow;
+        f.Account.ResetSpecialSaleData(true);
+        f.Account.Data!.refreshLimitSpecialSaleTime = now - TimeSpan.FromMinutes(17);
+        f.Game.Host.RunFrame();
+        Assert.Equal("13m 00s", f.Hud.textSpecialSaleDate!.Content);
     }
 }

@@ -78,6 +78,26 @@ public class InGamePopupTests
     }
 
     [Fact]
+    public void Each_pause_switch_tapped_at_its_centre_turns_its_own_setting_and_no_other()
+    {
+        using var f = new HudFixture();
+        GameEntry.UI.OpenUIForm(UIFormID.UIGamePause, new UIGamePause.GamePauseData());
+        f.Game.Host.RunFrames(2);
+        var pause = f.Game.OpenForm<UIGamePause>(UIFormID.UIGamePause)!;
+        var settings = GameEntry.Setting;
+        bool[] Muted() => [settings.IsMusicMuted(), settings.IsSoundMuted(), settings.IsVibratorMuted()];
+        var switches = new[] { pause.tgBackgroundMusic!, pause.tgSound!, pause.tgVibrator! };
+        for (var i = 0; i < switches.Length; i++)
+        {
+            var before = Muted();
+            f.Game.TapUi(switches[i]);
+            var after = Muted();
+            Assert.Equal(before.Select((m, j) => j == i ? !m : m), after);
+            Assert.Equal(!after[i], switches[i].IsOn);
+        }
+    }
+
+    [Fact]
     public void A_special_level_skipped_then_played_stays_and_skipped_twice_gives_way_to_the_next_normal_level()
     {
         using var f = new HudFixture();

@@ -143,12 +143,12 @@ public class BuyPropTests
         SaleRunning(f, BuyPropOffer.AddSlotOffer, TimeSpan.FromSeconds(125.5));
         var popup = Open(f, true, false, null);
         Assert.True(popup.ObjSaleOffer!.ActiveSelf);
-        Assert.Equal("2m 5s", popup.textSaleDate!.Content);
+        Assert.Equal("2m 06s", popup.textSaleDate!.Content);
         Assert.Equal("$0.99", popup.textSalePrice!.Content);
 
         f.Game.Time.Advance(TimeSpan.FromSeconds(60));
         f.Game.Host.RunFrame();
-        Assert.Equal("1m 5s", popup.textSaleDate.Content);
+        Assert.Equal("1m 06s", popup.textSaleDate.Content);
 
         f.Game.Time.Advance(TimeSpan.FromSeconds(66));
         f.Game.Host.RunFrame();
@@ -170,7 +170,7 @@ public class BuyPropTests
         var popup = Open(f, false, false, null);
         Assert.True(popup.ObjSaleOffer!.ActiveSelf);
         Assert.True(f.Account.GetCanShowUndoPropSale());
-        Assert.Equal("30m 0s", popup.textSaleDate!.Content);
+        Assert.Equal("30m 00s", popup.textSaleDate!.Content);
     }
 
     [Fact]

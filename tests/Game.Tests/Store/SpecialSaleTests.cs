@@ -116,7 +116,7 @@ public class SpecialSaleTests
     {
         var (game, sale, _) = Opened(TimeSpan.FromMinutes(12) + TimeSpan.FromSeconds(7.5));
         using var _ = game;
-        Assert.StartsWith("12m 7s", sale.textSpecialSaleDate!.Content);
+        Assert.Equal("12m 08s", sale.textSpecialSaleDate!.Content);
         game.Time.Advance(TimeSpan.FromMinutes(13));
         game.Host.RunFrame();
         Assert.False(game.Account.GetCanShowSpecialSaleTime());
@@ -130,7 +130,7 @@ public class SpecialSaleTests
         var (game, sale, _) = Opened(TimeSpan.FromMinutes(80));
         using var _ = game;
         Assert.True(game.Account.GetCanShowSpecialSaleTime());
-        Assert.Equal("30m 0s", sale.textSpecialSaleDate!.Content);
+        Assert.Equal("30m 00s", sale.textSpecialSaleDate!.Content);
 
         // It runs from now, not from the start the clock has yet to reach.
         game.Time.Advance(TimeSpan.FromMinutes(31));

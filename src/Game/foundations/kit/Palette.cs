@@ -63,6 +63,7 @@ public static class Palette
     // Each screen family adds the colours only it shows below, in its own block.
 
     // --- In-game screens ---
+    public static readonly Color NoMoveNotice = Color.FromBytes(255, 120, 100);
 
     // --- Win, game over and flights ---
     public static readonly Color WinUserRow = Color.FromBytes(255, 176, 60);

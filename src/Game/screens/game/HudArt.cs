@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrel.Engine.Drawing;
 
 namespace Vantrel;
@@ -41,6 +42,13 @@ public static class HudArt
 
     /// <summary>The theme that replaces the whole background with the second one, drawn as "theme_13".</summary>
     public const int SecondBackgroundTheme = 13;
+
+    /// <summary>A picture of the display's atlas.</summary>
+    public static Art Of(string sprite) => new(Atlas, sprite);
+
+    /// <summary>A round button that is only its picture of the display's atlas (home, replay, the props, the features).</summary>
+    public static UiButton Round(string name, string sprite, Vector2 at, float size, Action onClick) =>
+        new() { Name = name, Art = Of(sprite), Style = Styles.Picture, At = at, Size = new Vector2(size, size), OnClick = onClick };
 
     public static string AtlasPath => Folder + Atlas + SpriteAtlasFile.AtlasExtension;
 

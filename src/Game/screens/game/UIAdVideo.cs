@@ -13,7 +13,7 @@ public sealed class UIAdVideo : UIPopupForm
 
     private UIAdVideoData? data;
 
-    public static GameObject Create(GameWorld world) => UIAdVideoFail.Build<UIAdVideo>(world, "UIAdVideo", form => form.BtnClose);
+    public static GameObject Create(GameWorld world) => UIAdVideoFail.Build<UIAdVideo>(world, form => form.BtnClose);
 
     protected override void OnOpen(object? userData)
     {

@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.UI;
-using static Vantrel.UIGameWidgets;
 
 namespace Vantrel;
 
@@ -13,7 +11,7 @@ namespace Vantrel;
 /// the prop's timed sale runs a bundle of coins and the pack through the store. The opener hears once,
 /// whichever way the popup ends.
 /// </summary>
-public sealed class UIBuyProp : UIPopupForm
+public sealed partial class UIBuyProp : UIPopupForm
 {
     public const string Tag = "UIBuyProp";
     public const int CoinPrice = 600;
@@ -60,8 +58,6 @@ public sealed class UIBuyProp : UIPopupForm
 
     /// <summary>True while a video asked from here has not answered: the video button takes no second request.</summary>
     public bool IsVideoPending => videoPending;
-
-    public static GameObject Create(GameWorld world) => BuyPropLayout.Build(world);
 
     public override void Adaptive()
     {
@@ -199,7 +195,7 @@ public sealed class UIBuyProp : UIPopupForm
         {
             if (textSaleDate is not null)
             {
-                textSaleDate.Content = UIGameHudRules.SaleCountdown(left);
+                textSaleDate.Content = Countdown.Format(left);
             }
 
             return;

@@ -4,7 +4,6 @@ using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Resources;
 using Vantrel.Engine.UI;
-using static Vantrel.UIGameWidgets;
 
 namespace Vantrel;
 
@@ -23,12 +22,12 @@ public sealed class UIColorMaskGuide : Component
 
     public static UIColorMaskGuide Create(GameObject parent)
     {
-        var go = Picture(parent, "ColorMaskGuide", HudArt.PopupPanel, Vector2.Zero, new Vector2(560f, 140f)).GameObject;
+        var go = parent.Add(new UiPicture { Name = "ColorMaskGuide", Art = HudArt.Of(HudArt.PopupPanel), Size = new Vector2(560f, 140f) }).GameObject;
         var guide = go.AddComponent<UIColorMaskGuide>();
-        guide.textBeforeIcon = Term(go, "Before", TermKeys.Guide_ColorMask1, new Vector2(-150f, 0f), new Vector2(240f, 120f), 36, Color.White);
-        guide.imgIcon = Rect(go, "Icon", Vector2.Zero, new Vector2(60f, 110f)).GameObject.AddComponent<Image>();
-        guide.imgIcon.RaycastTarget = false;
-        guide.textAfterIcon = Term(go, "After", TermKeys.Guide_ColorMask2, new Vector2(150f, 0f), new Vector2(240f, 120f), 36, Color.White);
+        var half = new Vector2(240f, 120f);
+        guide.textBeforeIcon = go.Add(new UiLabel { Name = "Before", At = new Vector2(-150f, 0f), Size = half, Style = HudStyles.Hint, Term = TermKeys.Guide_ColorMask1 }).GameObject.GetComponent<TermText>();
+        guide.imgIcon = go.Add(new UiBox { Name = "Icon", Size = new Vector2(60f, 110f) });
+        guide.textAfterIcon = go.Add(new UiLabel { Name = "After", At = new Vector2(150f, 0f), Size = half, Style = HudStyles.Hint, Term = TermKeys.Guide_ColorMask2 }).GameObject.GetComponent<TermText>();
         go.SetActive(false);
         return guide;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Timing;
@@ -12,6 +13,9 @@ namespace Vantrel;
 public sealed partial class UIGame
 {
     public const float StarStepSeconds = 0.1f;
+
+    private const float RankBurstSpeed = 520f;
+    private const float RankBurstGravity = 900f;
 
     private Routine? showNutPulse;
 
@@ -199,8 +203,45 @@ public sealed partial class UIGame
             yield break;
         }
 
-        yield return new WaitForSeconds(StarStepSeconds * Math.Min(star - 1, 2));
+        // As the stars reach it the ranking button swells and sets off a burst per star, a step apart.
+        Pulse(objRankingButton);
+        for (var i = 0; i < star && i < particleRankIcons.Count; i++)
+        {
+            if (i > 0)
+            {
+                yield return new WaitForSeconds(StarStepSeconds);
+            }
+
+            PlayRankBurst(particleRankIcons[i]);
+        }
+
         yield return WaitAtMost(() => finished, StarCollectLimitSeconds);
+    }
+
+    // A flight cut short (its tweens killed, the level left) must not leave the next level's button swollen.
+    private void ResetRankButton()
+    {
+        if (objRankingButton is { } button)
+        {
+            button.Transform.KillTweens();
+            button.Transform.LocalScale = Vector3.One;
+        }
+
+        foreach (var burst in particleRankIcons)
+        {
+            burst.Stop(clear: true);
+        }
+    }
+
+    private void PlayRankBurst(ParticleEmitter burst)
+    {
+        burst.Sprite ??= HudArt.Sprite(HudArt.Particle);
+
+        // Particles fly in screen pixels: their speed follows the canvas's scale, as their size does.
+        var scale = burst.GameObject.GetComponent<RectTransform>() is { } rect ? CanvasScale(rect) : 1f;
+        burst.StartSpeed = RankBurstSpeed * scale;
+        burst.Gravity = RankBurstGravity * scale;
+        burst.Play();
     }
 
     private void FlyStar(int i, RectTransform? target, Action landed)

@@ -1,15 +1,18 @@
 using System.Numerics;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.UI;
-using static Vantrel.UIGameWidgets;
 
 namespace Vantrel;
 
-/// <summary>The heads-up display's layout on the 1080x1920 canvas: header and step bar on top, feature buttons at the sides, props below.</summary>
+/// <summary>The heads-up display's layout on the canvas: header and step bar on top, feature buttons at the sides, props below.</summary>
 public sealed partial class UIGame
 {
     public const int GuideIconCount = 6;
+
+    private const int RankBurstOrder = 5;
+    private static readonly Vector2[] RankBurstOffsets = [new(0f, 10f), new(-34f, -20f), new(34f, -20f)];
 
     private static readonly Vector2 StarRowLeft = new(-207f, 0f);
 
@@ -40,15 +43,17 @@ public sealed partial class UIGame
         Union(Around(new Vector2(-PropSpacing, PropY), new Vector2(PropSize)), Around(new Vector2(PropSpacing, PropY) + UIGameButtonTip.Offset, new Vector2(UIGameButtonTip.Size))),
     ];
 
+    /// <summary>Where star <paramref name="i"/> stands in the row on the step bar.</summary>
+    private static Vector2 StarAt(int i) => new((78f * i) + 14f, 0f);
+
     private static RectF Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
 
     private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     public static GameObject Create(GameWorld world)
     {
-        var go = new GameObject(world, "UIGame");
-        go.AddComponent<RectTransform>();
-        var form = go.AddComponent<UIGame>();
+        var form = Kit.Form<UIGame>(world);
+        var go = form.GameObject;
         form.BuildHeader(go);
         form.BuildSideButtons(go);
         form.BuildProps(go);
@@ -61,84 +66,105 @@ public sealed partial class UIGame
 
     private void BuildHeader(GameObject root)
     {
-        var header = Picture(root, "Header", HudArt.Panel, HeaderPosition, HeaderSize).GameObject;
-        objHomeButton = RoundButton(header, "Home", HudArt.IconHome, new Vector2(-420f, 0f), BtnHome, 150f).GameObject;
-        objReplayButton = RoundButton(header, "Replay", HudArt.IconReplay, new Vector2(420f, 0f), BtnReplay, 150f).GameObject;
+        var header = root.Add(new UiPicture { Name = "Header", Art = HudArt.Of(HudArt.Panel), At = HeaderPosition, Size = HeaderSize }).GameObject;
+        objHomeButton = header.Add(HudArt.Round("Home", HudArt.IconHome, new Vector2(-420f, 0f), 150f, BtnHome)).GameObject;
+        objReplayButton = header.Add(HudArt.Round("Replay", HudArt.IconReplay, new Vector2(420f, 0f), 150f, BtnReplay)).GameObject;
 
-        objNormalLevel = Rect(header, "NormalLevel", new Vector2(0f, 52f), new Vector2(600f, 80f)).GameObject;
-        textLevel = Term(objNormalLevel, "Text", TermKeys.Game_Level, Vector2.Zero, new Vector2(600f, 80f), 56, Color.White);
-        objNormalStarLevel = Rect(header, "NormalStarLevel", new Vector2(0f, 52f), new Vector2(600f, 80f)).GameObject;
-        textLevel2 = Term(objNormalStarLevel, "Text", TermKeys.Game_Level, new Vector2(40f, 0f), new Vector2(520f, 80f), 56, Color.White);
-        Picture(objNormalStarLevel, "Star", HudArt.Star, new Vector2(-150f, 0f), new Vector2(60f, 60f));
-        objSpecialLevel = Rect(header, "SpecialLevel", new Vector2(0f, 52f), new Vector2(600f, 80f)).GameObject;
-        Term(objSpecialLevel, "Text", TermKeys.Game_SpecialLevel, Vector2.Zero, new Vector2(600f, 80f), 56, Color.FromBytes(255, 214, 90));
+        var title = new Vector2(0f, 52f);
+        var titleSize = new Vector2(600f, 80f);
+        objNormalLevel = header.Add(new UiRect { Name = "NormalLevel", At = title, Size = titleSize }).GameObject;
+        textLevel = objNormalLevel.Add(new UiLabel { Name = "Text", Size = titleSize, Style = HudStyles.Header, Term = TermKeys.Game_Level }).GameObject.GetComponent<TermText>();
+        objNormalStarLevel = header.Add(new UiRect { Name = "NormalStarLevel", At = title, Size = titleSize }).GameObject;
+        textLevel2 = objNormalStarLevel.Add(new UiLabel { Name = "Text", At = new Vector2(40f, 0f), Size = new Vector2(520f, 80f), Style = HudStyles.Header, Term = TermKeys.Game_Level }).GameObject.GetComponent<TermText>();
+        objNormalStarLevel.Add(new UiPicture { Name = "Star", Art = HudArt.Of(HudArt.Star), At = new Vector2(-150f, 0f), Size = new Vector2(60f, 60f) });
+        objSpecialLevel = header.Add(new UiRect { Name = "SpecialLevel", At = title, Size = titleSize }).GameObject;
+        objSpecialLevel.Add(new UiLabel { Name = "Text", Size = titleSize, Style = HudStyles.Header.Coloured(Palette.Gold), Term = TermKeys.Game_SpecialLevel });
 
-        Picture(header, "BarBack", HudArt.BarBack, new Vector2(-20f, -34f), new Vector2(440f, 60f));
-        var bar = Picture(header, "Bar", HudArt.BarFill, new Vector2(-229f, -36f), new Vector2(0f, UIGameHudRules.BarHeight));
-        transformBar = bar.RectTransform;
-        transformBar.Pivot = new Vector2(0f, 0.5f);
-        var stars = Rect(header, "Stars", StarRowLeft + new Vector2(0f, -34f), new Vector2(240f, 70f)).GameObject;
-        stars.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        header.Add(new UiPicture { Name = "BarBack", Art = HudArt.Of(HudArt.BarBack), At = new Vector2(-20f, -34f), Size = new Vector2(440f, 60f) });
+        transformBar = header.Add(new UiPicture { Name = "Bar", Art = HudArt.Of(HudArt.BarFill), At = new Vector2(-229f, -36f), Size = new Vector2(0f, UIGameHudRules.BarHeight), Pivot = new Vector2(0f, 0.5f) }).RectTransform;
+        var stars = header.Add(new UiRect { Name = "Stars", At = StarRowLeft + new Vector2(0f, -34f), Size = new Vector2(240f, 70f), Pivot = new Vector2(0f, 0.5f) }).GameObject;
         for (var i = 0; i < 3; i++)
         {
-            var glow = Picture(stars, "Glow" + i, HudArt.StarGlow, new Vector2((78f * i) + 14f, 0f), new Vector2(130f, 130f));
+            var at = StarAt(i);
+            var glow = stars.Add(new UiPicture { Name = "Glow" + i, Art = HudArt.Of(HudArt.StarGlow), At = at, Size = new Vector2(130f, 130f) });
             var group = glow.GameObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
             canvasGroupStarGlows.Add(group);
-            var star = Rect(stars, "Star" + i, new Vector2((78f * i) + 14f, 0f), new Vector2(70f, 70f)).GameObject;
-            Picture(star, "Spin", HudArt.Star, Vector2.Zero, new Vector2(70f, 70f));
+            var star = stars.Add(new UiRect { Name = "Star" + i, At = at, Size = new Vector2(70f, 70f) }).GameObject;
+            star.Add(new UiPicture { Name = "Spin", Art = HudArt.Of(HudArt.Star), Size = new Vector2(70f, 70f) });
             objStars.Add(star);
         }
 
-        textRemainStep = Label(header, "RemainStep", new Vector2(270f, -34f), new Vector2(160f, 70f), 52, Color.White);
-        transformStarEnd = Rect(root, "StarEnd", new Vector2(-430f, 640f), new Vector2(10f, 10f));
+        textRemainStep = header.Add(new UiLabel { Name = "RemainStep", At = new Vector2(270f, -34f), Size = new Vector2(160f, 70f), Style = HudStyles.Counter });
+        transformStarEnd = root.Add(new UiRect { Name = "StarEnd", At = RankingPosition, Size = new Vector2(10f, 10f) });
     }
 
     private void BuildSideButtons(GameObject root)
     {
-        objRankingButton = RoundButton(root, "Ranking", HudArt.IconRanking, RankingPosition, BtnRanking, SideButtonSize).GameObject;
-        textRankingDate = Label(objRankingButton, "Date", DateOffset, DateSize, 34, Color.White);
-        objThemeButton = RoundButton(root, "Theme", HudArt.IconTheme, ThemePosition, BtnTheme, SideButtonSize).GameObject;
-        objSpecialSaleButton = RoundButton(root, "SpecialSale", HudArt.IconSale, SalePosition, BtnSpecialSale, SideButtonSize).GameObject;
-        textSpecialSaleDate = Label(objSpecialSaleButton, "Date", DateOffset, DateSize, 34, Color.White);
+        objRankingButton = root.Add(HudArt.Round("Ranking", HudArt.IconRanking, RankingPosition, SideButtonSize, BtnRanking)).GameObject;
+        textRankingDate = objRankingButton.Add(new UiLabel { Name = "Date", At = DateOffset, Size = DateSize, Style = HudStyles.Date });
+        BuildRankBursts(objRankingButton);
+        objThemeButton = root.Add(HudArt.Round("Theme", HudArt.IconTheme, ThemePosition, SideButtonSize, BtnTheme)).GameObject;
+        objSpecialSaleButton = root.Add(HudArt.Round("SpecialSale", HudArt.IconSale, SalePosition, SideButtonSize, BtnSpecialSale)).GameObject;
+        textSpecialSaleDate = objSpecialSaleButton.Add(new UiLabel { Name = "Date", At = DateOffset, Size = DateSize, Style = HudStyles.Date });
+    }
+
+    /// <summary>
+    /// The three bursts the landing stars set off over the ranking button, one per star won. They draw over the
+    /// display's own canvas, and their group moves with it when the form's depth changes.
+    /// </summary>
+    private void BuildRankBursts(GameObject button)
+    {
+        var holder = button.Add(new UiRect { Name = "Bursts", Size = new Vector2(SideButtonSize, SideButtonSize) }).GameObject;
+        holder.AddComponent<SortingGroup>().SortingOrder = RankBurstOrder;
+        for (var i = 0; i < RankBurstOffsets.Length; i++)
+        {
+            var emitter = holder.Add(new UiRect { Name = "Burst" + i, At = RankBurstOffsets[i], Size = new Vector2(10f, 10f) }).GameObject.AddComponent<ParticleEmitter>();
+            emitter.StartColor = Palette.Gold;
+            emitter.BurstCount = 14;
+            emitter.StartSize = 44f;
+            emitter.Lifetime = 0.6f;
+            emitter.Duration = 0.1f;
+            emitter.Seed(i + 1);
+            particleRankIcons.Add(emitter);
+        }
     }
 
     private void BuildProps(GameObject root)
     {
-        var undo = RoundButton(root, "Undo", HudArt.IconUndo, new Vector2(-PropSpacing, PropY), BtnUndo, PropSize);
-        objUndoButton = undo.GameObject;
+        objUndoButton = root.Add(HudArt.Round("Undo", HudArt.IconUndo, new Vector2(-PropSpacing, PropY), PropSize, BtnUndo)).GameObject;
         tipUndo = UIGameButtonTip.Create(objUndoButton);
-        var addSlot = RoundButton(root, "AddSlot", HudArt.IconAddSlot, new Vector2(0f, PropY), BtnAddSlot, PropSize);
-        objAddSlotButton = addSlot.GameObject;
+        objAddSlotButton = root.Add(HudArt.Round("AddSlot", HudArt.IconAddSlot, new Vector2(0f, PropY), PropSize, BtnAddSlot)).GameObject;
         tipAddSlot = UIGameButtonTip.Create(objAddSlotButton);
-        showNutButton = RoundButton(root, "ShowNut", HudArt.IconShowNut, new Vector2(PropSpacing, PropY), BtnShowNut, PropSize);
+        showNutButton = root.Add(HudArt.Round("ShowNut", HudArt.IconShowNut, new Vector2(PropSpacing, PropY), PropSize, BtnShowNut));
         objShowNutButton = showNutButton.GameObject;
-        objShowNutButtonMask = Picture(objShowNutButton, "Mask", HudArt.ButtonCover, Vector2.Zero, new Vector2(170f, 170f)).GameObject;
+        objShowNutButtonMask = objShowNutButton.Add(new UiPicture { Name = "Mask", Art = HudArt.Of(HudArt.ButtonCover), Size = new Vector2(PropSize, PropSize) }).GameObject;
         tipShowNut = UIGameButtonTip.Create(objShowNutButton);
     }
 
     private void BuildNotices(GameObject root)
     {
-        objNoMoveText = Term(root, "NoMove", TermKeys.Game_NoMove, new Vector2(0f, -640f), new Vector2(900f, 100f), 64, Color.FromBytes(255, 120, 100)).GameObject;
-        objGuideText1 = Term(root, "Guide1", TermKeys.Game_Guide1, new Vector2(0f, 520f), new Vector2(900f, 180f), 46, Color.White).GameObject;
-        objGuideText2 = Term(root, "Guide2", TermKeys.Game_Guide2, new Vector2(0f, 520f), new Vector2(900f, 180f), 46, Color.White).GameObject;
-        transformAdSlotIcon = Picture(root, "AdSlotIcon", HudArt.BadgeVideo, Vector2.Zero, new Vector2(72f, 72f)).RectTransform;
-        var guides = Rect(root, "Guides", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
+        objNoMoveText = root.Add(new UiLabel { Name = "NoMove", At = new Vector2(0f, -640f), Size = new Vector2(900f, 100f), Style = HudStyles.NoMove, Term = TermKeys.Game_NoMove }).GameObject;
+        objGuideText1 = root.Add(new UiLabel { Name = "Guide1", At = new Vector2(0f, 520f), Size = new Vector2(900f, 180f), Style = HudStyles.Guide, Term = TermKeys.Game_Guide1 }).GameObject;
+        objGuideText2 = root.Add(new UiLabel { Name = "Guide2", At = new Vector2(0f, 520f), Size = new Vector2(900f, 180f), Style = HudStyles.Guide, Term = TermKeys.Game_Guide2 }).GameObject;
+        transformAdSlotIcon = root.Add(new UiPicture { Name = "AdSlotIcon", Art = HudArt.Of(HudArt.BadgeVideo), Size = new Vector2(72f, 72f) }).RectTransform;
+        var guides = root.Add(new UiRect { Name = "Guides", Size = Kit.Canvas }).GameObject;
+        var icon = new Vector2(90f, 90f);
         for (var i = 0; i < GuideIconCount; i++)
         {
-            objGuideGoodIcons.Add(Picture(guides, "Good" + i, HudArt.GuideGood, Vector2.Zero, new Vector2(90f, 90f)).GameObject);
-            objGuideWrongIcons.Add(Picture(guides, "Wrong" + i, HudArt.GuideWrong, Vector2.Zero, new Vector2(90f, 90f)).GameObject);
+            objGuideGoodIcons.Add(guides.Add(new UiPicture { Name = "Good" + i, Art = HudArt.Of(HudArt.GuideGood), Size = icon }).GameObject);
+            objGuideWrongIcons.Add(guides.Add(new UiPicture { Name = "Wrong" + i, Art = HudArt.Of(HudArt.GuideWrong), Size = icon }).GameObject);
         }
 
-        objGuideFinger = Picture(guides, "Finger", HudArt.Finger, Vector2.Zero, new Vector2(120f, 150f)).GameObject;
+        objGuideFinger = guides.Add(new UiPicture { Name = "Finger", Art = HudArt.Of(HudArt.Finger), Size = new Vector2(120f, 150f) }).GameObject;
         uiColorMaskGuide = UIColorMaskGuide.Create(guides);
-        objParticleComplete = Rect(root, "Complete", new Vector2(0f, 200f), new Vector2(600f, 600f)).GameObject;
+        objParticleComplete = root.Add(new UiRect { Name = "Complete", At = new Vector2(0f, 200f), Size = new Vector2(600f, 600f) }).GameObject;
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.Tau / 8f;
-            Picture(objParticleComplete, "Spark" + i, HudArt.Particle, new Vector2(MathF.Cos(angle) * 220f, MathF.Sin(angle) * 220f), new Vector2(72f, 72f));
+            objParticleComplete.Add(new UiPicture { Name = "Spark" + i, Art = HudArt.Of(HudArt.Particle), At = new Vector2(MathF.Cos(angle) * 220f, MathF.Sin(angle) * 220f), Size = new Vector2(72f, 72f) });
         }
 
-        Picture(objParticleComplete, "Glow", HudArt.StarGlow, Vector2.Zero, new Vector2(420f, 420f));
+        objParticleComplete.Add(new UiPicture { Name = "Glow", Art = HudArt.Of(HudArt.StarGlow), Size = new Vector2(420f, 420f) });
     }
 }

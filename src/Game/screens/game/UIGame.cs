@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using OrvGame.GFExtend;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
@@ -62,6 +63,9 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
     public GameObject? objGuideFinger;
     public UIColorMaskGuide? uiColorMaskGuide;
     public UIRankingGuideGame? uiRankingGuideGame;
+
+    /// <summary>The ranking button's bursts, the first for one star won, all three for three.</summary>
+    public readonly List<ParticleEmitter> particleRankIcons = [];
 
     private Button? showNutButton;
     private UIGameData? m_FormData;
@@ -232,6 +236,8 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
                 ResetStar(i, i < e.star);
             }
 
+            ResetRankButton();
+
             transformBar.SizeDelta = new System.Numerics.Vector2(UIGameHudRules.BarWidth(e.remainStep, e.totalStep), UIGameHudRules.BarHeight);
         }
         else
@@ -299,11 +305,11 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
             spin.LocalEulerAngles = System.Numerics.Vector3.Zero;
             if (spin.GameObject.GetComponent<Image>() is { } image)
             {
-                image.Color = Color.White;
+                image.Color = Palette.White;
             }
         }
 
-        star.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2((78f * i) + 14f, 0f);
+        star.GetComponent<RectTransform>()!.AnchoredPosition = StarAt(i);
         if (i < canvasGroupStarGlows.Count)
         {
             canvasGroupStarGlows[i].Alpha = 0f;
@@ -319,7 +325,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
         }
 
         var left = RankingManager.GetPeriodTimeLeft(data.RankingRefreshTime, GameWorld.Current.Clock.UtcNow);
-        textRankingDate.Content = UIGameHudRules.RankingCountdown(left);
+        textRankingDate.Content = Countdown.Format(left);
     }
 
     public void UpdateSpecialSale()
@@ -344,7 +350,7 @@ public sealed partial class UIGame : UGuiFormAdaptive, ILevelEndHost
         {
             if (textSpecialSaleDate is not null)
             {
-                textSpecialSaleDate.Content = UIGameHudRules.SaleCountdown(left);
+                textSpecialSaleDate.Content = Countdown.Format(left);
             }
 
             return;

@@ -38,13 +38,13 @@ public sealed class UIGameButtonTip : Component
     public static UIGameButtonTip Create(GameObject button)
     {
         var size = new System.Numerics.Vector2(Size, Size);
-        var root = UIGameWidgets.Rect(button, "Tip", Offset, size).GameObject;
+        var root = button.Add(new UiRect { Name = "Tip", At = Offset, Size = size }).GameObject;
         var tip = root.AddComponent<UIGameButtonTip>();
-        tip.objCount = UIGameWidgets.Picture(root, "Count", HudArt.BadgeCount, System.Numerics.Vector2.Zero, size).GameObject;
-        tip.textCount = UIGameWidgets.Label(tip.objCount, "Text", System.Numerics.Vector2.Zero, size, 40, Engine.Drawing.Color.White);
-        tip.objVideo = UIGameWidgets.Picture(root, "Video", HudArt.BadgeVideo, System.Numerics.Vector2.Zero, size).GameObject;
-        tip.objCoin = UIGameWidgets.Picture(root, "Coin", HudArt.Coin, System.Numerics.Vector2.Zero, size).GameObject;
-        tip.objAdd = UIGameWidgets.Picture(root, "Add", HudArt.BadgeAdd, System.Numerics.Vector2.Zero, size).GameObject;
+        tip.objCount = root.Add(new UiPicture { Name = "Count", Art = HudArt.Of(HudArt.BadgeCount), Size = size }).GameObject;
+        tip.textCount = tip.objCount.Add(new UiLabel { Name = "Text", Size = size, Style = HudStyles.Badge });
+        tip.objVideo = root.Add(new UiPicture { Name = "Video", Art = HudArt.Of(HudArt.BadgeVideo), Size = size }).GameObject;
+        tip.objCoin = root.Add(new UiPicture { Name = "Coin", Art = HudArt.Of(HudArt.Coin), Size = size }).GameObject;
+        tip.objAdd = root.Add(new UiPicture { Name = "Add", Art = HudArt.Of(HudArt.BadgeAdd), Size = size }).GameObject;
         tip.SetCount(0);
         return tip;
     }

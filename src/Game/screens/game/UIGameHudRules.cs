@@ -1,10 +1,9 @@
-using System.Globalization;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 
 namespace Vantrel;
 
-/// <summary>The heads-up display's arithmetic: the step bar's width, the counter's colour and the countdown texts.</summary>
+/// <summary>The heads-up display's arithmetic: the step bar's width, the counter's colour and the time left of a window.</summary>
 public static class UIGameHudRules
 {
     public const float BarHeight = 40f;
@@ -14,7 +13,7 @@ public static class UIGameHudRules
 
     public const float UpperWidth = 248f;
 
-    public static readonly Color WarningRed = Color.FromBytes(243, 40, 36);
+    public static readonly Color WarningRed = Palette.Warning;
 
     private static readonly int[] RedCounts = [1, 2, 5, 6, 7, 10, 11, 12];
 
@@ -39,31 +38,7 @@ public static class UIGameHudRules
     }
 
     /// <summary>Red on the counts just before a star is lost and on the last two, white otherwise.</summary>
-    public static Color CounterColor(int remain) => Array.IndexOf(RedCounts, remain) >= 0 ? WarningRed : Color.White;
-
-    /// <summary>Days and hours while a day or more is left, then hours and minutes; never below zero.</summary>
-    public static string RankingCountdown(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        return left.TotalDays >= 1
-            ? string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", (int)left.TotalDays, left.Hours)
-            : string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", left.Hours, left.Minutes);
-    }
-
-    /// <summary>The sale's minutes in total (a window longer than an hour does not wrap) and seconds.</summary>
-    public static string SaleCountdown(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        return string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", (int)left.TotalMinutes, left.Seconds);
-    }
+    public static Color CounterColor(int remain) => Array.IndexOf(RedCounts, remain) >= 0 ? WarningRed : Palette.White;
 
     /// <summary>
     /// Time left of a window that opened at <paramref name="start"/> and lasts <paramref name="length"/>: a

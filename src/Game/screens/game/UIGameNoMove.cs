@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Vantrel.Engine.Core;
-using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Framework;
 using Vantrel.Engine.Logging;
 using Vantrel.Engine.Timing;
 using Vantrel.Engine.Tweening;
 using Vantrel.Engine.UI;
-using static Vantrel.UIGameWidgets;
 
 namespace Vantrel;
 
@@ -15,11 +13,11 @@ namespace Vantrel;
 /// A way out of a dead end: play on with a prop bought for coins or earned by a video, use an undo or
 /// add-slot prop, replay, or go home. Its buttons sit over the heads-up display's own.
 /// </summary>
-public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData>
+public sealed partial class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData>
 {
     public const int PlayOnPrice = 600;
 
-    public sealed class UIGameNoMoveFormData : UIPopupFormData
+    public sealed partial class UIGameNoMoveFormData : UIPopupFormData
     {
         public bool canAddSlot;
         public bool canUndo;
@@ -49,30 +47,6 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
 
     /// <summary>The add-slot pulse routine of this opening; none once the popup has closed.</summary>
     public Routine? PulseRoutine => pulse is { IsRunning: true } ? pulse : null;
-
-    public static GameObject Create(GameWorld world)
-    {
-        var (form, panel) = Popup<UIGameNoMove>(world, "UIGameNoMove", new Vector2(0f, 120f), new Vector2(860f, 820f));
-        var go = form.GameObject;
-        Term(panel, "Title", TermKeys.NoMove_Title, new Vector2(0f, 300f), new Vector2(780f, 110f), 72, Color.FromBytes(255, 214, 90));
-        Term(panel, "Desc", TermKeys.NoMove_Desc, new Vector2(0f, 160f), new Vector2(740f, 140f), 46, Color.White);
-        var playOn = WideButton(panel, "PlayOn", TermKeys.Common_Continue, new Vector2(0f, -80f), form.BtnPlayOn).GameObject;
-        Picture(playOn, "Coin", HudArt.Coin, new Vector2(-168f, 0f), new Vector2(64f, 64f));
-        var price = Label(panel, "Price", new Vector2(0f, -190f), new Vector2(300f, 60f), 44, Color.FromBytes(255, 214, 90));
-        price.Content = PlayOnPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-        form.transformHomeButton = RoundButton(go, "Home", HudArt.IconHome, new Vector2(-420f, 820f), form.BtnHome, 150f).GameObject.GetComponent<RectTransform>();
-        form.transformReplayButton = RoundButton(go, "Replay", HudArt.IconReplay, new Vector2(420f, 820f), form.BtnRestartGame, 150f).GameObject.GetComponent<RectTransform>();
-        form.undoButton = RoundButton(go, "Undo", HudArt.IconUndo, new Vector2(-270f, -820f), form.BtnUndo);
-        form.transformUndoButton = form.undoButton.GameObject.GetComponent<RectTransform>();
-        form.objUndoButtonMask = Picture(form.undoButton.GameObject, "Mask", HudArt.ButtonCover, Vector2.Zero, new Vector2(170f, 170f)).GameObject;
-        form.tipUndo = UIGameButtonTip.Create(form.undoButton.GameObject);
-        form.addSlotButton = RoundButton(go, "AddSlot", HudArt.IconAddSlot, new Vector2(0f, -820f), form.BtnAddSlot);
-        form.transformAddSlotButton = form.addSlotButton.GameObject.GetComponent<RectTransform>();
-        form.objAddSlotButtonMask = Picture(form.addSlotButton.GameObject, "Mask", HudArt.ButtonCover, Vector2.Zero, new Vector2(170f, 170f)).GameObject;
-        form.tipAddSlot = UIGameButtonTip.Create(form.addSlotButton.GameObject);
-        return go;
-    }
 
     public override void Adaptive()
     {
@@ -172,7 +146,7 @@ public sealed class UIGameNoMove : UIPopupForm<UIGameNoMove.UIGameNoMoveFormData
         }
 
         var bounds = UiTree.Bounds(root);
-        var scale = bounds.Width > 0f ? bounds.Width / 1080f : 1f;
+        var scale = bounds.Width > 0f ? bounds.Width / Kit.Canvas.X : 1f;
         button.AnchoredPosition = (new Vector2(p.X, p.Y) - bounds.Center) / scale;
     }
 

@@ -1,5 +1,4 @@
 using Vantrel.Engine.Core;
-using Vantrel.Engine.UI;
 
 namespace Vantrel;
 
@@ -13,11 +12,5 @@ public sealed class UILevel : UIPopupForm<UILevel.UILevelFormData>
         public bool IsRetry;
     }
 
-    public static GameObject Create(GameWorld world)
-    {
-        var go = new GameObject(world, "UILevel");
-        go.AddComponent<RectTransform>();
-        go.AddComponent<UILevel>();
-        return go;
-    }
+    public static GameObject Create(GameWorld world) => Kit.Form<UILevel>(world).GameObject;
 }

@@ -12,7 +12,7 @@ public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecia
     }
 
     public static GameObject Create(GameWorld world) =>
-        UISpecialLevel.Prompt<UISpecialLevelSkip>(world, "UISpecialLevelSkip", TermKeys.SpecialLevelSkip_Desc, (TermKeys.Common_Continue, f => f.BtnClose), (TermKeys.Common_Skip, f => f.BtnSkip));
+        UISpecialLevel.Prompt<UISpecialLevelSkip>(world, TermKeys.SpecialLevelSkip_Desc, (TermKeys.Common_Continue, f => f.BtnClose), (TermKeys.Common_Skip, f => f.BtnSkip));
 
     protected override void OnOpen(object? userData)
     {

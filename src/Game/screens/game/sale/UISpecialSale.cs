@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using OrvGame.GFExtend;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.UI;
@@ -10,7 +8,7 @@ namespace Vantrel;
 /// The timed special sale shown during play: one store bundle for the 30 minutes of the sale window.
 /// The purchase pays the bundle and closes the window in one save.
 /// </summary>
-public sealed class UISpecialSale : UIPopupForm
+public sealed partial class UISpecialSale : UIPopupForm
 {
     public sealed class SpecialSaleData : UGuiFormData
     {
@@ -23,24 +21,6 @@ public sealed class UISpecialSale : UIPopupForm
     public bool isBuy;
 
     private bool buying;
-
-    private static readonly Vector2 PanelSize = new(900f, 900f);
-
-    public static GameObject Create(GameWorld world)
-    {
-        var go = StoreLayout.Form<UISpecialSale>(world, "UISpecialSale", out var form);
-        var panel = StoreLayout.Panel(world, go, PanelSize, TermKeys.SpecialSale_Title);
-        StoreLayout.CloseButton(world, panel, PanelSize, form.Close);
-        var product = StoreProducts.Find(StoreProducts.SpecialSale)!;
-        StoreLayout.GoodsIcon(world, panel, "AddSlot", new Vector2(-160f, 120f), GoodsKind.AddSlot, out var slots);
-        slots.Content = "x" + product.AddSlot.ToString(CultureInfo.InvariantCulture);
-        StoreLayout.GoodsIcon(world, panel, "Undo", new Vector2(160f, 120f), GoodsKind.Undo, out var undo);
-        undo.Content = "x" + product.Undo.ToString(CultureInfo.InvariantCulture);
-        form.textSpecialSaleDate = StoreLayout.Label(world, panel, "Time", new Vector2(0f, -110f), new Vector2(600f, 80f), 52, StoreLayout.Red);
-        StoreLayout.Button(world, panel, "Buy", new Vector2(0f, -260f), new Vector2(420f, 130f), StoreLayout.Green, form.BtnBuy, out var price);
-        price.Content = product.Price;
-        return go;
-    }
 
     protected override void OnOpen(object? userData)
     {
@@ -76,7 +56,7 @@ public sealed class UISpecialSale : UIPopupForm
         var left = UIGameHudRules.WindowLeft(account.GetSpecialSaleTimeLeft(), AccountComponent.SpecialSaleWindow);
         if (left > TimeSpan.Zero)
         {
-            textSpecialSaleDate!.Content = UIGameHudRules.SaleCountdown(left);
+            textSpecialSaleDate!.Content = Countdown.Format(left);
             return;
         }
 
