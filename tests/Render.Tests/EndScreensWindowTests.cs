@@ -9,7 +9,7 @@ public sealed class EndScreensWindowTests : IDisposable
 {
     // The body colours of the drawn coin, add-slot and undo pictures.
     private static readonly SkiaSharp.SKColor CoinGold = new(255, 200, 48);
-    private static readonly SkiaSharp.SKColor Row = Picture.ToSk(RewardLayout.RowColor);
+    private static readonly SkiaSharp.SKColor Row = Picture.ToSk(Palette.HudRow);
     private static readonly SkiaSharp.SKColor AddSlotBlue = new(70, 170, 255);
     private static readonly SkiaSharp.SKColor UndoGreen = new(110, 210, 100);
 

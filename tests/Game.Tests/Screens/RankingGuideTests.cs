@@ -31,8 +31,8 @@ public sealed class RankingGuideTests
         game.RunUntilPlaying(1);
         var root = new GameObject(game.Host.World, "Hud");
         root.AddComponent<Vantrel.Engine.UI.RectTransform>();
-        var button = MetaLayout.Box(game.Host.World, root, "RankButton", new Vector2(300f, 800f), new Vector2(120f, 120f), MetaLayout.ButtonBlue).GameObject;
-        var stars = MetaLayout.Box(game.Host.World, root, "Stars", new Vector2(0f, 800f), new Vector2(300f, 80f), MetaLayout.HeaderFill).GameObject;
+        var button = root.Add(new UiBox { Name = "RankButton", At = new Vector2(300f, 800f), Size = new Vector2(120f, 120f), Color = Palette.ButtonBlue }).GameObject;
+        var stars = root.Add(new UiBox { Name = "Stars", At = new Vector2(0f, 800f), Size = new Vector2(300f, 80f), Color = Palette.HeaderFill }).GameObject;
         var guide = UIRankingGuideGame.Create(game.Host.World, root);
         var first = 0;
         var second = 0;
@@ -66,9 +66,9 @@ public sealed class RankingGuideTests
         var root = new GameObject(world, "Hud");
         root.AddComponent<Vantrel.Engine.UI.RectTransform>().SizeDelta = screen;
         root.AddComponent<Vantrel.Engine.UI.Canvas>();
-        var button = MetaLayout.Box(world, root, "RankButton", new Vector2(-430f, 640f), new Vector2(150f, 150f), MetaLayout.ButtonBlue).GameObject;
-        var header = MetaLayout.Rect(world, root, "Stars", new Vector2(0f, 870f), new Vector2(600f, 80f)).GameObject;
-        var label = MetaLayout.Label(world, header, "Text", new Vector2(40f, 0f), new Vector2(520f, 80f), 56, MetaLayout.InkDark);
+        var button = root.Add(new UiBox { Name = "RankButton", At = new Vector2(-430f, 640f), Size = new Vector2(150f, 150f), Color = Palette.ButtonBlue }).GameObject;
+        var header = root.Add(new UiRect { Name = "Stars", At = new Vector2(0f, 870f), Size = new Vector2(600f, 80f) }).GameObject;
+        var label = header.Add(new UiLabel { Name = "Text", At = new Vector2(40f, 0f), Size = new Vector2(520f, 80f), Style = Styles.Count.Sized(56) });
         label.Content = "Level 30";
         var guide = UIRankingGuideGame.Create(world, root);
         Vantrel.Engine.UI.UiTree.Layout(world, screen);

@@ -64,6 +64,7 @@ public static class Palette
 
     // --- In-game screens ---
     public static readonly Color NoMoveNotice = Color.FromBytes(255, 120, 100);
+    public static readonly Color BoardSparkle = Color.FromBytes(255, 226, 110);
 
     // --- Win, game over and flights ---
     public static readonly Color WinUserRow = Color.FromBytes(255, 176, 60);

@@ -102,7 +102,7 @@ public static class BoardPrefabs
         skin.objFrozen.SetActive(false);
         var particles = new GameObject(world, "CompleteParticle", root);
         var emitter = Sparkles(world, particles);
-        emitter.StartColor = Color.FromBytes(255, 226, 110);
+        emitter.StartColor = Palette.BoardSparkle;
         emitter.BurstCount = 24;
         emitter.StartSize = 0.9f;
         emitter.StartSpeed = 6f;
