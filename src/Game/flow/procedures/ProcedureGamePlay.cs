@@ -204,7 +204,7 @@ public sealed partial class ProcedureGamePlay : ProcedureBase, IGamePlayTapGate
             return;
         }
 
-        var screen = GameWorld.Current.GetService<ScreenInfo>()?.Size ?? new Vector2(1080f, 1920f);
+        var screen = GameWorld.Current.GetService<ScreenInfo>()?.Size ?? Kit.Canvas;
         camera.ScreenSize = screen;
         camera.OrthographicSize = GetCameraSize(screen.X, screen.Y);
         board.cameraGame = camera;

@@ -14,7 +14,7 @@ public static class BoardFraming
     public const float Margin = 16f;
 
     /// <summary>The canvas the display is laid out on: the camera's view spans its full height.</summary>
-    public static readonly Vector2 Canvas = new(1080f, 1920f);
+    public static Vector2 Canvas => Kit.Canvas;
 
     private const float Step = 0.25f;
     private const float MaxShift = 12f;
