@@ -56,11 +56,42 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         return new TextImage(texture, new Vector2(width, height), pad + lines[0].Ascent);
     }
 
+    /// <summary>
+    /// The widest line's advance, and the height the glyphs take: from the top of the first line's ink to
+    /// the bottom of the last line's, so the room a font keeps above its capitals does not count.
+    /// </summary>
     public Vector2 Measure(TextRunKey key)
     {
         var lines = Layout(key);
+        var height = lines.Sum(l => l.Ascent + l.Descent);
+        var (top, _) = Ink(lines[0]);
+        var (_, bottom) = Ink(lines[^1]);
+        height -= (lines[0].Ascent - top) + (lines[^1].Descent - bottom);
         Release(lines);
-        return new Vector2(lines.Max(l => l.Width), lines.Sum(l => l.Ascent + l.Descent));
+        return new Vector2(lines.Max(l => l.Width), MathF.Max(0f, height));
+    }
+
+    /// <summary>How far a line's glyphs reach above and below its baseline; its whole ascent and descent when it has none.</summary>
+    private static (float Above, float Below) Ink(Line line)
+    {
+        var above = float.NegativeInfinity;
+        var below = float.NegativeInfinity;
+        foreach (var p in line.Pieces)
+        {
+            var widths = new float[p.Glyphs.Length];
+            var bounds = new SKRect[p.Glyphs.Length];
+            p.Font.GetGlyphWidths(p.Glyphs, widths, bounds, null);
+            for (var i = 0; i < bounds.Length; i++)
+            {
+                if (bounds[i].Height > 0f)
+                {
+                    above = MathF.Max(above, -(p.Points[i].Y + bounds[i].Top));
+                    below = MathF.Max(below, p.Points[i].Y + bounds[i].Bottom);
+                }
+            }
+        }
+
+        return float.IsNegativeInfinity(above) ? (line.Ascent, line.Descent) : (above, below);
     }
 
     /// <summary>The text of each line the run is laid out in, top to bottom.</summary>
