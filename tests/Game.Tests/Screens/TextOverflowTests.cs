@@ -1,5 +1,5 @@
 using System.Numerics;
-using OrvGame.GFExtend;
+using Orv;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Raylib.Text;
@@ -10,9 +10,9 @@ using Xunit.Abstractions;
 namespace Vantrel.Game.Tests.Screens;
 
 /// <summary>
-/// Every form of the game, opened as the game opens it, in every language: each text the renderer would
-/// draw, fitted by the renderer's own rule and measured with the game's fonts and shaper, stays inside
-/// its rect.
+/// Every form of the game, opened as the game opens it, the placeholder ad and the services' dialogs, in
+/// every language: each text the renderer would draw, fitted by the renderer's own rule and measured
+/// with the game's fonts and shaper, stays inside its rect.
 /// </summary>
 public sealed class TextOverflowTests(ITestOutputHelper output) : IDisposable
 {
@@ -45,6 +45,8 @@ public sealed class TextOverflowTests(ITestOutputHelper output) : IDisposable
                 checkedTexts += Check(game, skia, opening.Name, language, form.GameObject, faults, known);
                 FormTable.CloseAllButHud(game);
             }
+
+            checkedTexts += CheckOverlays(game, skia, language, faults, known);
         }
 
         foreach (var fault in faults)
@@ -56,6 +58,44 @@ public sealed class TextOverflowTests(ITestOutputHelper output) : IDisposable
         Assert.True(checkedTexts > 37 * 200, $"only {checkedTexts} texts were checked");
         Assert.Empty(faults);
         Assert.Empty(KnownOverflow.Except(known));
+    }
+
+    /// <summary>The placeholder ad while it counts down, once it is earned and as an interstitial, and each of the services' dialogs.</summary>
+    private static int CheckOverlays(GameStartFixture game, SkiaTextRasterizer skia, AccountData.Language language, List<string> faults, HashSet<string> known)
+    {
+        var count = 0;
+        var ad = (UIAdPlaceholder)game.Host.World.GetService<IAdPresenter>()!;
+        foreach (var (name, format, seconds) in new[] { ("rewarded ad", MediationFormat.Rewarded, 30f), ("rewarded ad, earned", MediationFormat.Rewarded, 0.05f), ("interstitial ad", MediationFormat.Interstitial, 0f) })
+        {
+            ad.Present(new AdPresentation(format, "overflow", seconds, _ => { }));
+            game.Host.RunFrames(5);
+            count += Check(game, skia, name, language, ad.GameObject, faults, known);
+            ad.OnClose();
+        }
+
+        var canvas = OrvCanvas.Get(game.Host.World);
+        OrvFloatDialog[] dialogs =
+        [
+            OrvFloatDialog.Create<ConsentPlaceholderDialog>(canvas),
+            OrvFloatDialog.Create<UIGDPRConfirmDialog>(canvas),
+            OrvFloatDialog.Create<OrvAdBreak>(canvas),
+            OrvCommonMsgDialog.Show("", "", static () => { }, static () => { }, canvas)!,
+        ];
+        var quit = SelfAdDialog.Create<SelfAdQuitDialog>(game.Host.World, canvas, SelfAdQuitDialog.AssetName);
+        quit.GameObject.SetActive(true);
+        quit.uiChild.SetActive(true);
+        foreach (var dialog in dialogs)
+        {
+            dialog.Show(false);
+            game.Host.RunFrames(2);
+            count += Check(game, skia, dialog.GetType().Name, language, dialog.GameObject, faults, known);
+            dialog.Close(false);
+        }
+
+        count += Check(game, skia, nameof(SelfAdQuitDialog), language, quit.GameObject, faults, known);
+        quit.GameObject.Destroy();
+        game.Host.RunFrames(2);
+        return count;
     }
 
     /// <summary>The texts the renderer would draw under <paramref name="root"/> that overflow their rect after the fit.</summary>
