@@ -7,9 +7,9 @@ namespace Vantrel.Engine.Raylib.Text;
 /// space, which Thai uses to mark its word ends). Chinese and Japanese also break between characters,
 /// by the rules of their typesetting: never before closing punctuation, small kana, the prolonged sound
 /// mark or an iteration mark, never after an opening bracket, and a word's kana stays with its kanji
-/// (no break from a kanji or katakana word into the hiragana after it, nor inside that hiragana or
-/// inside a katakana word). A run of up to <see cref="ShortRun"/> such characters between spaces or punctuation is taken
-/// as one word and kept whole: a short label like "受け取る" shrinks before it breaks. In every script a
+/// (no break from a kanji or katakana word into the hiragana after it, nor within its first two kana,
+/// nor inside a katakana word). A run of up to <see cref="ShortRun"/> such characters between spaces or
+/// punctuation is taken as one word and kept whole: a short label like "受け取る" shrinks before it breaks. In every script a
 /// closing mark ("!", "?", "»", ")") never starts a line, even after a space, so a lone punctuation mark
 /// never takes a line of its own.
 /// </summary>
@@ -101,7 +101,7 @@ public static class LineBreaks
         return (a, b) switch
         {
             (Script.Kanji or Script.Katakana, Script.Hiragana) => false,
-            (Script.Hiragana, Script.Hiragana) => !FollowsWord(text, i),
+            (Script.Hiragana, Script.Hiragana) => !KanaOfWord(text, i),
             (Script.Katakana, Script.Katakana) => false,
             _ => true,
         };
@@ -128,8 +128,11 @@ public static class LineBreaks
         _ => Script.Other,
     };
 
-    /// <summary>Whether the hiragana run that holds <c>text[i - 1]</c> starts right after a kanji or katakana word, whose kana it is.</summary>
-    private static bool FollowsWord(string text, int i)
+    /// <summary>
+    /// Whether <c>text[i]</c> is among the first <see cref="AttachedKana"/> hiragana after a kanji or katakana
+    /// word: its ending or particle, kept with it. Further on, a long run of hiragana breaks like any other.
+    /// </summary>
+    private static bool KanaOfWord(string text, int i)
     {
         var start = i - 1;
         while (start > 0 && Kind(text[start - 1]) == Script.Hiragana)
@@ -137,8 +140,10 @@ public static class LineBreaks
             start--;
         }
 
-        return start > 0 && Kind(text[start - 1]) is Script.Kanji or Script.Katakana;
+        return start > 0 && Kind(text[start - 1]) is Script.Kanji or Script.Katakana && i - start < AttachedKana;
     }
+
+    private const int AttachedKana = 2;
 
     /// <summary>Whether the spaces ending at <paramref name="last"/> follow an opening mark, as in "« Bonjour »".</summary>
     private static bool AfterOpening(string text, int last)
