@@ -9,9 +9,9 @@ namespace Vantrel.Engine.Raylib.Text;
 /// mark or an iteration mark, never after an opening bracket, and a word's kana stays with its kanji
 /// (no break from a kanji or katakana word into the hiragana after it, nor within its first two kana,
 /// nor inside a katakana word). A run of up to <see cref="ShortRun"/> such characters between spaces or
-/// punctuation is taken as one word and kept whole: a short label like "受け取る" shrinks before it breaks. In every script a
-/// closing mark ("!", "?", "»", ")") never starts a line, even after a space, so a lone punctuation mark
-/// never takes a line of its own.
+/// punctuation is taken as one word and kept whole: a short label like "受け取る" shrinks before it
+/// breaks. In every script a closing mark ("!", "?", "»", ")") never starts a line, even after a space,
+/// so a lone punctuation mark never takes a line of its own.
 /// </summary>
 public static class LineBreaks
 {
