@@ -37,9 +37,10 @@ public sealed class TextFitTests : IDisposable
     [InlineData("10日")]
     [InlineData("领取奖励")]
     [InlineData("每|天|登|录|都|可|以|领|取|免|费|奖|励。")]
-    [InlineData("ネジを|タップして|一|番|上の|ナットを|持ち|上げ、|別の|ネジを|タップして|置きま|しょ|う。")]
-    // Past a word's first kana a long hiragana run breaks, so one kanji is never left alone on a line.
-    [InlineData("評|価して|い|た|だ|き|あ|り|が|と|う|ご|ざ|い|ま|す！")]
+    [InlineData("ネジを|タップして|一|番|上の|ナットを|持ち|上げ、|別の|ネジを|タップして|置きま|しょう。")]
+    [InlineData("アイテムを|使って|プレイを|続けよう。")]
+    // A long hiragana run breaks inside, two kana in from each end, so one kanji is never left alone on a line.
+    [InlineData("評|価して|い|た|だ|き|あ|り|が|と|う|ご|ざ|い|ます！")]
     [InlineData("「ショップ」|で受け取る")]
     [InlineData("การตั้งค่าเสียง")]
     [InlineData("การตั้งค่า\u200B|เสียง")]

@@ -7,8 +7,8 @@ namespace Vantrel.Engine.Raylib.Text;
 /// space, which Thai uses to mark its word ends). Chinese and Japanese also break between characters,
 /// by the rules of their typesetting: never before closing punctuation, small kana, the prolonged sound
 /// mark or an iteration mark, never after an opening bracket, and a word's kana stays with its kanji
-/// (no break from a kanji or katakana word into the hiragana after it, nor within its first two kana,
-/// nor inside a katakana word). A run of up to <see cref="ShortRun"/> such characters between spaces or
+/// (no break from a kanji or katakana word into the hiragana after it, nor inside a run of hiragana
+/// short of two kana on either side, nor inside a katakana word). A run of up to <see cref="ShortRun"/> such characters between spaces or
 /// punctuation is taken as one word and kept whole: a short label like "受け取る" shrinks before it
 /// breaks. In every script a closing mark ("!", "?", "»", ")") never starts a line, even after a space,
 /// so a lone punctuation mark never takes a line of its own.
@@ -101,7 +101,7 @@ public static class LineBreaks
         return (a, b) switch
         {
             (Script.Kanji or Script.Katakana, Script.Hiragana) => false,
-            (Script.Hiragana, Script.Hiragana) => !KanaOfWord(text, i),
+            (Script.Hiragana, Script.Hiragana) => InsideKana(text, i),
             (Script.Katakana, Script.Katakana) => false,
             _ => true,
         };
@@ -129,10 +129,11 @@ public static class LineBreaks
     };
 
     /// <summary>
-    /// Whether <c>text[i]</c> is among the first <see cref="AttachedKana"/> hiragana after a kanji or katakana
-    /// word: its ending or particle, kept with it. Further on, a long run of hiragana breaks like any other.
+    /// Whether a run of hiragana may break before <c>text[i]</c>: only with at least <see cref="KanaKept"/>
+    /// kana on each side, so a word's ending or particle stays with it and no line starts with a lone
+    /// kana before the full stop ("続けよ/う。").
     /// </summary>
-    private static bool KanaOfWord(string text, int i)
+    private static bool InsideKana(string text, int i)
     {
         var start = i - 1;
         while (start > 0 && Kind(text[start - 1]) == Script.Hiragana)
@@ -140,10 +141,16 @@ public static class LineBreaks
             start--;
         }
 
-        return start > 0 && Kind(text[start - 1]) is Script.Kanji or Script.Katakana && i - start < AttachedKana;
+        var end = i;
+        while (end < text.Length && Kind(text[end]) == Script.Hiragana)
+        {
+            end++;
+        }
+
+        return i - start >= KanaKept && end - i >= KanaKept;
     }
 
-    private const int AttachedKana = 2;
+    private const int KanaKept = 2;
 
     /// <summary>Whether the spaces ending at <paramref name="last"/> follow an opening mark, as in "« Bonjour »".</summary>
     private static bool AfterOpening(string text, int last)
