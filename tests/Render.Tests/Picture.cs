@@ -56,6 +56,24 @@ internal sealed class Picture : IDisposable
         return ink;
     }
 
+    /// <summary>Pixels (every second row and column) that differ by more than a little from the same pixel of <paramref name="other"/>.</summary>
+    public int DiffersFrom(Picture other)
+    {
+        var count = 0;
+        for (var y = 0; y < Math.Min(Height, other.Height); y += 2)
+        {
+            for (var x = 0; x < Math.Min(Width, other.Width); x += 2)
+            {
+                if (Distance(bitmap.GetPixel(x, y), other.bitmap.GetPixel(x, y)) > 60)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count * 4;
+    }
+
     /// <summary>Whether a box holds a pixel near <paramref name="colour"/>.</summary>
     public bool HasColourNear(int x0, int y0, int x1, int y1, SKColor colour, int tolerance = 40)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Globalization;
 using System.Text;
 using HarfBuzzSharp;
 using SkiaSharp;
@@ -24,27 +25,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
 
     public TextImage Rasterize(TextRunKey key)
     {
-        var primary = fonts.Primary(key.Font);
-        var (plain, colors) = Flatten(key);
-        var lines = new List<Line>();
-        var offset = 0;
-        foreach (var text in plain.Split('\n'))
-        {
-            if (key.MaxWidth > 0)
-            {
-                foreach (var (start, length) in Wrap(text, offset, colors, primary, key.Size, key.MaxWidth))
-                {
-                    lines.Add(LayoutLine(text.Substring(start, length), offset + start, colors, primary, key.Size));
-                }
-            }
-            else
-            {
-                lines.Add(LayoutLine(text, offset, colors, primary, key.Size));
-            }
-
-            offset += text.Length + 1;
-        }
-
+        var lines = Layout(key);
         var pad = MathF.Ceiling(key.Size * 0.15f) + 1f;
         var width = (int)MathF.Ceiling(lines.Max(l => l.Width) + (2 * pad));
         var height = (int)MathF.Ceiling(lines.Sum(l => l.Ascent + l.Descent) + (2 * pad));
@@ -75,6 +56,63 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         return new TextImage(texture, new Vector2(width, height), pad + lines[0].Ascent);
     }
 
+    /// <summary>
+    /// The widest line's advance, and the height the glyphs take: from the top of the first line's ink to
+    /// the bottom of the last line's, so the room a font keeps above its capitals does not count.
+    /// </summary>
+    public Vector2 Measure(TextRunKey key)
+    {
+        var lines = Layout(key);
+        var height = lines.Sum(l => l.Ascent + l.Descent);
+        var (top, _) = Ink(lines[0]);
+        var (_, bottom) = Ink(lines[^1]);
+        height -= (lines[0].Ascent - top) + (lines[^1].Descent - bottom);
+        Release(lines);
+        return new Vector2(lines.Max(l => l.Width), MathF.Max(0f, height));
+    }
+
+    /// <summary>How far a line's glyphs reach above and below its baseline; its whole ascent and descent when it has none.</summary>
+    private static (float Above, float Below) Ink(Line line)
+    {
+        var above = float.NegativeInfinity;
+        var below = float.NegativeInfinity;
+        foreach (var p in line.Pieces)
+        {
+            var widths = new float[p.Glyphs.Length];
+            var bounds = new SKRect[p.Glyphs.Length];
+            p.Font.GetGlyphWidths(p.Glyphs, widths, bounds, null);
+            for (var i = 0; i < bounds.Length; i++)
+            {
+                if (bounds[i].Height > 0f)
+                {
+                    above = MathF.Max(above, -(p.Points[i].Y + bounds[i].Top));
+                    below = MathF.Max(below, p.Points[i].Y + bounds[i].Bottom);
+                }
+            }
+        }
+
+        return float.IsNegativeInfinity(above) ? (line.Ascent, line.Descent) : (above, below);
+    }
+
+    /// <summary>The text of each line the run is laid out in, top to bottom.</summary>
+    public IReadOnlyList<string> LineTexts(TextRunKey key)
+    {
+        var lines = Layout(key);
+        Release(lines);
+        return [.. lines.Select(l => l.Text)];
+    }
+
+    private static void Release(List<Line> lines)
+    {
+        foreach (var line in lines)
+        {
+            foreach (var p in line.Pieces)
+            {
+                p.Font.Dispose();
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var s in shapers.Values)
@@ -97,6 +135,33 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         }
 
         return (sb.ToString(), colors.ToArray());
+    }
+
+    /// <summary>The run's lines, shaped: one per line of the text, or as wrapped to the key's width.</summary>
+    private List<Line> Layout(TextRunKey key)
+    {
+        var primary = fonts.Primary(key.Font);
+        var (plain, colors) = Flatten(key);
+        var lines = new List<Line>();
+        var offset = 0;
+        foreach (var text in plain.Split('\n'))
+        {
+            if (key.MaxWidth > 0)
+            {
+                foreach (var (start, length) in Wrap(text, offset, colors, primary, key.Size, key.MaxWidth, key.BreakWords))
+                {
+                    lines.Add(LayoutLine(text.Substring(start, length), offset + start, colors, primary, key.Size));
+                }
+            }
+            else
+            {
+                lines.Add(LayoutLine(text, offset, colors, primary, key.Size));
+            }
+
+            offset += text.Length + 1;
+        }
+
+        return lines;
     }
 
     private Line LayoutLine(string text, int offset, Color[] colors, SKTypeface primary, int size)
@@ -137,29 +202,20 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
             descent = MathF.Max(descent, p.Descent);
         }
 
-        return new Line(pieces, pieces.Sum(p => p.Width), ascent, descent);
+        return new Line(text, pieces, pieces.Sum(p => p.Width), ascent, descent);
     }
 
     /// <summary>
-    /// Greedy line breaks: after spaces, or between two characters of scripts written without spaces.
-    /// A word wider than the line stays whole on a line of its own.
+    /// Greedy line breaks at the script's break opportunities (<see cref="LineBreaks"/>). A word wider than
+    /// the line stays whole on a line of its own, or with <paramref name="breakWords"/> is cut between
+    /// characters (text elements, so a mark stays on its letter) into lines that fit.
     /// </summary>
-    private List<(int Start, int Length)> Wrap(string text, int offset, Color[] colors, SKTypeface primary, int size, int maxWidth)
+    private List<(int Start, int Length)> Wrap(string text, int offset, Color[] colors, SKTypeface primary, int size, int maxWidth, bool breakWords)
     {
-        var breaks = new List<int>();
-        for (var i = 1; i < text.Length; i++)
-        {
-            if (((text[i - 1] == ' ' && text[i] != ' ') || IsCjk(text[i - 1]) || IsCjk(text[i])) && !char.IsLowSurrogate(text[i]))
-            {
-                breaks.Add(i);
-            }
-        }
-
-        breaks.Add(text.Length);
         var result = new List<(int, int)>();
         var lineStart = 0;
         var lastFit = 0;
-        foreach (var b in breaks)
+        foreach (var b in LineBreaks.Opportunities(text))
         {
             if (Fits(lineStart, b))
             {
@@ -178,6 +234,19 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
                 }
             }
 
+            if (breakWords)
+            {
+                while (!Fits(lineStart, b))
+                {
+                    var cut = LongestFit(lineStart, b);
+                    Emit(lineStart, cut);
+                    lineStart = cut;
+                }
+
+                lastFit = b;
+                continue;
+            }
+
             Emit(lineStart, b);
             lineStart = b;
             lastFit = b;
@@ -190,13 +259,32 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
 
         return result;
 
-        bool Fits(int from, int to) => Measure(text[from..to].TrimEnd(' '), offset + from, colors, primary, size) <= maxWidth;
+        bool Fits(int from, int to) => Measure(Trimmed(from, to), offset + from, colors, primary, size) <= maxWidth;
+
+        // The most whole text elements of the word from its start that fit, one at least.
+        int LongestFit(int from, int to)
+        {
+            var cut = from + StringInfo.GetNextTextElementLength(text, from);
+            for (var next = cut; next < to; next += StringInfo.GetNextTextElementLength(text, next))
+            {
+                if (!Fits(from, next))
+                {
+                    break;
+                }
+
+                cut = next;
+            }
+
+            return Math.Min(cut, to);
+        }
+
+        string Trimmed(int from, int to) => text[from..to].TrimEnd(Spaces);
 
         // Spaces at the end of a broken line would push centred and right-aligned lines off their place.
-        void Emit(int from, int to) => result.Add((from, text[from..to].TrimEnd(' ').Length));
+        void Emit(int from, int to) => result.Add((from, Trimmed(from, to).Length));
     }
 
-    private static bool IsCjk(char c) => c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
+    private static readonly char[] Spaces = [' ', '\u3000', '\u200B'];
 
     private float Measure(string text, int offset, Color[] colors, SKTypeface primary, int size)
     {
@@ -263,5 +351,5 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
 
     private sealed record Piece(SKFont Font, ushort[] Glyphs, SKPoint[] Points, float Width, float Ascent, float Descent, Color Color);
 
-    private sealed record Line(List<Piece> Pieces, float Width, float Ascent, float Descent);
+    private sealed record Line(string Text, List<Piece> Pieces, float Width, float Ascent, float Descent);
 }

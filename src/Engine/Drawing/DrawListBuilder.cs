@@ -198,34 +198,30 @@ public sealed class DrawListBuilder
 
     private void AddText(Text label, float scale, float alpha, RectF? clip, float screenHeight)
     {
-        var pixelSize = Math.Max(1, (int)MathF.Round(label.FontSize * scale));
-        var align = (int)label.Alignment % 3;
-        var maxWidth = label.Wrap ? Math.Max(1, (int)(label.RectTransform.Rect.Width * scale)) : 0;
-        var main = text!.Get(new TextRunKey(label.Content, label.Font, pixelSize, label.Color, label.RichText, align, maxWidth));
+        var fit = TextFit.For(label, scale, text!.Rasterizer);
+        var key = new TextRunKey(label.Content, label.Font, fit.Size, label.Color, label.RichText, (int)label.Alignment % 3, fit.MaxWidth, fit.BreakWords);
+        var main = text.Get(key);
         var size = main.Size / scale;
         var at = Text.Place(label.Alignment, label.RectTransform.Rect, size);
         var tint = Color.White.WithAlpha(alpha);
-        if (label.Shadow || label.Outline)
+        var plain = label.Shadow || label.Outline ? Plain(label, key) : key;
+        if (label.Shadow)
         {
-            var plain = label.RichText ? RichText.Strip(label.Content) : label.Content;
-            if (label.Shadow)
-            {
-                var shadow = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.ShadowColor, false, align, maxWidth));
-                AddTextQuad(label, shadow, at + label.ShadowOffset, scale, tint, clip, screenHeight);
-            }
+            var shadow = text.Get(plain with { Color = label.ShadowColor });
+            AddTextQuad(label, shadow, at + label.ShadowOffset, scale, tint, clip, screenHeight);
+        }
 
-            if (label.Outline)
+        if (label.Outline)
+        {
+            var outline = text.Get(plain with { Color = label.OutlineColor });
+            var w = label.OutlineWidth;
+            foreach (var d in OutlineOffsets)
             {
-                var outline = text.Get(new TextRunKey(plain, label.Font, pixelSize, label.OutlineColor, false, align, maxWidth));
-                var w = label.OutlineWidth;
-                foreach (var d in OutlineOffsets)
-                {
-                    AddTextQuad(label, outline, at + (d * w), scale, tint, clip, screenHeight);
-                }
+                AddTextQuad(label, outline, at + (d * w), scale, tint, clip, screenHeight);
             }
         }
 
-        if (!AddTextEffects(label, main, at, scale, alpha, pixelSize, align, maxWidth, clip, screenHeight))
+        if (!AddTextEffects(label, main, key, at, scale, alpha, clip, screenHeight))
         {
             AddTextQuad(label, main, at, scale, tint, clip, screenHeight);
         }
@@ -235,7 +231,7 @@ public sealed class DrawListBuilder
     /// Draws the copies of the label's effects (components of its object, in component order) and the text
     /// itself among them; false when the label has none, so the caller draws just the text.
     /// </summary>
-    private bool AddTextEffects(Text label, TextImage main, Vector2 at, float scale, float alpha, int pixelSize, int align, int maxWidth, RectF? clip, float screenHeight)
+    private bool AddTextEffects(Text label, TextImage main, TextRunKey key, Vector2 at, float scale, float alpha, RectF? clip, float screenHeight)
     {
         var components = label.GameObject.Components;
         textQuads.Clear();
@@ -267,12 +263,16 @@ public sealed class DrawListBuilder
             }
 
             // Shadows are the text's shape in one colour: rasterised once in white and tinted per copy.
-            plain ??= text!.Get(new TextRunKey(label.RichText ? RichText.Strip(label.Content) : label.Content, label.Font, pixelSize, Color.White, false, align, maxWidth));
+            plain ??= text!.Get(Plain(label, key) with { Color = Color.White });
             AddTextQuad(label, plain, at + quad.Offset, scale, quad.Color.WithAlpha(quad.Color.A * alpha), clip, screenHeight);
         }
 
         return true;
     }
+
+    /// <summary>The label's run without its colour tags, for copies drawn in one colour.</summary>
+    private static TextRunKey Plain(Text label, TextRunKey key) =>
+        key with { Text = label.RichText ? RichText.Strip(label.Content) : label.Content, Rich = false };
 
     private readonly List<TextQuad> textQuads = [];
 

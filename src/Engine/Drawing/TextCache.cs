@@ -31,6 +31,9 @@ public sealed class TextCache
 
     public TextAtlas Atlas { get; }
 
+    /// <summary>What rasterises the runs; labels are measured with it to fit their rects.</summary>
+    public ITextRasterizer Rasterizer => rasterizer;
+
     public int MaxIdleFrames { get; }
 
     public int Count => entries.Count;

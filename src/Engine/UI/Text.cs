@@ -33,15 +33,27 @@ public sealed class Text : Graphic
 
     public int FontSize { get; set; } = 36;
 
-    /// <summary>The smallest size the text may shrink to when it does not fit its rect; 0 leaves the floor to the text engine.</summary>
+    /// <summary>
+    /// The smallest size the label shrinks to when its text does not fit its rect; 0 is the engine's
+    /// default, <see cref="TextFit.DefaultMinimumFraction"/> of <see cref="FontSize"/>.
+    /// </summary>
     public int MinFontSize { get; set; }
+
+    /// <summary>
+    /// Whether a text too big for the rect shrinks, then wraps between words (see <see cref="TextFit"/>);
+    /// off, it is drawn at <see cref="FontSize"/> whatever its length.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Whether colour tags in the content are read (otherwise shown as typed).</summary>
     public bool RichText { get; set; } = true;
 
-    /// <summary>Breaks lines wider than the rect; otherwise text runs past its rect.</summary>
+    /// <summary>
+    /// Breaks lines wider than the rect. Without it the text stays on one line while it fits at some size
+    /// down to the minimum, and wraps only below that.
+    /// </summary>
     public bool Wrap { get; set; }
 
     public bool Outline { get; set; }
@@ -55,6 +67,9 @@ public sealed class Text : Graphic
     public Drawing.Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 
     public Vector2 ShadowOffset { get; set; } = new(2f, -2f);
+
+    /// <summary>The last fit worked out for this label, kept so a steady frame does no fitting.</summary>
+    internal TextFit.Memo? FitMemo { get; set; }
 
     /// <summary>Where a text block of <paramref name="size"/> has its lower left corner inside <paramref name="rect"/>.</summary>
     public static Vector2 Place(TextAnchor anchor, Drawing.RectF rect, Vector2 size)

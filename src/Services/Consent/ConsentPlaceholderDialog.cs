@@ -10,9 +10,6 @@ namespace Orv;
 /// </summary>
 public sealed class ConsentPlaceholderDialog : OrvFloatDialog
 {
-    public const string Title = "Consent form (placeholder)";
-    public const string Body = "This stands in for the privacy consent form of the ad platform.\nMay ads be personalised with your data?";
-
     private bool answered;
 
     public Action<bool?>? Answered { get; set; }
@@ -23,11 +20,12 @@ public sealed class ConsentPlaceholderDialog : OrvFloatDialog
 
     protected override void BuildLayout()
     {
+        var world = GameObject.World;
         var box = OrvDialogWidgets.Box(GameObject, new Vector2(900f, 760f));
-        OrvDialogWidgets.Label(box, "Title", new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), Title, 50);
-        OrvDialogWidgets.Label(box, "Content", new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), Body, 36).Wrap = true;
-        DeclineButton = OrvDialogWidgets.Button(box, "Decline", new Vector2(0.28f, 0.15f), new Color(0.66f, 0.66f, 0.66f), "Decline", () => Choose(false));
-        AgreeButton = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.15f), new Color(0.32f, 0.77f, 0.76f), "Agree", () => Choose(true));
+        OrvDialogWidgets.Label(box, "Title", new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), OrvTexts.Of(world, OrvTexts.ConsentTitle), 50);
+        OrvDialogWidgets.Label(box, "Content", new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), OrvTexts.Of(world, OrvTexts.ConsentBody), 36).Wrap = true;
+        DeclineButton = OrvDialogWidgets.Button(box, "Decline", new Vector2(0.28f, 0.15f), new Color(0.66f, 0.66f, 0.66f), OrvTexts.Of(world, OrvTexts.Decline), () => Choose(false));
+        AgreeButton = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.15f), new Color(0.32f, 0.77f, 0.76f), OrvTexts.Of(world, OrvTexts.Agree), () => Choose(true));
     }
 
     public void Choose(bool agree)

@@ -37,12 +37,12 @@ public sealed class OrvCommonMsgDialog : OrvFloatDialog
     public static OrvCommonMsgDialog? Show(string title, string content, Action? confirm, Action? cancel, GameObject parent) =>
         Show(title, content,
         [
-            new MsgBtnData { id = 1, text = "Cancel", bgColor = CancelColor, callback = cancel },
-            new MsgBtnData { id = 2, text = "Ok", bgColor = OkColor, callback = confirm },
+            new MsgBtnData { id = 1, text = OrvTexts.Of(parent.World, OrvTexts.Cancel), bgColor = CancelColor, callback = cancel },
+            new MsgBtnData { id = 2, text = OrvTexts.Of(parent.World, OrvTexts.Ok), bgColor = OkColor, callback = confirm },
         ], parent);
 
     public static OrvCommonMsgDialog? Show(string title, string content, Action? confirm, GameObject parent) =>
-        Show(title, content, [new MsgBtnData { id = 1, text = "Ok", bgColor = OkColor, callback = confirm }], parent);
+        Show(title, content, [new MsgBtnData { id = 1, text = OrvTexts.Of(parent.World, OrvTexts.Ok), bgColor = OkColor, callback = confirm }], parent);
 
     public static OrvCommonMsgDialog? Show(string title, string content, List<MsgBtnData>? btnDatas, GameObject parent)
     {

@@ -13,8 +13,6 @@ namespace Orv;
 public sealed class SelfAdQuitDialog : SelfAdDialog
 {
     public const string AssetName = "OrvAdQuit";
-    public const string ExitLabel = "Exit";
-    public const string MoreLabel = "More games";
 
     public Button uiMoreBtn = null!;
     public Button uiExitBtn = null!;
@@ -58,8 +56,8 @@ public sealed class SelfAdQuitDialog : SelfAdDialog
         uiAdImg.OnClick.AddListener(OnAdClick);
 
         var bottom = new Vector2(0.5f, 0f);
-        uiMoreBtn = MakeButton(world, uiChild, "More", bottom, new Vector2(-230f, 160f), new Vector2(400f, 130f), new Color(0.2f, 0.55f, 0.9f), MoreLabel, 52);
-        uiExitBtn = MakeButton(world, uiChild, "Exit", bottom, new Vector2(230f, 160f), new Vector2(400f, 130f), new Color(0.85f, 0.3f, 0.3f), ExitLabel, 52);
+        uiMoreBtn = MakeButton(world, uiChild, "More", bottom, new Vector2(-230f, 160f), new Vector2(400f, 130f), new Color(0.2f, 0.55f, 0.9f), OrvTexts.Of(world, OrvTexts.MoreGames), 52);
+        uiExitBtn = MakeButton(world, uiChild, "Exit", bottom, new Vector2(230f, 160f), new Vector2(400f, 130f), new Color(0.85f, 0.3f, 0.3f), OrvTexts.Of(world, OrvTexts.Exit), 52);
         uiCloseBtn = MakeButton(world, boxRectTrans.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), new Color(0.12f, 0.12f, 0.16f, 0.9f), "X", 60);
         uiCloseBtn.OnClick.AddListener(OnCancelBtn);
         uiMoreBtn.OnClick.AddListener(OnCancelBtn);

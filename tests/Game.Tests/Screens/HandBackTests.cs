@@ -26,7 +26,7 @@ public sealed class HandBackTests(ITestOutputHelper output)
             var results = new List<(string Way, int Count)>();
             results.Add(("its own Close", Once(ref game, opening, (_, form) => form.Close())));
             results.Add(("closed from outside", Once(ref game, opening, (_, form) => GameEntry.UI.CloseUIForm(form.UIForm))));
-            results.Add(("opened again", Once(ref game, opening, (g, _) => GameEntry.UI.OpenUIForm(opening.Id, opening.Data(g, static () => { })))));
+            results.Add(("opened again", Once(ref game, opening, (g, _) => GameEntry.UI.OpenUIForm(opening.Id, opening.Data(static () => { })))));
             var targets = TargetPaths(FormTable.Open(game, opening));
             FormTable.CloseAllButHud(game);
             foreach (var path in targets)
@@ -58,11 +58,11 @@ public sealed class HandBackTests(ITestOutputHelper output)
     /// still there, and answers how often the callback ran. A way that took the player off the level
     /// (home, a restart into another level) gets a fresh game for the next way.
     /// </summary>
-    private static int Once(ref GameStartFixture game, FormTable.Opening opening, Action<GameStartFixture, UGuiForm> act)
+    private static int Once(ref GameStartFixture game, FormOpening opening, Action<GameStartFixture, UGuiForm> act)
     {
         var count = 0;
         var asset = Constant.UiFormOpenConfigs[opening.Id].AssetPath;
-        GameEntry.UI.OpenUIForm(opening.Id, opening.Data(game, () => count++));
+        GameEntry.UI.OpenUIForm(opening.Id, opening.Data(() => count++));
         var g = game;
         g.Host.RunUntil(() => GameEntry.UI.GetUIForm(asset)?.Logic is UGuiForm { Visible: true }, 120, opening.Name + " open");
         var form = (UGuiForm)GameEntry.UI.GetUIForm(asset)!.Logic!;

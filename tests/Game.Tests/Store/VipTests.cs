@@ -27,8 +27,8 @@ public class VipTests
     }
 
     [Theory]
-    [InlineData("de", "50 Rückgängig", "10 Extraschraube")]
-    [InlineData("ja", "50 元に戻す", "10 追加のネジ")]
+    [InlineData("de", "Rückgängig x50", "Extraschraube x10")]
+    [InlineData("ja", "元に戻すx50", "追加のネジx10")]
     public void The_daily_gifts_counts_name_each_prop_as_the_store_does_and_follow_the_language(string language, string undo, string addSlot)
     {
         using var game = Started();
@@ -37,7 +37,7 @@ public class VipTests
         GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData());
         game.Host.RunSeconds(1f);
         var collect = Form<UIVIPCollect>(UIFormID.UIVIPCollect);
-        Assert.Equal(["50 Undo", "10 Extra screw"], new[] { collect.textUndoCount!.Content, collect.textAddSlotCount!.Content });
+        Assert.Equal(["Undo x50", "Extra screw x10"], new[] { collect.textUndoCount!.Content, collect.textAddSlotCount!.Content });
 
         I2LocalizationComponent.PackageOf(game.Host.World).CurrentLanguageCode = language;
         game.Host.RunFrame();
@@ -56,7 +56,7 @@ public class VipTests
         GameEntry.UI.OpenUIForm(UIFormID.UIVIPCollect, new UIVIPCollect.VIPCollectData { closeCallBack = () => closed++ });
         game.Host.RunSeconds(1f);
         var collect = Form<UIVIPCollect>(UIFormID.UIVIPCollect);
-        Assert.Equal("50 Undo", collect.textUndoCount!.Content);
+        Assert.Equal("Undo x50", collect.textUndoCount!.Content);
 
         collect.BtnCollect();
         collect.BtnCollect();

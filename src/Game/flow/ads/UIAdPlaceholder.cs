@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Orv;
 using Vantrel.Engine.Core;
 using Vantrel.Engine.Drawing;
+using Vantrel.Engine.Localization;
 using Vantrel.Engine.UI;
 
 namespace Vantrel;
@@ -11,7 +11,8 @@ namespace Vantrel;
 /// The simulated network's full-screen ads, drawn over everything and marked plainly as placeholders.
 /// A rewarded video counts down while it plays: Close before the end gives no reward, Close after it
 /// does. An interstitial can be closed at once. It sits outside the form system, like the splash, so
-/// it covers whatever screen asked for the ad.
+/// it covers whatever screen asked for the ad. Its texts come from the term table in the language on
+/// show when the ad is presented; the English ones stand in until the table is loaded.
 /// </summary>
 public sealed class UIAdPlaceholder : Component, IAdPresenter
 {
@@ -24,6 +25,7 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
     public const string Notice = "No real ad: the desktop build shows this stand-in.";
     public const string Earned = "Reward earned: close to collect";
     public const string CloseLabel = "Close";
+    public const string RewardIn = "Reward in {0} s";
 
     private AdPresentation? current;
     private float remaining;
@@ -34,6 +36,8 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
     public GameObject progressTrack = null!;
     public Button closeButton = null!;
     public Text closeLabel = null!;
+    public Text banner = null!;
+    public Text notice = null!;
 
     public AdPresentation? Current => current;
 
@@ -56,10 +60,10 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
 
         var stripe = Rect(new GameObject(world, "Stripe", root), new Vector2(0f, 0.74f), new Vector2(1f, 0.74f), new Vector2(0f, 220f));
         stripe.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.75f, 0.1f);
-        Label(stripe.GameObject, "Banner", Vector2.Zero, 110, new Color(0.1f, 0.08f, 0.02f)).Content = Banner;
+        overlay.banner = Label(stripe.GameObject, "Banner", Vector2.Zero, 110, new Color(0.1f, 0.08f, 0.02f));
 
         overlay.title = Label(root, "Title", new Vector2(0f, 180f), 64, Color.White);
-        Label(root, "Notice", new Vector2(0f, 60f), 40, new Color(0.8f, 0.8f, 0.85f)).Content = Notice;
+        overlay.notice = Label(root, "Notice", new Vector2(0f, 60f), 40, new Color(0.8f, 0.8f, 0.85f));
         overlay.countdown = Label(root, "Countdown", new Vector2(0f, -140f), 60, new Color(0.98f, 0.85f, 0.3f));
 
         var track = Rect(new GameObject(world, "ProgressTrack", root), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(800f, 30f));
@@ -76,7 +80,6 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         overlay.closeButton = close.GameObject.AddComponent<Button>();
         overlay.closeButton.OnClick.AddListener(overlay.OnClose);
         overlay.closeLabel = Label(close.GameObject, "Label", Vector2.Zero, 64, Color.White);
-        overlay.closeLabel.Content = CloseLabel;
 
         root.SetActive(false);
         world.SetService<IAdPresenter>(overlay);
@@ -89,7 +92,12 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         current?.Close(false);
         current = presentation;
         remaining = presentation.WatchSeconds;
-        title.Content = presentation.Format == MediationFormat.Rewarded ? RewardedTitle : InterstitialTitle;
+        title.Content = presentation.Format == MediationFormat.Rewarded
+            ? Term(TermKeys.AdPlaceholder_Rewarded, RewardedTitle)
+            : Term(TermKeys.AdPlaceholder_Interstitial, InterstitialTitle);
+        banner.Content = Term(TermKeys.AdPlaceholder_Banner, Banner);
+        notice.Content = Term(TermKeys.AdPlaceholder_Notice, Notice);
+        closeLabel.Content = Term(TermKeys.AdPlaceholder_Close, CloseLabel);
         GameObject.SetActive(true);
         Refresh();
     }
@@ -129,12 +137,24 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         return rect;
     }
 
+    /// <summary>A plain text line, 900 wide, centred on <paramref name="position"/>; it takes no taps.</summary>
     private static Text Label(GameObject parent, string name, Vector2 position, int size, Color color)
     {
-        var text = UIGameWidgets.Label(parent, name, position, new Vector2(900f, 100f), size, color);
-        text.Outline = false;
+        var rect = Rect(new GameObject(parent.World, name, parent), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900f, 100f));
+        rect.AnchoredPosition = position;
+        var text = rect.GameObject.AddComponent<Text>();
+        text.FontSize = size;
+        text.Color = color;
+        text.RaycastTarget = false;
         text.RichText = false;
         return text;
+    }
+
+    /// <summary>The term's text in the language on show, or its English while the table is not loaded yet.</summary>
+    private string Term(string key, string english)
+    {
+        var package = I2LocalizationComponent.PackageOf(GameObject.World);
+        return package.IsLoaded ? package.GetTextOr(key, english) : english;
     }
 
     private void Refresh()
@@ -154,8 +174,8 @@ public sealed class UIAdPlaceholder : Component, IAdPresenter
         }
 
         countdown.Content = remaining > 0f
-            ? string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", (int)MathF.Ceiling(remaining))
-            : Earned;
+            ? TextFormat.Format(Term(TermKeys.AdPlaceholder_RewardIn, RewardIn), (int)MathF.Ceiling(remaining))
+            : Term(TermKeys.AdPlaceholder_Earned, Earned);
         progress.AnchorMax = new Vector2(1f - (remaining / total), 1f);
     }
 }

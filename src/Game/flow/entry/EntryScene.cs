@@ -82,6 +82,7 @@ public static class EntryScene
         go.AddComponent<DailyTaskManager>();
         go.AddComponent<RankingManager>();
         go.AddComponent<I2LocalizationComponent>();
+        ServiceTexts.Install(world);
         go.AddComponent<ThemeManager>();
         go.AddComponent<ProcedureStarter>();
         UIControl.Create(world, go);

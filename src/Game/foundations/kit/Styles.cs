@@ -95,7 +95,7 @@ public static class Styles
     public static readonly TextStyle Countdown = new() { FontSize = 44, Color = Palette.White, Outline = Palette.Ink, OutlineWidth = 2f };
 
     /// <summary>A button's label.</summary>
-    public static readonly TextStyle ButtonLabel = new() { FontSize = 52, Outline = Palette.LabelShade, OutlineWidth = 2f, Wrap = true };
+    public static readonly TextStyle ButtonLabel = new() { FontSize = 52, MinFontSize = 24, Outline = Palette.LabelShade, OutlineWidth = 2f, Wrap = true };
 
     /// <summary>The developer screens' plain text: typed texts shown as typed.</summary>
     public static readonly TextStyle Developer = new() { FontSize = 30, RichText = false };

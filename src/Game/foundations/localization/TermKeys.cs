@@ -145,9 +145,21 @@ public static class TermKeys
     public const string GameWin_Task_RemainStep = "GameWin_Task_RemainStep";
     public const string GameWin_Task_WinLevel = "GameWin_Task_WinLevel";
 
-    // Countdown units, each a format of its number.
+    // Texts of the services, countdown units and gift counts.
+    public const string AdPlaceholder_Banner = "AdPlaceholder_Banner";
+    public const string AdPlaceholder_Rewarded = "AdPlaceholder_Rewarded";
+    public const string AdPlaceholder_Interstitial = "AdPlaceholder_Interstitial";
+    public const string AdPlaceholder_Notice = "AdPlaceholder_Notice";
+    public const string AdPlaceholder_RewardIn = "AdPlaceholder_RewardIn";
+    public const string AdPlaceholder_Earned = "AdPlaceholder_Earned";
+    public const string AdPlaceholder_Close = "AdPlaceholder_Close";
+
+    /// <summary>Countdown units: each a format string of its one number ("{0}d", "{0}h", "{0}m", "{0}s" in English).</summary>
     public const string Time_Days = "Time_Days";
     public const string Time_Hours = "Time_Hours";
     public const string Time_Minutes = "Time_Minutes";
     public const string Time_Seconds = "Time_Seconds";
+
+    /// <summary>A gift's prop and its count: {0} the count, {1} the prop's name as the store names it ("Undo x10").</summary>
+    public const string Vip_GiftCount = "Vip_GiftCount";
 }

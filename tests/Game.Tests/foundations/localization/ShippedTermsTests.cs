@@ -23,6 +23,12 @@ public sealed partial class ShippedTermsTests
             yield return (string)field.GetRawConstantValue()!;
         }
 
+        // The services' dialogs ask the table through their own keys.
+        foreach (var term in Orv.OrvTexts.All)
+        {
+            yield return term.Key;
+        }
+
         var src = Path.Combine(FileAssetSource.LocateDefaultRoot(), "..", "src");
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {

@@ -5,8 +5,8 @@ using Vantrel.Engine.UI;
 namespace Vantrel;
 
 /// <summary>
-/// A count and a prop's name, "10 Undo", on the text of its object: the name is the prop's term, the one the
-/// store heads its packs with, so it follows the player's language as the store does.
+/// A count and a prop's name, "Undo x10", on the text of its object: the name is the prop's term, the one the
+/// store heads its packs with, and the order the language's own, so it follows the player's language as the store does.
 /// </summary>
 public sealed class PropCountText : Component
 {
@@ -31,7 +31,7 @@ public sealed class PropCountText : Component
             return;
         }
 
-        text.Content = Parts.CountText(count) + " " + package.GetTextOr(term, term);
+        text.Content = TextFormat.Format(package.GetTextOr(TermKeys.Vip_GiftCount, "{1} x{0}"), Parts.CountText(count), package.GetTextOr(term, term));
     }
 
     protected override void OnEnable()
