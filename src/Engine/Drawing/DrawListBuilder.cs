@@ -198,11 +198,12 @@ public sealed class DrawListBuilder
 
     private void AddText(Text label, float scale, float alpha, RectF? clip, float screenHeight)
     {
-        var fit = TextFit.For(label, scale, text!.Rasterizer);
+        var rect = label.RectTransform.Rect;
+        var fit = TextFit.For(label, rect, scale, text!.Rasterizer);
         var key = new TextRunKey(label.Content, label.Font, fit.Size, label.Color, label.RichText, (int)label.Alignment % 3, fit.MaxWidth, fit.BreakWords);
         var main = text.Get(key);
         var size = main.Size / scale;
-        var at = Text.Place(label.Alignment, label.RectTransform.Rect, size);
+        var at = Text.Place(label.Alignment, rect, size);
         var tint = Color.White.WithAlpha(alpha);
         var plain = label.Shadow || label.Outline ? Plain(label, key) : key;
         if (label.Shadow)

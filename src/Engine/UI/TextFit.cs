@@ -52,10 +52,12 @@ public static class TextFit
     /// <paramref name="measurer"/> when the label's text, font, sizes or rect changed, else the last one.
     /// A label with no area, or one that does not shrink, keeps its font size.
     /// </summary>
-    public static FittedRun For(Text label, float scale, ITextRasterizer measurer)
+    public static FittedRun For(Text label, float scale, ITextRasterizer measurer) => For(label, label.RectTransform.Rect, scale, measurer);
+
+    /// <summary>The same, for a caller that has the label's <paramref name="rect"/> at hand already.</summary>
+    public static FittedRun For(Text label, RectF rect, float scale, ITextRasterizer measurer)
     {
         var size = Math.Max(1, (int)MathF.Round(label.FontSize * scale));
-        var rect = label.RectTransform.Rect;
         var box = new Vector2(rect.Width * scale, rect.Height * scale);
         if (!label.ShrinkToFit || box.X < 1f || box.Y < 1f)
         {
