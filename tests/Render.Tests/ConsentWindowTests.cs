@@ -7,8 +7,8 @@ namespace Vantrel.Render.Tests;
 /// <summary>The consent placeholder the desktop draws at the first start when remote configuration asks for consent.</summary>
 public sealed class ConsentWindowTests : IDisposable
 {
-    private static readonly SkiaSharp.SKColor AgreeColour = Picture.ToSk(new Vantrel.Engine.Drawing.Color(0.32f, 0.77f, 0.76f));
-    private static readonly SkiaSharp.SKColor DeclineColour = Picture.ToSk(new Vantrel.Engine.Drawing.Color(0.66f, 0.66f, 0.66f));
+    private static readonly SkiaSharp.SKColor AgreeColour = Picture.ToSk(Orv.OrvPalette.ButtonGreen);
+    private static readonly SkiaSharp.SKColor DeclineColour = Picture.ToSk(Orv.OrvPalette.ButtonGrey);
 
     private readonly string folder = Directory.CreateTempSubdirectory("vantrel-render-consent-").FullName;
 

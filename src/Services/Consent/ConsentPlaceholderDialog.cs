@@ -24,8 +24,8 @@ public sealed class ConsentPlaceholderDialog : OrvFloatDialog
         var box = OrvDialogWidgets.Box(GameObject, new Vector2(900f, 760f));
         OrvDialogWidgets.Label(box, "Title", new Vector2(0.5f, 0.85f), new Vector2(820f, 100f), OrvTexts.Of(world, OrvTexts.ConsentTitle), 50);
         OrvDialogWidgets.Label(box, "Content", new Vector2(0.5f, 0.55f), new Vector2(820f, 300f), OrvTexts.Of(world, OrvTexts.ConsentBody), 36).Wrap = true;
-        DeclineButton = OrvDialogWidgets.Button(box, "Decline", new Vector2(0.28f, 0.15f), new Color(0.66f, 0.66f, 0.66f), OrvTexts.Of(world, OrvTexts.Decline), () => Choose(false));
-        AgreeButton = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.15f), new Color(0.32f, 0.77f, 0.76f), OrvTexts.Of(world, OrvTexts.Agree), () => Choose(true));
+        DeclineButton = OrvDialogWidgets.Button(box, "Decline", new Vector2(0.28f, 0.15f), OrvPalette.ButtonGrey, OrvTexts.Of(world, OrvTexts.Decline), () => Choose(false));
+        AgreeButton = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.15f), OrvPalette.ButtonGreen, OrvTexts.Of(world, OrvTexts.Agree), () => Choose(true));
     }
 
     public void Choose(bool agree)

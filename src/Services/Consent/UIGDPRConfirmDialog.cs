@@ -32,7 +32,7 @@ public sealed class UIGDPRConfirmDialog : OrvFloatDialog
         var box = OrvDialogWidgets.Box(GameObject, new Vector2(900f, 900f));
         mScrollRect = OrvDialogWidgets.Place(box, "Scroll", new Vector2(0.5f, 0.6f), new Vector2(820f, 560f)).GameObject.AddComponent<ScrollRect>();
         mScrollRect.Enabled = false;
-        mDisagreeBtn = OrvDialogWidgets.Button(box, "Disagree", new Vector2(0.28f, 0.1f), new Color(0.66f, 0.66f, 0.66f), OrvTexts.Of(GameObject.World, OrvTexts.Disagree), () => Answer(false));
-        mAgreeBtn = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.1f), new Color(0.32f, 0.77f, 0.76f), OrvTexts.Of(GameObject.World, OrvTexts.Agree), () => Answer(true));
+        mDisagreeBtn = OrvDialogWidgets.Button(box, "Disagree", new Vector2(0.28f, 0.1f), OrvPalette.ButtonGrey, OrvTexts.Of(GameObject.World, OrvTexts.Disagree), () => Answer(false));
+        mAgreeBtn = OrvDialogWidgets.Button(box, "Agree", new Vector2(0.72f, 0.1f), OrvPalette.ButtonGreen, OrvTexts.Of(GameObject.World, OrvTexts.Agree), () => Answer(true));
     }
 }

@@ -19,4 +19,11 @@ public static class OrvPalette
     /// <summary>A button that goes on, and one that refuses or closes.</summary>
     public static readonly Color ButtonGreen = new(0.3f, 0.72f, 0.34f);
     public static readonly Color ButtonGrey = new(0.62f, 0.6f, 0.58f);
+
+    // The cross-promotion's own dialogs: a deep dim under another game's picture, and buttons that stand out on it.
+    public static readonly Color PromoDim = new(0f, 0f, 0f, 0.82f);
+    public static readonly Color PromoTag = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color PromoClose = new(0.12f, 0.12f, 0.16f, 0.9f);
+    public static readonly Color PromoMore = new(0.2f, 0.55f, 0.9f);
+    public static readonly Color PromoExit = new(0.85f, 0.3f, 0.3f);
 }

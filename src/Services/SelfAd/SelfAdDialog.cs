@@ -45,7 +45,7 @@ public abstract class SelfAdDialog : OrvFloatDialog
             root.AddComponent<CanvasScaler>();
         }
 
-        Stretch(new GameObject(world, "Dim", root).AddComponent<RectTransform>()).GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.82f);
+        Stretch(new GameObject(world, "Dim", root).AddComponent<RectTransform>()).GameObject.AddComponent<Image>().Color = OrvPalette.PromoDim;
         var dialog = root.AddComponent<T>();
         dialog.boxRectTrans = Stretch(new GameObject(world, "Box", root).AddComponent<RectTransform>());
         dialog.BuildLayout(world);

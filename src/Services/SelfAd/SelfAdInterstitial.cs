@@ -47,13 +47,13 @@ public sealed class SelfAdInterstitial : SelfAdDialog
 
         var tag = new GameObject(world, "AdTag", picture);
         Place(tag, new Vector2(0f, 1f), new Vector2(50f, -28f), new Vector2(100f, 56f));
-        tag.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        tag.AddComponent<Image>().Color = OrvPalette.PromoTag;
         var tagText = Stretch(new GameObject(world, "Label", tag).AddComponent<RectTransform>()).GameObject.AddComponent<Text>();
         tagText.Content = AdTag;
         tagText.FontSize = 34;
         tagText.RichText = false;
 
-        uiCloseBtn = MakeButton(world, boxRectTrans.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), new Color(0.12f, 0.12f, 0.16f, 0.9f), "X", 60);
+        uiCloseBtn = MakeButton(world, boxRectTrans.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), OrvPalette.PromoClose, "X", 60);
         uiCloseBtn.OnClick.AddListener(() => Close(true));
     }
 }

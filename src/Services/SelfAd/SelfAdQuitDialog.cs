@@ -56,9 +56,9 @@ public sealed class SelfAdQuitDialog : SelfAdDialog
         uiAdImg.OnClick.AddListener(OnAdClick);
 
         var bottom = new Vector2(0.5f, 0f);
-        uiMoreBtn = MakeButton(world, uiChild, "More", bottom, new Vector2(-230f, 160f), new Vector2(400f, 130f), new Color(0.2f, 0.55f, 0.9f), OrvTexts.Of(world, OrvTexts.MoreGames), 52);
-        uiExitBtn = MakeButton(world, uiChild, "Exit", bottom, new Vector2(230f, 160f), new Vector2(400f, 130f), new Color(0.85f, 0.3f, 0.3f), OrvTexts.Of(world, OrvTexts.Exit), 52);
-        uiCloseBtn = MakeButton(world, boxRectTrans.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), new Color(0.12f, 0.12f, 0.16f, 0.9f), "X", 60);
+        uiMoreBtn = MakeButton(world, uiChild, "More", bottom, new Vector2(-230f, 160f), new Vector2(400f, 130f), OrvPalette.PromoMore, OrvTexts.Of(world, OrvTexts.MoreGames), 52);
+        uiExitBtn = MakeButton(world, uiChild, "Exit", bottom, new Vector2(230f, 160f), new Vector2(400f, 130f), OrvPalette.PromoExit, OrvTexts.Of(world, OrvTexts.Exit), 52);
+        uiCloseBtn = MakeButton(world, boxRectTrans.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), OrvPalette.PromoClose, "X", 60);
         uiCloseBtn.OnClick.AddListener(OnCancelBtn);
         uiMoreBtn.OnClick.AddListener(OnCancelBtn);
         uiExitBtn.OnClick.AddListener(OnExitBtn);

@@ -120,6 +120,13 @@ public static class Palette
     public static readonly Color ChestDim = new(0f, 0f, 0f, 0.75f);
 
     // --- Start-up, overlays and developer screens ---
+    public static readonly Color AdBackdrop = new(0.07f, 0.07f, 0.1f, 0.96f);
+    public static readonly Color AdStripe = new(0.95f, 0.75f, 0.1f);
+    public static readonly Color AdStripeInk = new(0.1f, 0.08f, 0.02f);
+    public static readonly Color AdNotice = new(0.8f, 0.8f, 0.85f);
+    public static readonly Color AdCountdown = new(0.98f, 0.85f, 0.3f);
+    public static readonly Color AdTrack = new(0.25f, 0.25f, 0.3f);
+    public static readonly Color AdClose = new(0.85f, 0.25f, 0.25f);
     // What the splash shows before its atlas is read (a start without its pictures): the sky, the bar's groove.
     public static readonly Color SplashSky = new(0.16f, 0.2f, 0.33f);
     public static readonly Color SplashBarTrack = new(0.08f, 0.1f, 0.18f);
