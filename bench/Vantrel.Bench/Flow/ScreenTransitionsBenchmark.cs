@@ -19,9 +19,13 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 {
     private const double TargetMs = 1000.0 / 60.0;
 
-    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit)> Frames)> phases = [];
+    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit, int Index)> Frames)> phases = [];
+    private FrameSteps? steps;
+    private bool paced;
+    private int frameIndex;
     private HeadlessHost host = null!;
     private bool warmedBeforeFirstMove;
+    private Func<string> warmupReport = () => "";
 
     public string Name => "screen-transitions";
 
@@ -34,6 +38,9 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var data = Directory.CreateTempSubdirectory("vantrel-bench-screens-").FullName;
+        var showSteps = args.Contains("--steps");
+        paced = !args.Contains("--unpaced");
+        using var frameSteps = steps = new FrameSteps();
         try
         {
             using (host = new HeadlessHost(dataDirectory: data, failOnErrorLog: false))
@@ -48,7 +55,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
         var ok = true;
         Console.WriteLine("screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder)");
-        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move (headless frames run faster than the splash's 4 s)");
+        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move (headless frames run faster than the splash's 4 s); {warmupReport()}");
         foreach (var (name, graded, frames) in phases)
         {
             var worst = frames.Count == 0 ? default : frames.MaxBy(f => f.Cpu);
@@ -56,6 +63,28 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
             var met = worst.Cpu <= TargetMs;
             ok &= met || !graded;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
+            if (showSteps)
+            {
+                foreach (var (cpu, jitMs, index) in frames.Where(f => f.Cpu > TargetMs / 2 && f != worst))
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      also frame {frames.FindIndex(f => f.Index == index) + 1,3}: {cpu,6:F2} ms (compiler {jitMs,6:F2} ms)"));
+                    if (cpu > TargetMs)
+                    {
+                        foreach (var line in frameSteps.Describe(index))
+                        {
+                            Console.WriteLine("          " + line);
+                        }
+                    }
+                }
+            }
+
+            if (frames.Count > 0 && (showSteps || (graded && !met)))
+            {
+                foreach (var line in frameSteps.Describe(worst.Index))
+                {
+                    Console.WriteLine("      " + line);
+                }
+            }
         }
 
         Console.WriteLine(ok ? "  target                            : met for every transition" : "  target                            : MISSED (see above)");
@@ -64,6 +93,11 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
     private void Drive()
     {
+        var launched = System.Diagnostics.Stopwatch.StartNew();
+        var warmupFrame = -1;
+        var warmupMs = 0.0;
+        _ = CodeWarmup.Completion.ContinueWith(_ => { warmupMs = launched.Elapsed.TotalMilliseconds; warmupFrame = frameIndex; }, TaskScheduler.Default);
+        warmupReport = () => warmupFrame < 0 ? "not finished" : string.Create(CultureInfo.InvariantCulture, $"finished {warmupMs:F0} ms after launch, at frame {warmupFrame}");
         EntryScene.Build(host.World, new LaunchSettings());
         Phase("launch: the first frame", graded: false);
         Frame();
@@ -119,10 +153,19 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
     private void Frame()
     {
+        var index = frameIndex++;
+        steps?.BeginFrame(index);
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var start = ThreadCpu.Now();
         host.RunFrame();
-        phases[^1].Frames.Add(((ThreadCpu.Now() - start).TotalMilliseconds, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds));
+        var cpu = ThreadCpu.Now() - start;
+        if (paced && System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds is var spent && spent < TargetMs)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(TargetMs - spent));
+        }
+
+        phases[^1].Frames.Add((cpu.TotalMilliseconds, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, index));
     }
 
     private void RunUntil(Func<bool> condition, int maxFrames, string what)
@@ -200,5 +243,5 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
     private static T? OpenForm<T>(UIFormID id) where T : class => GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[id].AssetPath)
         .Select(f => f.Logic as T).FirstOrDefault(f => f is OrvGame.GFExtend.UGuiForm { Visible: true, Closed: false });
 
-    private static double Median(List<(double Cpu, double Jit)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
+    private static double Median(List<(double Cpu, double Jit, int Index)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
 }

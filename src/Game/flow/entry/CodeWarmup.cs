@@ -35,7 +35,32 @@ public static class CodeWarmup
         return await methods.ConfigureAwait(false);
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static (Task<int>, Task) Start() => (OnWorker("Code warm-up", PrepareAll), OnWorker("Serialiser warm-up", WarmUpSerializer));
+    /// <summary>
+    /// The assemblies in the order the start needs them, on workers of their own: the services layer starts
+    /// a fifth of a second in, the engine's framework runs the whole preload, and the game's own code, the
+    /// largest, is shared by two. One worker for all of it finished long after the preload had compiled for itself.
+    /// </summary>
+    private static readonly (Assembly Assembly, int Part, int Of)[] Parts =
+    [
+        (typeof(Orv.AdBase).Assembly, 0, 1),
+        (typeof(Engine.Core.GameWorld).Assembly, 0, 1),
+        (typeof(CodeWarmup).Assembly, 0, 2),
+        (typeof(CodeWarmup).Assembly, 1, 2),
+    ];
+
+    private static (Task<int>, Task) Start()
+    {
+        var serializer = OnWorker("Serialiser warm-up", WarmUpSerializer);
+        var methods = Parts.Select(p => OnWorker("Code warm-up " + p.Assembly.GetName().Name, () => Prepare(p.Assembly, p.Part, p.Of))).ToArray();
+        return (Sum(methods), serializer);
+    }
+
+    private static async Task<int> Sum(Task<int>[] parts)
+    {
+        var counts = await Task.WhenAll(parts).ConfigureAwait(false);
+        Log.Info(Tag, $"Prepared {counts.Sum()} methods ahead.");
+        return counts.Sum();
+    }
 
     private static Task<T> OnWorker<T>(string name, Func<T> work)
     {
@@ -67,50 +92,60 @@ public static class CodeWarmup
         }
     }
 
-    /// <summary>The first level read built the level reader's descriptions in the frame the level loaded.</summary>
+    /// <summary>
+    /// The level's load, on a board shaped like the first level's with a hidden nut: the first level read
+    /// built the reader's descriptions, and the checks and the difficulty measure compiled their
+    /// collections over colours, in the frame the level loaded.
+    /// </summary>
     private static void WarmUpLevelReader()
     {
-        var config = new VantrelLevelConfig { slotCount = 2, oneSlotNutCount = 2 };
-        config.nutDatas.Add(new NutBaseData(NutColor.Red, NutType.Normal, 1, 1));
-        config.nutDatas.Add(new NutHiddenData(NutColor.Blue, NutType.Hidden, 1, 2, true));
-        _ = LevelJson.Read<VantrelLevelConfig>(LevelJson.Write(config));
+        var config = new VantrelLevelConfig { slotCount = 3, oneSlotNutCount = 4, minStep = 7 };
+        NutColor[] colors = [NutColor.Blue, NutColor.Red, NutColor.Red, NutColor.Blue, NutColor.Red, NutColor.Green, NutColor.Green, NutColor.Blue, NutColor.Green, NutColor.Green, NutColor.Blue, NutColor.Red];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var (x, y) = ((i / 4) + 1, (i % 4) + 1);
+            config.nutDatas.Add(i == 0 ? new NutHiddenData(colors[i], NutType.Hidden, x, y, true) : new NutBaseData(colors[i], NutType.Normal, x, y));
+        }
+
+        config.emptySlotNutCountList.AddRange([4, 4]);
+        var read = VantrelLevelValidator.Check(LevelJson.Write(config)).Config ?? config;
+        _ = LevelChanger.GetMinStep(LevelChanger.TransTo2DList(read.nutDatas, read.slotCount, read.oneSlotNutCount), read.slotCount, read.oneSlotNutCount);
     }
 
-    private static int PrepareAll()
+    /// <summary>Prepares every <paramref name="of"/>-th type of the assembly from the <paramref name="part"/>-th on.</summary>
+    private static int Prepare(Assembly assembly, int part, int of)
     {
         var prepared = 0;
-        foreach (var assembly in new[] { typeof(CodeWarmup).Assembly, typeof(Orv.AdBase).Assembly, typeof(Engine.Core.GameWorld).Assembly })
+        var types = Types(assembly);
+        for (var i = part; i < types.Length; i += of)
         {
-            foreach (var type in Types(assembly))
+            var type = types[i];
+            if (type.ContainsGenericParameters)
             {
-                if (type.ContainsGenericParameters)
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly).Cast<MethodBase>()
+                .Concat(type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
+                    || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
                 {
                     continue;
                 }
 
-                foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly).Cast<MethodBase>()
-                    .Concat(type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly)))
+                try
                 {
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
-                        || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
-                    {
-                        continue;
-                    }
-
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        prepared++;
-                    }
-                    catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
-                    {
-                        // Compiled at its first call instead.
-                    }
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    prepared++;
+                }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
+                {
+                    // Compiled at its first call instead.
                 }
             }
         }
 
-        Log.Info(Tag, $"Prepared {prepared} methods ahead.");
         return prepared;
     }
 

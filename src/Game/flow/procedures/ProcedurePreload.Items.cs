@@ -17,6 +17,13 @@ public sealed partial class ProcedurePreload
 {
     private IEnumerable<Action> ResourceStages()
     {
+        // Every item below first runs code the warm-up is compiling on its workers; started before it is
+        // done, each frame of the splash compiled for itself, several past a frame's budget.
+        while (!CodeWarmup.Completion.IsCompleted && Owner.CurrentProcedureTime < CodeWarmupWaitSeconds)
+        {
+            yield return static () => { };
+        }
+
         foreach (var name in DataTableNames)
         {
             yield return () => LoadDataTable(name);

@@ -39,6 +39,12 @@ public sealed partial class ProcedurePreload : ProcedureBase
     public static readonly string[] EffectItemNames = ["EffectLandLogic", "EffectCompleteSlotLogic", "EffectUIClickLogic"];
 
     /// <summary>
+    /// Seconds from entry the items wait at most for the code warm-up before they start; past them they
+    /// start all the same, compiling what they run themselves. The splash runs for four seconds anyway.
+    /// </summary>
+    public const float CodeWarmupWaitSeconds = 0.75f;
+
+    /// <summary>
     /// Seconds from entry the atlases wait at most for the serialisers' warm-up; past them they load all
     /// the same, and only a frame is the longer for it.
     /// </summary>
