@@ -10,7 +10,7 @@ namespace Vantrel;
 /// and the stores each stalled a frame or more on it. Once per process; a method that cannot be prepared
 /// ahead (generic, abstract, external) is simply compiled where it is first called, as before.
 /// </summary>
-public static class CodeWarmup
+public static partial class CodeWarmup
 {
     private const string Tag = "CodeWarmup";
     private static readonly Lazy<(Task<int> Methods, Task Serializer)> Run = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -112,52 +112,4 @@ public static class CodeWarmup
         _ = LevelChanger.GetMinStep(LevelChanger.TransTo2DList(read.nutDatas, read.slotCount, read.oneSlotNutCount), read.slotCount, read.oneSlotNutCount);
     }
 
-    /// <summary>Prepares every <paramref name="of"/>-th type of the assembly from the <paramref name="part"/>-th on.</summary>
-    private static int Prepare(Assembly assembly, int part, int of)
-    {
-        var prepared = 0;
-        var types = Types(assembly);
-        for (var i = part; i < types.Length; i += of)
-        {
-            var type = types[i];
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
-            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly).Cast<MethodBase>()
-                .Concat(type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly)))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
-                    || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    prepared++;
-                }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
-                {
-                    // Compiled at its first call instead.
-                }
-            }
-        }
-
-        return prepared;
-    }
-
-    private static Type[] Types(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return [.. e.Types.OfType<Type>()];
-        }
-    }
 }

@@ -187,14 +187,35 @@ public sealed partial class ProcedurePreload : ProcedureBase
     private static IEnumerable<(string Name, Action Run)> AccountAndManagerSteps()
     {
         var account = GameEntry.Account;
+        IEnumerator<string>? load = null;
+        var read = false;
         yield return ("account", () =>
         {
-            account.Load();
-            if (account.Data is null)
-            {
-                Step("new account", account.StartAfterFailedLoad);
-            }
+            load = account.LoadInSteps().GetEnumerator();
+            read = load.MoveNext();
         });
+
+        if (read)
+        {
+            yield return ("account", () =>
+            {
+                using (load)
+                {
+                    while (load!.MoveNext())
+                    {
+                    }
+                }
+
+                if (account.Data is null)
+                {
+                    Step("new account", account.StartAfterFailedLoad);
+                }
+            });
+        }
+        else
+        {
+            load?.Dispose();
+        }
 
         // Before anything reads the account's wealth: a purchase approved in an earlier run and not yet paid.
         yield return ("pending purchases", () => StorePurchase.DeliverPending(GameWorld.Current));
