@@ -82,6 +82,8 @@ public static partial class CodeWarmup
             AccountJson.WarmUp();
             SpriteAtlasFile.WarmUp();
             WarmUpLevelReader();
+            WarmUpSettingsStore();
+            WarmUpStartCollections();
             return true;
         }
         catch (Exception e)
@@ -90,26 +92,6 @@ public static partial class CodeWarmup
             Log.Warning(Tag, $"The account's serialiser was not warmed up: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>
-    /// The level's load, on a board shaped like the first level's with a hidden nut: the first level read
-    /// built the reader's descriptions, and the checks and the difficulty measure compiled their
-    /// collections over colours, in the frame the level loaded.
-    /// </summary>
-    private static void WarmUpLevelReader()
-    {
-        var config = new VantrelLevelConfig { slotCount = 3, oneSlotNutCount = 4, minStep = 7 };
-        NutColor[] colors = [NutColor.Blue, NutColor.Red, NutColor.Red, NutColor.Blue, NutColor.Red, NutColor.Green, NutColor.Green, NutColor.Blue, NutColor.Green, NutColor.Green, NutColor.Blue, NutColor.Red];
-        for (var i = 0; i < colors.Length; i++)
-        {
-            var (x, y) = ((i / 4) + 1, (i % 4) + 1);
-            config.nutDatas.Add(i == 0 ? new NutHiddenData(colors[i], NutType.Hidden, x, y, true) : new NutBaseData(colors[i], NutType.Normal, x, y));
-        }
-
-        config.emptySlotNutCountList.AddRange([4, 4]);
-        var read = VantrelLevelValidator.Check(LevelJson.Write(config)).Config ?? config;
-        _ = LevelChanger.GetMinStep(LevelChanger.TransTo2DList(read.nutDatas, read.slotCount, read.oneSlotNutCount), read.slotCount, read.oneSlotNutCount);
     }
 
 }
