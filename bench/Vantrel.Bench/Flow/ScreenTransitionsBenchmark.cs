@@ -13,7 +13,10 @@ namespace Vantrel.Bench.Flow;
 /// <summary>
 /// The real game, headless, from launch through level 1, its first move, the win screen, Next, the
 /// home, the offers store and the ranking, tapping as a player does. For each transition it prints the
-/// worst frame's main-thread CPU time against one frame at 60 Hz (16.7 ms). A fresh data folder each run.
+/// worst frame's main-thread CPU time against one frame at 60 Hz (16.7 ms). A fresh data folder and a
+/// cold process each run, every frame graded, the first ones included. Frames are paced at 60 Hz as the
+/// window paces them, so the start-up's workers have the time they have for a player ("--unpaced" runs
+/// them flat out, as no player sees them); "--steps" prints what each slow frame logged and compiled.
 /// </summary>
 public sealed class ScreenTransitionsBenchmark : IBenchmark
 {
@@ -29,7 +32,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
     public string Name => "screen-transitions";
 
-    public string Description => "the worst frame's main-thread CPU per screen transition, launch to ranking, headless (target <= 16.7 ms each)";
+    public string Description => "the worst frame's main-thread CPU per screen transition, launch to ranking, headless (target <= 16.7 ms each); options --steps, --unpaced";
 
     private static ProcedureManager Procedures => GameWorld.Current.GetRequiredService<ProcedureManager>();
 
@@ -40,7 +43,8 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
         var data = Directory.CreateTempSubdirectory("vantrel-bench-screens-").FullName;
         var showSteps = args.Contains("--steps");
         paced = !args.Contains("--unpaced");
-        using var frameSteps = steps = new FrameSteps();
+        // Listening to the compiler costs the frames something: only when asked.
+        using var frameSteps = steps = showSteps ? new FrameSteps() : null;
         try
         {
             using (host = new HeadlessHost(dataDirectory: data, failOnErrorLog: false))
@@ -54,8 +58,8 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
         }
 
         var ok = true;
-        Console.WriteLine("screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder)");
-        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move (headless frames run faster than the splash's 4 s); {warmupReport()}");
+        Console.WriteLine($"screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder, frames {(paced ? "paced at 60 Hz" : "unpaced")})");
+        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move; {warmupReport()}");
         foreach (var (name, graded, frames) in phases)
         {
             var worst = frames.Count == 0 ? default : frames.MaxBy(f => f.Cpu);
@@ -63,7 +67,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
             var met = worst.Cpu <= TargetMs;
             ok &= met || !graded;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
-            if (showSteps)
+            if (frameSteps is not null)
             {
                 foreach (var (cpu, jitMs, index) in frames.Where(f => f.Cpu > TargetMs / 2 && f != worst))
                 {
@@ -76,18 +80,15 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
                         }
                     }
                 }
-            }
 
-            if (frames.Count > 0 && (showSteps || (graded && !met)))
-            {
-                foreach (var line in frameSteps.Describe(worst.Index))
+                foreach (var line in frames.Count > 0 ? frameSteps.Describe(worst.Index) : [])
                 {
                     Console.WriteLine("      " + line);
                 }
             }
         }
 
-        Console.WriteLine(ok ? "  target                            : met for every transition" : "  target                            : MISSED (see above)");
+        Console.WriteLine(ok ? "  target                            : met for every transition" : $"  target                            : MISSED (see above{(showSteps ? "" : "; --steps shows what the slow frames did")})");
         return ok ? 0 : 1;
     }
 
