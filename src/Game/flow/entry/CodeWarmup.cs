@@ -1,14 +1,13 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Vantrel.Engine.Logging;
 
 namespace Vantrel;
 
 /// <summary>
-/// Compiles the game's own code on a worker while the splash is up. Left to the first call, the compiler
+/// Compiles the game's own code on workers while the splash is up. Left to the first call, the compiler
 /// ran on the main thread in the frame that first needed a method: the first move, the win screen, the home
 /// and the stores each stalled a frame or more on it. Once per process; a method that cannot be prepared
-/// ahead (generic, abstract, external) is simply compiled where it is first called, as before.
+/// ahead (generic over value types, abstract, external) is simply compiled where it is first called, as before.
 /// </summary>
 public static partial class CodeWarmup
 {
@@ -65,7 +64,19 @@ public static partial class CodeWarmup
     private static Task<T> OnWorker<T>(string name, Func<T> work)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(work()))
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                // Only time is lost: what this did not compile is compiled at its first call.
+                Log.Warning(Tag, $"{name} stopped: {e.Message}");
+                done.SetResult(default!);
+            }
+        })
         {
             IsBackground = true,
             Name = name,
