@@ -72,7 +72,8 @@ public abstract class DataTableBase
                 var slice = SynchronizationContext.Current is null ? lines.Count : RowsPerFrame;
                 for (var from = 0; error is null && from < lines.Count; from += slice)
                 {
-                    if (from > 0)
+                    // Each slice at a frame's continuations, one a frame, apart from the work that brought the file.
+                    if (lines.Count > slice)
                     {
                         await Task.Yield();
                     }
