@@ -22,7 +22,7 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 {
     private const double TargetMs = 1000.0 / 60.0;
 
-    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit, int Index)> Frames)> phases = [];
+    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit, int Gcs, int Index)> Frames)> phases = [];
     private FrameSteps? steps;
     private bool paced;
     private int frameIndex;
@@ -66,12 +66,12 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
             var at = frames.IndexOf(worst) + 1;
             var met = worst.Cpu <= TargetMs;
             ok &= met || !graded;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms, {worst.Gcs} collections) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
             if (frameSteps is not null)
             {
-                foreach (var (cpu, jitMs, index) in frames.Where(f => f.Cpu > TargetMs / 2 && f != worst))
+                foreach (var (cpu, jitMs, collections, index) in frames.Where(f => f.Cpu > TargetMs / 2 && f != worst))
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      also frame {frames.FindIndex(f => f.Index == index) + 1,3}: {cpu,6:F2} ms (compiler {jitMs,6:F2} ms)"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      also frame {frames.FindIndex(f => f.Index == index) + 1,3}: {cpu,6:F2} ms (compiler {jitMs,6:F2} ms, {collections} collections)"));
                     if (cpu > TargetMs)
                     {
                         foreach (var line in frameSteps.Describe(index))
@@ -157,16 +157,19 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
         var index = frameIndex++;
         steps?.BeginFrame(index);
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var gcs = GC.CollectionCount(0);
         var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var start = ThreadCpu.Now();
         host.RunFrame();
         var cpu = ThreadCpu.Now() - start;
+        var compiled = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds;
+        var collections = GC.CollectionCount(0) - gcs;
         if (paced && System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds is var spent && spent < TargetMs)
         {
             Thread.Sleep(TimeSpan.FromMilliseconds(TargetMs - spent));
         }
 
-        phases[^1].Frames.Add((cpu.TotalMilliseconds, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, index));
+        phases[^1].Frames.Add((cpu.TotalMilliseconds, compiled, collections, index));
     }
 
     private void RunUntil(Func<bool> condition, int maxFrames, string what)
@@ -244,5 +247,5 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
     private static T? OpenForm<T>(UIFormID id) where T : class => GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[id].AssetPath)
         .Select(f => f.Logic as T).FirstOrDefault(f => f is OrvGame.GFExtend.UGuiForm { Visible: true, Closed: false });
 
-    private static double Median(List<(double Cpu, double Jit, int Index)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
+    private static double Median(List<(double Cpu, double Jit, int Gcs, int Index)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
 }
