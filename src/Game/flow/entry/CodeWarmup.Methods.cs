@@ -24,6 +24,8 @@ public static partial class CodeWarmup
                 continue;
             }
 
+            prepared += PrepareAsyncBox(type);
+
             foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
                 if (method.IsAbstract || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
@@ -58,6 +60,49 @@ public static partial class CodeWarmup
 
         return prepared;
     }
+
+    /// <summary>
+    /// An async method's state machine is a value type, so the runtime's box that runs it is an instantiation
+    /// of its own, compiled at the method's first await; the level's load and the board's spawns met a dozen of
+    /// them in one frame. Found through the runtime's own names, so another runtime's shape is skipped.
+    /// </summary>
+    private static int PrepareAsyncBox(Type stateMachine)
+    {
+        if (!stateMachine.IsValueType || !typeof(IAsyncStateMachine).IsAssignableFrom(stateMachine)
+            || stateMachine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType is not { } builder)
+        {
+            return 0;
+        }
+
+        var result = builder.IsGenericType && builder.GetGenericTypeDefinition() == typeof(AsyncTaskMethodBuilder<>) ? builder.GetGenericArguments()[0]
+            : builder == typeof(AsyncTaskMethodBuilder) || builder == typeof(AsyncVoidMethodBuilder) ? VoidResult
+            : null;
+        if (result is null || result.ContainsGenericParameters || BoxDefinition is not { } definition)
+        {
+            return 0;
+        }
+
+        try
+        {
+            var box = definition.MakeGenericType(result, stateMachine);
+            var prepared = 0;
+            foreach (var method in box.GetMethods(Declared).Where(m => !m.IsAbstract && !m.IsGenericMethodDefinition).Cast<MethodBase>().Concat(box.GetConstructors(Declared)))
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                prepared++;
+            }
+
+            return prepared;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return 0;
+        }
+    }
+
+    private static readonly Type? VoidResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
+
+    private static readonly Type? BoxDefinition = typeof(AsyncTaskMethodBuilder<>).GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic);
 
     /// <summary>The type itself, or its generic definition closed over reference types; none when it cannot be.</summary>
     private static Type? Shared(Type type)
