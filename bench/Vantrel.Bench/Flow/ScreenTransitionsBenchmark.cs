@@ -88,6 +88,8 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
             }
         }
 
+        var ephemeral = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collections                       : {GC.CollectionCount(0)} ({GC.CollectionCount(1)} of the middle generation, {GC.CollectionCount(2)} full); the last young one kept {ephemeral.PromotedBytes / 1048576.0:F1} MB and paused {ephemeral.PauseDurations[0].TotalMilliseconds:F1} ms after {ephemeral.GenerationInfo[0].SizeBeforeBytes / 1048576.0:F0} MB of young objects; heap {ephemeral.HeapSizeBytes / 1048576.0:F0} MB"));
         Console.WriteLine(ok ? "  target                            : met for every transition" : $"  target                            : MISSED (see above{(showSteps ? "" : "; --steps shows what the slow frames did")})");
         return ok ? 0 : 1;
     }
