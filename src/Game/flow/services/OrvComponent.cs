@@ -39,6 +39,9 @@ public sealed partial class OrvComponent : Component
     /// <summary>Whether the analytics platform's dependency check has succeeded, as the reminder routine asks it.</summary>
     public Func<bool> FirebaseReadyCheck { get; set; } = static () => AdLogicManager.Instance?.FirebaseReady == true;
 
+    /// <summary>True from the bridge's start until the services layer's start has taken its last step.</summary>
+    public bool ServicesStarting => sdkStartAt is not null || sdkStart is not null;
+
     /// <summary>The polls the reminder routine made before the platform was ready or it gave up; none before it starts.</summary>
     public int ReminderPollsMade { get; private set; }
 
