@@ -222,6 +222,50 @@ public class AnalyticsFanOutTests
         public override string ToString() => name;
     }
 
+    [Fact]
+    public void A_start_taken_a_service_a_step_holds_every_event_until_its_end_and_then_sends_them_in_call_order()
+    {
+        using var host = new HeadlessHost();
+        var app = new Recorder(AnalyticsAbstract.Mode.Firebase);
+        var product = new Recorder(AnalyticsAbstract.Mode.Thinking);
+        var analytics = AnalyticsManager.Instance!;
+        analytics.OnEvent("before");
+
+        using var steps = analytics.InitInSteps([app, product]).GetEnumerator();
+        Assert.True(steps.MoveNext());
+        Assert.Equal((1, 0), (app.Started, product.Started));
+        analytics.OnEvent("between");
+        analytics.Init([new Recorder(AnalyticsAbstract.Mode.GA)]);
+        Assert.True(steps.MoveNext());
+        Assert.Equal((1, 1), (app.Started, product.Started));
+        Assert.False(analytics.isReady);
+        Assert.Empty(app.Events);
+
+        Assert.False(steps.MoveNext());
+        analytics.OnEvent("after");
+
+        Assert.True(analytics.isReady);
+        Assert.Equal(["before", "between", "after"], app.Events);
+        Assert.Equal(["before", "between", "after"], product.Events);
+    }
+
+    [Fact]
+    public void A_start_left_unfinished_still_opens_the_fan_out_and_the_next_event_sends_what_waited()
+    {
+        using var host = new HeadlessHost();
+        var app = new Recorder(AnalyticsAbstract.Mode.Firebase);
+        var analytics = AnalyticsManager.Instance!;
+        var steps = analytics.InitInSteps([app, new Recorder(AnalyticsAbstract.Mode.Thinking)]).GetEnumerator();
+        Assert.True(steps.MoveNext());
+        analytics.OnEvent("waiting");
+
+        steps.Dispose();
+        analytics.OnEvent("next");
+
+        Assert.True(analytics.isReady);
+        Assert.Equal(["waiting", "next"], app.Events);
+    }
+
     private sealed class Recorder(AnalyticsAbstract.Mode mode) : AnalyticsAbstract
     {
         public List<string> Events { get; } = [];
@@ -233,6 +277,10 @@ public class AnalyticsFanOutTests
         public List<string> Calls { get; } = [];
 
         public override Mode GetMode() => mode;
+
+        public int Started { get; private set; }
+
+        public override void Init() => Started++;
 
         public override void OnEvent(string eventName) => Record(eventName, null);
 

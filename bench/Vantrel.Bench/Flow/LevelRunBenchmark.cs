@@ -93,7 +93,7 @@ public sealed class LevelRunBenchmark : IBenchmark
         EntryScene.Build(world, new LaunchSettings());
         var procedures = world.GetRequiredService<ProcedureManager>();
         GameBase? Game() => procedures.GetProcedure<ProcedureGamePlay>()?.CurrentGame;
-        void Until(Func<bool> condition, int max, string what)
+        void Until(Func<bool> condition, int max, string what, Action? again = null)
         {
             for (var i = 0; !condition(); i++)
             {
@@ -101,12 +101,14 @@ public sealed class LevelRunBenchmark : IBenchmark
                 {
                     var g = Game();
                     var forms = string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<OrvGame.GFExtend.UGuiForm>().Where(f => f.Visible && !f.Closed).Select(f => f.GetType().Name));
-                    throw new TimeoutException($"{what} did not come within {max} frames ({procedures.CurrentProcedure?.GetType().Name}, level {g?.currentLevel} {g?.State}, open: {forms}).");
+                    var ad = world.Scenes.Append(world.PersistentScene).SelectMany(s => s.FindComponents<UIAdPlaceholder>()).FirstOrDefault();
+                    throw new TimeoutException($"{what} did not come within {max} frames ({procedures.CurrentProcedure?.GetType().Name}, level {g?.currentLevel} {g?.State}, open: {forms}{(ad is { IsShowing: true } ? ", a placeholder ad" : "")}).");
                 }
 
                 if (i % 30 == 29)
                 {
                     CloseOthers();
+                    again?.Invoke();
                 }
 
                 frame();
@@ -130,8 +132,11 @@ public sealed class LevelRunBenchmark : IBenchmark
         {
         for (var level = 1; level <= levels; level++)
         {
+            // Next is not taken while the VIP offer opens over the win screen (it comes after some minutes of
+            // play, so only in a run slow enough): once what covered it is closed, Next is tapped again.
             Until(() => Game() is { State: GameState.RoundSettle } g && g.currentLevel == level && g.gameBoard.IsStateIdle()
-                && GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<UIGame>().Any(h => h is { Visible: true } && h.PopupLock is not { IsReleased: false }), 3000, $"level {level}");
+                && GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<UIGame>().Any(h => h is { Visible: true } && h.PopupLock is not { IsReleased: false }), 3000, $"level {level}",
+                () => Open<UIGameWin>()?.BtnNext());
             var game = Game()!;
             foreach (var (from, to) in LevelForge.Solving.LevelSolver.Solve(game.gameConfig).Moves)
             {
@@ -157,7 +162,11 @@ public sealed class LevelRunBenchmark : IBenchmark
         var popup = GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic).OfType<OrvGame.GFExtend.UGuiForm>()
             .LastOrDefault(f => f is not UIGame and not UIGameWin && f.Visible && !f.Closed);
         popup?.Close();
-        if (GameWorld.Current.Scenes.SelectMany(s => s.FindComponents<UIAdPlaceholder>()).FirstOrDefault() is { IsShowing: true } ad && ad.closeButton.Interactable)
+        // The placeholder lives under the entry object, in the scene that outlives the others: an
+        // interstitial (due once the day's first minutes have passed, so only in a run slow enough) stayed
+        // up until the win's wait for it gave out, and the level's win screen never came within the frames.
+        var world = GameWorld.Current;
+        if (world.Scenes.Append(world.PersistentScene).SelectMany(s => s.FindComponents<UIAdPlaceholder>()).FirstOrDefault() is { IsShowing: true } ad && ad.closeButton.Interactable)
         {
             ad.closeButton.OnClick.Invoke();
         }

@@ -13,19 +13,26 @@ namespace Vantrel.Bench.Flow;
 /// <summary>
 /// The real game, headless, from launch through level 1, its first move, the win screen, Next, the
 /// home, the offers store and the ranking, tapping as a player does. For each transition it prints the
-/// worst frame's main-thread CPU time against one frame at 60 Hz (16.7 ms). A fresh data folder each run.
+/// worst frame's main-thread CPU time against one frame at 60 Hz (16.7 ms). A fresh data folder and a
+/// cold process each run, every frame graded, the first ones included. Frames are paced at 60 Hz as the
+/// window paces them, so the start-up's workers have the time they have for a player ("--unpaced" runs
+/// them flat out, as no player sees them); "--steps" prints what each slow frame logged and compiled.
 /// </summary>
 public sealed class ScreenTransitionsBenchmark : IBenchmark
 {
     private const double TargetMs = 1000.0 / 60.0;
 
-    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit)> Frames)> phases = [];
+    private readonly List<(string Name, bool Graded, List<(double Cpu, double Jit, int Gcs, int Index)> Frames)> phases = [];
+    private FrameSteps? steps;
+    private bool paced;
+    private int frameIndex;
     private HeadlessHost host = null!;
     private bool warmedBeforeFirstMove;
+    private Func<string> warmupReport = () => "";
 
     public string Name => "screen-transitions";
 
-    public string Description => "the worst frame's main-thread CPU per screen transition, launch to ranking, headless (target <= 16.7 ms each)";
+    public string Description => "the worst frame's main-thread CPU per screen transition, launch to ranking, headless (target <= 16.7 ms each); options --steps, --unpaced";
 
     private static ProcedureManager Procedures => GameWorld.Current.GetRequiredService<ProcedureManager>();
 
@@ -34,6 +41,10 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var data = Directory.CreateTempSubdirectory("vantrel-bench-screens-").FullName;
+        var showSteps = args.Contains("--steps");
+        paced = !args.Contains("--unpaced");
+        // Listening to the compiler costs the frames something: only when asked.
+        using var frameSteps = steps = showSteps ? new FrameSteps() : null;
         try
         {
             using (host = new HeadlessHost(dataDirectory: data, failOnErrorLog: false))
@@ -47,23 +58,49 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
         }
 
         var ok = true;
-        Console.WriteLine("screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder)");
-        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move (headless frames run faster than the splash's 4 s)");
+        Console.WriteLine($"screen-transitions: worst frame of main-thread CPU per transition (headless, fresh data folder, frames {(paced ? "paced at 60 Hz" : "unpaced")})");
+        Console.WriteLine($"  the start-up's code warm-up was {(warmedBeforeFirstMove ? "done" : "still running")} at the first move; {warmupReport()}");
         foreach (var (name, graded, frames) in phases)
         {
             var worst = frames.Count == 0 ? default : frames.MaxBy(f => f.Cpu);
             var at = frames.IndexOf(worst) + 1;
             var met = worst.Cpu <= TargetMs;
             ok &= met || !graded;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34}: worst {worst.Cpu,7:F2} ms (frame {at,3}; compiler {worst.Jit,6:F2} ms, {worst.Gcs} collections) over {frames.Count,4} frames, median {Median(frames),5:F2} ms {(graded ? $"(target <= {TargetMs:F1} ms) {(met ? "met" : "MISSED")}" : "(not graded: nothing is on screen before it)")}"));
+            if (frameSteps is not null)
+            {
+                foreach (var (cpu, jitMs, collections, index) in frames.Where(f => f.Cpu > TargetMs / 2 && f != worst))
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      also frame {frames.FindIndex(f => f.Index == index) + 1,3}: {cpu,6:F2} ms (compiler {jitMs,6:F2} ms, {collections} collections)"));
+                    if (cpu > TargetMs)
+                    {
+                        foreach (var line in frameSteps.Describe(index))
+                        {
+                            Console.WriteLine("          " + line);
+                        }
+                    }
+                }
+
+                foreach (var line in frames.Count > 0 ? frameSteps.Describe(worst.Index) : [])
+                {
+                    Console.WriteLine("      " + line);
+                }
+            }
         }
 
-        Console.WriteLine(ok ? "  target                            : met for every transition" : "  target                            : MISSED (see above)");
+        var ephemeral = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collections                       : {GC.CollectionCount(0)} ({GC.CollectionCount(1)} of the middle generation, {GC.CollectionCount(2)} full); the last young one kept {ephemeral.PromotedBytes / 1048576.0:F1} MB and paused {ephemeral.PauseDurations[0].TotalMilliseconds:F1} ms after {ephemeral.GenerationInfo[0].SizeBeforeBytes / 1048576.0:F0} MB of young objects; heap {ephemeral.HeapSizeBytes / 1048576.0:F0} MB"));
+        Console.WriteLine(ok ? "  target                            : met for every transition" : $"  target                            : MISSED (see above{(showSteps ? "" : "; --steps shows what the slow frames did")})");
         return ok ? 0 : 1;
     }
 
     private void Drive()
     {
+        var launched = System.Diagnostics.Stopwatch.StartNew();
+        var warmupFrame = -1;
+        var warmupMs = 0.0;
+        _ = CodeWarmup.Completion.ContinueWith(_ => { warmupMs = launched.Elapsed.TotalMilliseconds; warmupFrame = frameIndex; }, TaskScheduler.Default);
+        warmupReport = () => warmupFrame < 0 ? "not finished" : string.Create(CultureInfo.InvariantCulture, $"finished {warmupMs:F0} ms after launch, at frame {warmupFrame}");
         EntryScene.Build(host.World, new LaunchSettings());
         Phase("launch: the first frame", graded: false);
         Frame();
@@ -119,10 +156,22 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
 
     private void Frame()
     {
+        var index = frameIndex++;
+        steps?.BeginFrame(index);
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var gcs = GC.CollectionCount(0);
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var start = ThreadCpu.Now();
         host.RunFrame();
-        phases[^1].Frames.Add(((ThreadCpu.Now() - start).TotalMilliseconds, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds));
+        var cpu = ThreadCpu.Now() - start;
+        var compiled = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds;
+        var collections = GC.CollectionCount(0) - gcs;
+        if (paced && System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds is var spent && spent < TargetMs)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(TargetMs - spent));
+        }
+
+        phases[^1].Frames.Add((cpu.TotalMilliseconds, compiled, collections, index));
     }
 
     private void RunUntil(Func<bool> condition, int maxFrames, string what)
@@ -200,5 +249,5 @@ public sealed class ScreenTransitionsBenchmark : IBenchmark
     private static T? OpenForm<T>(UIFormID id) where T : class => GameEntry.UI.GetUIForms(Constant.UiFormOpenConfigs[id].AssetPath)
         .Select(f => f.Logic as T).FirstOrDefault(f => f is OrvGame.GFExtend.UGuiForm { Visible: true, Closed: false });
 
-    private static double Median(List<(double Cpu, double Jit)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
+    private static double Median(List<(double Cpu, double Jit, int Gcs, int Index)> frames) => frames.Count == 0 ? 0 : frames.Select(f => f.Cpu).Order().ElementAt(frames.Count / 2);
 }

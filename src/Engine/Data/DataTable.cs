@@ -21,12 +21,14 @@ public sealed class DataTable<T> : DataTableBase where T : DataRowBase, new()
     /// <summary>Every row, in the order of the lines they came from.</summary>
     public T[] GetAllDataRows() => [.. order];
 
-    public override bool TryParseData(string text, object? userData, out string? error)
+    /// <inheritdoc/>
+    private protected override object NewBatch() => new Batch();
+
+    /// <inheritdoc/>
+    private protected override string? ParseLines(object batch, IEnumerable<(int LineNumber, string Line)> lines, object? userData)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        var read = new List<T>();
-        var lineOf = new Dictionary<int, int>();
-        foreach (var (number, line) in DataLines(text))
+        var read = (Batch)batch;
+        foreach (var (number, line) in lines)
         {
             var row = new T();
             string? fault = null;
@@ -42,24 +44,37 @@ public sealed class DataTable<T> : DataTableBase where T : DataRowBase, new()
                 fault = $"the row did not parse ({e.Message})";
             }
 
-            if (fault is null && (rows.ContainsKey(row.Id) || lineOf.ContainsKey(row.Id)))
+            if (fault is null && read.LineOf.TryGetValue(row.Id, out var first))
             {
-                fault = lineOf.TryGetValue(row.Id, out var first)
-                    ? $"row id {row.Id} is already on line {first}"
-                    : $"row id {row.Id} is already in the table";
+                fault = $"row id {row.Id} is already on line {first}";
             }
 
             if (fault is not null)
             {
-                error = $"line {number}: {fault}: {Show(line)}";
-                return false;
+                return $"line {number}: {fault}: {Show(line)}";
             }
 
-            lineOf.Add(row.Id, number);
-            read.Add(row);
+            read.LineOf.Add(row.Id, number);
+            read.Rows.Add((number, line, row));
         }
 
-        foreach (var row in read)
+        return null;
+    }
+
+    /// <inheritdoc/>
+    private protected override bool TryAddRows(object parsed, out string? error)
+    {
+        var read = ((Batch)parsed).Rows;
+        foreach (var (number, line, row) in read)
+        {
+            if (rows.ContainsKey(row.Id))
+            {
+                error = $"line {number}: row id {row.Id} is already in the table: {Show(line)}";
+                return false;
+            }
+        }
+
+        foreach (var (_, _, row) in read)
         {
             rows.Add(row.Id, row);
             order.Add(row);
@@ -67,5 +82,13 @@ public sealed class DataTable<T> : DataTableBase where T : DataRowBase, new()
 
         error = null;
         return true;
+    }
+
+    /// <summary>The rows read so far and the line each id came from.</summary>
+    private sealed class Batch
+    {
+        public List<(int LineNumber, string Line, T Row)> Rows { get; } = [];
+
+        public Dictionary<int, int> LineOf { get; } = [];
     }
 }

@@ -14,6 +14,9 @@ public abstract class DataTableBase
     private const string Tag = "DataTable";
     private const int ShownLineLength = 120;
 
+    /// <summary>The rows a read takes in one frame; a longer table is read over several.</summary>
+    public const int RowsPerFrame = 250;
+
     private readonly DataTableManager owner;
 
     private protected DataTableBase(DataTableManager owner, Type rowType, string name)
@@ -51,22 +54,48 @@ public abstract class DataTableBase
             dataTableAssetName,
             typeof(string),
             new LoadAssetCallbacks(
-                (asset, text, duration, _) =>
-                {
-                    if (TryParseData((string)text, userData, out var error))
-                    {
-                        owner.ReportSuccess(this, asset, duration, userData);
-                        done.TrySetResult();
-                    }
-                    else
-                    {
-                        Fail(asset, $"Data table '{FullName}' from '{asset}': {error}");
-                    }
-                },
+                (asset, text, duration, _) => _ = Read(asset, (string)text, duration),
                 (asset, _, message, _) => Fail(asset, $"Data table '{FullName}' could not be read: {message}")),
             userData,
             priority);
         return done.Task;
+
+        async Task Read(string asset, string text, float duration)
+        {
+            var batch = NewBatch();
+            string? error = null;
+            try
+            {
+                // A long table read in one go held a frame of the splash for tens of milliseconds: on the
+                // main thread's context it is read a slice a frame, and its rows join the table at the end.
+                var lines = DataLines(text).ToList();
+                var slice = SynchronizationContext.Current is null ? lines.Count : RowsPerFrame;
+                for (var from = 0; error is null && from < lines.Count; from += slice)
+                {
+                    // Each slice at a frame's continuations, one a frame, apart from the work that brought the file.
+                    if (lines.Count > slice)
+                    {
+                        await Task.Yield();
+                    }
+
+                    error = ParseLines(batch, lines.Skip(from).Take(slice), userData);
+                }
+            }
+            catch (Exception e)
+            {
+                error = e.Message;
+            }
+
+            if (error is null && TryAddRows(batch, out error))
+            {
+                owner.ReportSuccess(this, asset, duration, userData);
+                done.TrySetResult();
+            }
+            else
+            {
+                Fail(asset, $"Data table '{FullName}' from '{asset}': {error}");
+            }
+        }
 
         void Fail(string asset, string message)
         {
@@ -77,7 +106,22 @@ public abstract class DataTableBase
     }
 
     /// <summary>Adds the rows of the text; false with the reason (and no row added) when a line fails.</summary>
-    public abstract bool TryParseData(string text, object? userData, out string? error);
+    public bool TryParseData(string text, object? userData, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var batch = NewBatch();
+        error = ParseLines(batch, DataLines(text), userData);
+        return error is null && TryAddRows(batch, out error);
+    }
+
+    /// <summary>An empty set of rows read apart from the table, for <see cref="ParseLines"/> to fill.</summary>
+    private protected abstract object NewBatch();
+
+    /// <summary>Reads the lines into the batch, without touching the table; the reason when a line fails.</summary>
+    private protected abstract string? ParseLines(object batch, IEnumerable<(int LineNumber, string Line)> lines, object? userData);
+
+    /// <summary>Adds the batch's rows; false (nothing added) when an id is already in the table.</summary>
+    private protected abstract bool TryAddRows(object parsed, out string? error);
 
     internal static string FullNameOf(Type rowType, string name) => name.Length == 0 ? rowType.FullName! : $"{rowType.FullName}.{name}";
 

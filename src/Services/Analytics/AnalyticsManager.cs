@@ -35,11 +35,24 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
     /// <summary>Starts the fan-out with its services and sends what waited; later calls change nothing.</summary>
     public void Init(List<AnalyticsAbstract>? items)
     {
+        using var steps = InitInSteps(items).GetEnumerator();
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Init"/> a service at a time: each step starts one service, and the end opens the fan-out
+    /// and sends what waited. Events handed in meanwhile wait with the others. Left unfinished, the
+    /// enumerator's disposal still opens the fan-out, and the next event sends what waited.
+    /// </summary>
+    public IEnumerable<string> InitInSteps(List<AnalyticsAbstract>? items)
+    {
         lock (gate)
         {
             if (ready || flushing)
             {
-                return;
+                yield break;
             }
 
             // Held until the waiting events are out, so none sent meanwhile from elsewhere overtakes them.
@@ -54,9 +67,10 @@ public sealed partial class AnalyticsManager : SingletonComponent<AnalyticsManag
                 analyticsList.AddRange(items);
             }
 
-            foreach (var item in analyticsList)
+            foreach (var item in analyticsList.ToArray())
             {
                 Guard(item, "Init", static (service, _) => service.Init(), default);
+                yield return item.GetMode().ToString();
             }
 
             LoadCustomDimension();

@@ -84,9 +84,22 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
     /// <summary>The start the game uses: ads wait for remote configuration and the consent step.</summary>
     public void InitWithCmpCheck(Transform? canvas, NotificationSettingCallback? ntfSettingCallback, bool skipNtf, bool autoBanner, bool checkRemoteConfig)
     {
+        foreach (var _ in InitWithCmpCheckInSteps(canvas, ntfSettingCallback, skipNtf, autoBanner, checkRemoteConfig))
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="InitWithCmpCheck(Transform?, NotificationSettingCallback?, bool, bool, bool)"/> a phase at a
+    /// time, for a caller that takes one step a frame: the settings and the dependency check, each analytics
+    /// service, then remote configuration. Taken at once, the first files and serialisers of each held one
+    /// frame of the splash for three.
+    /// </summary>
+    public IEnumerable<string> InitWithCmpCheckInSteps(Transform? canvas, NotificationSettingCallback? ntfSettingCallback, bool skipNtf, bool autoBanner, bool checkRemoteConfig)
+    {
         if (inited)
         {
-            return;
+            yield break;
         }
 
         if (!listeningForConfig && GameObject.World.GetService<Broadcaster>() is { } broadcaster)
@@ -100,7 +113,13 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
         Keep(canvas, ntfSettingCallback, skipNtf, autoBanner);
         checkCmpRemoteConfig = checkRemoteConfig;
         RunDependencyCheck();
-        InitAnalytics();
+        yield return "settings";
+        foreach (var service in InitAnalyticsInSteps())
+        {
+            yield return service;
+        }
+
+        yield return "analytics";
         InitRemoteConfig();
     }
 
@@ -191,6 +210,13 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
 
     private void InitAnalytics()
     {
+        foreach (var _ in InitAnalyticsInSteps())
+        {
+        }
+    }
+
+    private IEnumerable<string> InitAnalyticsInSteps()
+    {
         OrvLog.IntegrationLog("Init...InitAnalytics...");
         var items = new List<AnalyticsAbstract>();
         if (FirebaseReady)
@@ -201,7 +227,7 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
 
         items.Add(new ThinkingAnalytics());
         OrvLog.IntegrationLog(nameof(ThinkingAnalytics));
-        AnalyticsManager.Instance?.Init(items);
+        return AnalyticsManager.Instance?.InitInSteps(items) ?? [];
     }
 
     private void InitRemoteConfig()

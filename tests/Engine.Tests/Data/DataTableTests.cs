@@ -150,4 +150,56 @@ public class DataTableTests
         Assert.False(tables.HasDataTable<SoundRow>());
         Assert.Equal(1, tables.Count);
     }
+
+    /// <summary>A table of <paramref name="rows"/> rows, id n playing "sound-n.wav"; one line may be replaced.</summary>
+    private static string LongTable(int rows, int replacedRow = 0, string replacement = "")
+    {
+        var lines = Enumerable.Range(1, rows).Select(i => i == replacedRow ? replacement : $"{i}\tsound-{i}.wav\t0.5");
+        return "#\tId\tPath\tVolume\n" + string.Join("\n", lines);
+    }
+
+    [Fact]
+    public void A_long_table_is_read_a_slice_a_frame_and_its_rows_join_the_table_whole_in_line_order()
+    {
+        const int rows = (DataTableBase.RowsPerFrame * 4) + 7;
+        var (host, tables) = Start(LongTable(rows));
+        using var _ = host;
+        var table = tables.CreateDataTable<SoundRow>();
+        DataTableReadResult? success = null;
+        tables.LoadDataTableSuccess += r => success = r;
+
+        var read = table.ReadDataAsync(Asset, userData: "long");
+        var frames = 0;
+        for (; !read.IsCompleted && frames < 60; frames++)
+        {
+            Assert.Equal(0, table.Count);
+            host.RunFrame();
+        }
+
+        Assert.True(read.IsCompletedSuccessfully);
+        Assert.InRange(frames, 4, 7);
+        Assert.Equal(Enumerable.Range(1, rows), table.GetAllDataRows().Select(r => r.Id));
+        Assert.Equal("sound-1000.wav", table.GetDataRow(1000)!.Path);
+        Assert.Equal("long", success!.UserData);
+    }
+
+    [Theory]
+    [InlineData(900, "900\tsound.wav\tloud", "line 901: the row did not parse: 900\\tsound.wav\\tloud")]
+    [InlineData(999, "7\tagain.wav\t1", "line 1000: row id 7 is already on line 8")]
+    [InlineData(600, "9999\tknown.wav\t1", "line 601: row id 9999 is already in the table: 9999\\tknown.wav\\t1")]
+    public void A_long_table_with_a_bad_line_in_a_later_slice_fails_whole_naming_the_line(int replacedRow, string replacement, string fault)
+    {
+        var source = new MemoryAssetSource();
+        source.Add(Asset, LongTable(1000, replacedRow, replacement));
+        source.Add("Assets/Known.txt", "9999\tknown.wav\t1");
+        using var host = new HeadlessHost(assets: source);
+        host.ExpectError("Data table");
+        var table = host.World.GetRequiredService<DataTableManager>().CreateDataTable<SoundRow>();
+        host.RunUntilComplete(table.ReadDataAsync("Assets/Known.txt"));
+
+        var e = Assert.Throws<DataTableLoadException>(() => host.RunUntilComplete(table.ReadDataAsync(Asset)));
+
+        Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+        Assert.Equal([9999], table.GetAllDataRows().Select(r => r.Id));
+    }
 }

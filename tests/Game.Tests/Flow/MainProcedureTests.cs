@@ -7,7 +7,7 @@ public sealed class MainProcedureTests
     {
         using var game = new GameStartFixture();
         game.Host.RunUntil(() => game.Current is ProcedureGameMain, 120, "main procedure");
-        Assert.True(game.Host.Clock.RealTime < 1.0, "the preload of this small content takes well under a second");
+        Assert.True(game.Host.Clock.RealTime < 1.0 + ProcedurePreload.CodeWarmupWaitSeconds, "the preload of this small content takes well under a second after its wait for the start-up's warm-up");
 
         game.Host.RunUntil(() => game.Current is ProcedureGamePlay, 400, "gameplay");
         Assert.True(game.Overlays.uiWelcome.loadingFinshed);

@@ -108,7 +108,20 @@ public sealed partial class AccountComponent : Component
     /// <summary>Reads the stored record or starts a new one, and does the login-day bookkeeping.</summary>
     public void Load() => Load(ReadStored(GetAccountDataSaveKey(m_CurrentAccountId)));
 
+    /// <summary>
+    /// <see cref="Load()"/> in two steps, for the splash that takes one a frame: the read and the login, then
+    /// the start's reports and the save. In one frame the two held the splash past a frame's budget.
+    /// </summary>
+    public IEnumerable<string> LoadInSteps() => LoadSteps(ReadStored(GetAccountDataSaveKey(m_CurrentAccountId)));
+
     private void Load(AccountData? data)
+    {
+        foreach (var _ in LoadSteps(data))
+        {
+        }
+    }
+
+    private IEnumerable<string> LoadSteps(AccountData? data)
     {
         var now = Now;
         if (data is not null)
@@ -147,6 +160,7 @@ public sealed partial class AccountComponent : Component
             ["now_coin"] = data.Coins,
             ["now_level"] = data.TopLevelUnlocked,
         });
+        yield return "login";
         var bridge = GameEntry.Orv;
         bridge?.ReportFirstOpen();
         bridge?.ReportAppOpen();

@@ -1,16 +1,15 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Vantrel.Engine.Logging;
 
 namespace Vantrel;
 
 /// <summary>
-/// Compiles the game's own code on a worker while the splash is up. Left to the first call, the compiler
+/// Compiles the game's own code on workers while the splash is up. Left to the first call, the compiler
 /// ran on the main thread in the frame that first needed a method: the first move, the win screen, the home
 /// and the stores each stalled a frame or more on it. Once per process; a method that cannot be prepared
-/// ahead (generic, abstract, external) is simply compiled where it is first called, as before.
+/// ahead (generic over value types, abstract, external) is simply compiled where it is first called, as before.
 /// </summary>
-public static class CodeWarmup
+public static partial class CodeWarmup
 {
     private const string Tag = "CodeWarmup";
     private static readonly Lazy<(Task<int> Methods, Task Serializer)> Run = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -35,12 +34,49 @@ public static class CodeWarmup
         return await methods.ConfigureAwait(false);
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static (Task<int>, Task) Start() => (OnWorker("Code warm-up", PrepareAll), OnWorker("Serialiser warm-up", WarmUpSerializer));
+    /// <summary>
+    /// The assemblies in the order the start needs them, on workers of their own: the services layer starts
+    /// a fifth of a second in, the engine's framework runs the whole preload, and the game's own code, the
+    /// largest, is shared by two. One worker for all of it finished long after the preload had compiled for itself.
+    /// </summary>
+    private static readonly (Assembly Assembly, int Part, int Of)[] Parts =
+    [
+        (typeof(Orv.AdBase).Assembly, 0, 1),
+        (typeof(Engine.Core.GameWorld).Assembly, 0, 1),
+        (typeof(CodeWarmup).Assembly, 0, 2),
+        (typeof(CodeWarmup).Assembly, 1, 2),
+    ];
+
+    private static (Task<int>, Task) Start()
+    {
+        var serializer = OnWorker("Serialiser warm-up", WarmUpSerializer);
+        var methods = Parts.Select(p => OnWorker("Code warm-up " + p.Assembly.GetName().Name, () => Prepare(p.Assembly, p.Part, p.Of))).ToArray();
+        return (Sum(methods), serializer);
+    }
+
+    private static async Task<int> Sum(Task<int>[] parts)
+    {
+        var counts = await Task.WhenAll(parts).ConfigureAwait(false);
+        Log.Info(Tag, $"Prepared {counts.Sum()} methods ahead.");
+        return counts.Sum();
+    }
 
     private static Task<T> OnWorker<T>(string name, Func<T> work)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(work()))
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                // Only time is lost: what this did not compile is compiled at its first call.
+                Log.Warning(Tag, $"{name} stopped: {e.Message}");
+                done.SetResult(default!);
+            }
+        })
         {
             IsBackground = true,
             Name = name,
@@ -57,6 +93,8 @@ public static class CodeWarmup
             AccountJson.WarmUp();
             SpriteAtlasFile.WarmUp();
             WarmUpLevelReader();
+            WarmUpSettingsStore();
+            WarmUpStartCollections();
             return true;
         }
         catch (Exception e)
@@ -67,62 +105,4 @@ public static class CodeWarmup
         }
     }
 
-    /// <summary>The first level read built the level reader's descriptions in the frame the level loaded.</summary>
-    private static void WarmUpLevelReader()
-    {
-        var config = new VantrelLevelConfig { slotCount = 2, oneSlotNutCount = 2 };
-        config.nutDatas.Add(new NutBaseData(NutColor.Red, NutType.Normal, 1, 1));
-        config.nutDatas.Add(new NutHiddenData(NutColor.Blue, NutType.Hidden, 1, 2, true));
-        _ = LevelJson.Read<VantrelLevelConfig>(LevelJson.Write(config));
-    }
-
-    private static int PrepareAll()
-    {
-        var prepared = 0;
-        foreach (var assembly in new[] { typeof(CodeWarmup).Assembly, typeof(Orv.AdBase).Assembly, typeof(Engine.Core.GameWorld).Assembly })
-        {
-            foreach (var type in Types(assembly))
-            {
-                if (type.ContainsGenericParameters)
-                {
-                    continue;
-                }
-
-                foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly).Cast<MethodBase>()
-                    .Concat(type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly)))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
-                        || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
-                    {
-                        continue;
-                    }
-
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        prepared++;
-                    }
-                    catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
-                    {
-                        // Compiled at its first call instead.
-                    }
-                }
-            }
-        }
-
-        Log.Info(Tag, $"Prepared {prepared} methods ahead.");
-        return prepared;
-    }
-
-    private static Type[] Types(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return [.. e.Types.OfType<Type>()];
-        }
-    }
 }

@@ -14,6 +14,7 @@ public sealed class ProcedureGameMain : ProcedureBase
     private bool _startGame;
     private int _gameLevel;
     private bool isFirstOpen;
+    private static bool collectedOnSplash;
 
     public void StartGame(int level)
     {
@@ -34,6 +35,15 @@ public sealed class ProcedureGameMain : ProcedureBase
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (isFirstOpen && !collectedOnSplash && UIControl.Instance?.uiWelcome is { loadingFinshed: false })
+        {
+            // The process's first collection costs a frame's worth of its own, whatever it finds; left to
+            // itself it came in the level's first frames, on top of building the board. The splash bar
+            // is all that runs now.
+            collectedOnSplash = true;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        }
+
         if (isFirstOpen && UIControl.Instance?.uiWelcome is { loadingFinshed: true })
         {
             _gameLevel = GameEntry.Account.GetTopLevelUnlocked();

@@ -17,6 +17,14 @@ public sealed partial class ProcedurePreload
 {
     private IEnumerable<Action> ResourceStages()
     {
+        // Every item below first runs code the warm-up is compiling on its workers; started before it is
+        // done, each frame of the splash compiled for itself, several past a frame's budget. The services
+        // layer's start, a phase a frame, goes first too: an item's frame on top of a phase's was over.
+        while ((!CodeWarmup.Completion.IsCompleted || GameEntry.Orv is { ServicesStarting: true }) && Owner.CurrentProcedureTime < CodeWarmupWaitSeconds)
+        {
+            yield return static () => { };
+        }
+
         foreach (var name in DataTableNames)
         {
             yield return () => LoadDataTable(name);

@@ -39,6 +39,12 @@ public sealed partial class ProcedurePreload : ProcedureBase
     public static readonly string[] EffectItemNames = ["EffectLandLogic", "EffectCompleteSlotLogic", "EffectUIClickLogic"];
 
     /// <summary>
+    /// Seconds from entry the items wait at most for the code warm-up before they start; past them they
+    /// start all the same, compiling what they run themselves. The splash runs for four seconds anyway.
+    /// </summary>
+    public const float CodeWarmupWaitSeconds = 0.75f;
+
+    /// <summary>
     /// Seconds from entry the atlases wait at most for the serialisers' warm-up; past them they load all
     /// the same, and only a frame is the longer for it.
     /// </summary>
@@ -181,14 +187,35 @@ public sealed partial class ProcedurePreload : ProcedureBase
     private static IEnumerable<(string Name, Action Run)> AccountAndManagerSteps()
     {
         var account = GameEntry.Account;
+        IEnumerator<string>? load = null;
+        var read = false;
         yield return ("account", () =>
         {
-            account.Load();
-            if (account.Data is null)
-            {
-                Step("new account", account.StartAfterFailedLoad);
-            }
+            load = account.LoadInSteps().GetEnumerator();
+            read = load.MoveNext();
         });
+
+        if (read)
+        {
+            yield return ("account", () =>
+            {
+                using (load)
+                {
+                    while (load!.MoveNext())
+                    {
+                    }
+                }
+
+                if (account.Data is null)
+                {
+                    Step("new account", account.StartAfterFailedLoad);
+                }
+            });
+        }
+        else
+        {
+            load?.Dispose();
+        }
 
         // Before anything reads the account's wealth: a purchase approved in an earlier run and not yet paid.
         yield return ("pending purchases", () => StorePurchase.DeliverPending(GameWorld.Current));

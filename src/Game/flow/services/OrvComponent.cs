@@ -27,6 +27,7 @@ public sealed partial class OrvComponent : Component
     public readonly List<Action> AnalyticsCallbacks = [];
 
     private double? sdkStartAt;
+    private IEnumerator<string>? sdkStart;
 
     /// <summary>Instant (UTC) of the last full-screen ad; a run starts long before, so its first interstitial is never held back.</summary>
     public DateTime showADTime { get; set; }
@@ -37,6 +38,9 @@ public sealed partial class OrvComponent : Component
 
     /// <summary>Whether the analytics platform's dependency check has succeeded, as the reminder routine asks it.</summary>
     public Func<bool> FirebaseReadyCheck { get; set; } = static () => AdLogicManager.Instance?.FirebaseReady == true;
+
+    /// <summary>True from the bridge's start until the services layer's start has taken its last step.</summary>
+    public bool ServicesStarting => sdkStartAt is not null || sdkStart is not null;
 
     /// <summary>The polls the reminder routine made before the platform was ready or it gave up; none before it starts.</summary>
     public int ReminderPollsMade { get; private set; }
@@ -64,7 +68,11 @@ public sealed partial class OrvComponent : Component
         }
     }
 
-    /// <summary>Starts the services layer; 3 is the consent path the game uses.</summary>
+    /// <summary>
+    /// Starts the services layer; 3 is the consent path the game uses, and that start takes a phase a frame
+    /// from here (the settings, each analytics service, remote configuration, then the reminders): all in one
+    /// frame it held the splash for three.
+    /// </summary>
     public void DoInitSdk(int trackingAuthorization)
     {
         var bootstrap = AdLogicManager.Instance;
@@ -75,14 +83,51 @@ public sealed partial class OrvComponent : Component
 
         if (trackingAuthorization == 3)
         {
-            bootstrap.InitWithCmpCheck(ADCanvasTransform, null, true, true, true);
-            GameObject.World.GetService<RoutineRunner>()?.Start(ReminderRoutine(), this);
-        }
-        else
-        {
-            bootstrap.Init(ADCanvasTransform, 0.1f, null, false, true);
+            sdkStart?.Dispose();
+            sdkStart = StartInSteps(bootstrap).GetEnumerator();
+            StepSdkStart();
+            return;
         }
 
+        bootstrap.Init(ADCanvasTransform, 0.1f, null, false, true);
+        HookFacade();
+    }
+
+    private IEnumerable<string> StartInSteps(AdLogicManager bootstrap)
+    {
+        var hooked = false;
+        foreach (var phase in bootstrap.InitWithCmpCheckInSteps(ADCanvasTransform, null, true, true, true))
+        {
+            if (!hooked)
+            {
+                // The facade asks about removed ads from its own start on.
+                HookFacade();
+                hooked = true;
+            }
+
+            yield return phase;
+        }
+
+        if (!hooked)
+        {
+            HookFacade();
+        }
+
+        yield return "remote configuration";
+        GameObject.World.GetService<RoutineRunner>()?.Start(ReminderRoutine(), this);
+    }
+
+    private void StepSdkStart()
+    {
+        if (sdkStart is { } steps && !steps.MoveNext())
+        {
+            steps.Dispose();
+            sdkStart = null;
+        }
+    }
+
+    private void HookFacade()
+    {
         var facade = AdSdk.Instance;
         if (facade is not null)
         {
@@ -130,6 +175,10 @@ public sealed partial class OrvComponent : Component
             sdkStartAt = null;
             DoInitSdk(3);
         }
+        else
+        {
+            StepSdkStart();
+        }
 
         if (AnalyticsCallbacks.Count > 0 && AnalyticsInstance?.isReady == true)
         {
@@ -152,6 +201,8 @@ public sealed partial class OrvComponent : Component
 
     protected override void OnDestroy()
     {
+        sdkStart?.Dispose();
+        sdkStart = null;
         UnsubscribeGameEvents();
         GameObject.World.GetService<Broadcaster>()?.RemoveListener<AdBase, AdBase.AdEvent>(AdMessages.MESSAGE_ADSDK_EVENT, OnAdEvent);
     }
