@@ -4,7 +4,7 @@ using Vantrel.Engine.Core;
 namespace Vantrel;
 
 /// <summary>A second video notice of the same shape as the not-ready one, which does not set the screen tag.</summary>
-public sealed class UIAdVideo : UIPopupForm
+public sealed partial class UIAdVideo : UIPopupForm
 {
     public sealed class UIAdVideoData : UGuiFormData
     {
@@ -12,8 +12,6 @@ public sealed class UIAdVideo : UIPopupForm
     }
 
     private UIAdVideoData? data;
-
-    public static GameObject Create(GameWorld world) => UIAdVideoFail.Build<UIAdVideo>(world, form => form.BtnClose);
 
     protected override void OnOpen(object? userData)
     {

@@ -3,7 +3,7 @@ using Vantrel.Engine.Core;
 namespace Vantrel;
 
 /// <summary>A level popup with its record and the popup base's behaviour only; nothing in the game opens it.</summary>
-public sealed class UILevel : UIPopupForm<UILevel.UILevelFormData>
+public sealed partial class UILevel : UIPopupForm<UILevel.UILevelFormData>
 {
     public sealed class UILevelFormData : UIPopupFormData
     {
@@ -11,6 +11,4 @@ public sealed class UILevel : UIPopupForm<UILevel.UILevelFormData>
         public int difficulty;
         public bool IsRetry;
     }
-
-    public static GameObject Create(GameWorld world) => Kit.Form<UILevel>(world).GameObject;
 }

@@ -3,16 +3,13 @@ using Vantrel.Engine.Core;
 namespace Vantrel;
 
 /// <summary>Asks once more before a special level is skipped: back to it, or on to the next normal level.</summary>
-public sealed class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecialLevelSkipData>
+public sealed partial class UISpecialLevelSkip : UIPopupForm<UISpecialLevelSkip.UISpecialLevelSkipData>
 {
     public sealed class UISpecialLevelSkipData : UIPopupFormData
     {
         public UIGame? uiGame;
         public Action? closeCallBack;
     }
-
-    public static GameObject Create(GameWorld world) =>
-        UISpecialLevel.Prompt<UISpecialLevelSkip>(world, TermKeys.SpecialLevelSkip_Desc, (TermKeys.Common_Continue, f => f.BtnClose), (TermKeys.Common_Skip, f => f.BtnSkip));
 
     protected override void OnOpen(object? userData)
     {
