@@ -36,18 +36,18 @@ public static class DeveloperStyles
     /// A field with its caption over it, the caption on the field's box so that a row of fields is a row of
     /// boxes; the box is named "Field " and its caption, or its name when given.
     /// </summary>
-    public static InputField Add(this GameObject parent, UiField spec)
+    public static InputField Add(this GameObject parent, UiField widget)
     {
-        var box = parent.Add(new UiBox { Name = spec.Name.Length > 0 ? spec.Name : "Field " + spec.Caption, At = spec.At, Pin = spec.Pin, Size = spec.Size, Color = Palette.DevField, TakesTaps = true }).GameObject;
-        if (spec.Caption.Length > 0)
+        var box = parent.Add(new UiBox { Name = widget.Name.Length > 0 ? widget.Name : "Field " + widget.Caption, At = widget.At, Pin = widget.Pin, Size = widget.Size, Color = Palette.DevField, TakesTaps = true }).GameObject;
+        if (widget.Caption.Length > 0)
         {
-            box.Add(new UiLabel { Name = "Caption", At = new Vector2(0f, spec.Size.Y / 2f + 18f), Size = new Vector2(spec.Size.X + 40f, 34f), Style = Text(24), Text = spec.Caption });
+            box.Add(new UiLabel { Name = "Caption", At = new Vector2(0f, widget.Size.Y / 2f + 18f), Size = new Vector2(widget.Size.X + 40f, 34f), Style = Text(24), Text = widget.Caption });
         }
 
         var field = box.AddComponent<InputField>();
-        field.TextComponent = box.Add(new UiLabel { Size = spec.Size, Style = spec.Style });
-        field.CharacterLimit = spec.Limit;
-        field.Content = spec.Initial;
+        field.TextComponent = box.Add(new UiLabel { Size = widget.Size, Style = widget.Style });
+        field.CharacterLimit = widget.Limit;
+        field.Content = widget.Initial;
         return field;
     }
 }

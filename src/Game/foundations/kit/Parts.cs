@@ -70,17 +70,17 @@ public static class Parts
     public static Image AddDim(this GameObject form, Engine.Drawing.Color? color = null) =>
         form.Add(new UiBox { Name = "Dim", Size = Kit.Canvas, Color = color ?? Palette.Dim, TakesTaps = true });
 
-    public static Panel Add(this GameObject form, UiPanel spec)
+    public static Panel Add(this GameObject form, UiPanel widget)
     {
-        if (spec.Dim)
+        if (widget.Dim)
         {
             form.AddDim();
         }
 
-        var size = spec.Size;
-        var body = form.Add(new UiPicture { Name = spec.Name.Length > 0 ? spec.Name : "Panel", Art = KitArt.Card, At = spec.At, Pin = spec.Pin, Size = size + new Vector2(16f, 16f), Tint = spec.Fill, Sliced = true }).GameObject;
+        var size = widget.Size;
+        var body = form.Add(new UiPicture { Name = widget.Name.Length > 0 ? widget.Name : "Panel", Art = KitArt.Card, At = widget.At, Pin = widget.Pin, Size = size + new Vector2(16f, 16f), Tint = widget.Fill, Sliced = true }).GameObject;
         var ribbon = body.Add(new UiPicture { Name = "Header", Art = KitArt.Ribbon, At = new Vector2(0f, size.Y / 2f - 40f), Size = new Vector2(size.X - 150f, 150f), Tint = Palette.HeaderFill, Sliced = true }).GameObject;
-        var title = ribbon.Add(new UiLabel { Name = "Title", At = new Vector2(0f, 8f), Size = new Vector2(size.X - 280f, 110f), Style = Styles.Title, Term = spec.Title });
+        var title = ribbon.Add(new UiLabel { Name = "Title", At = new Vector2(0f, 8f), Size = new Vector2(size.X - 280f, 110f), Style = Styles.Title, Term = widget.Title });
         return new Panel(body, title, size);
     }
 
@@ -97,11 +97,11 @@ public static class Parts
     }
 
     /// <summary>A goods icon (150 square unless given a size), its count under it; returns the icon and the count.</summary>
-    public static (Image Icon, Text Count) Add(this GameObject parent, UiGoods spec)
+    public static (Image Icon, Text Count) Add(this GameObject parent, UiGoods widget)
     {
-        var size = spec.Size == new Vector2(100f, 100f) ? new Vector2(150f, 150f) : spec.Size;
-        var icon = parent.Add(new UiPicture { Name = spec.Name.Length > 0 ? spec.Name : spec.Kind.ToString(), Art = KitArt.Of(spec.Kind), At = spec.At, Pin = spec.Pin, Size = size, KeepTint = false });
-        var count = icon.GameObject.Add(new UiLabel { Name = "Count", At = new Vector2(0f, -size.Y * 0.77f), Size = new Vector2(size.X * 1.75f, size.Y * 0.53f), Style = spec.CountStyle, Text = spec.Count });
+        var size = widget.Size == new Vector2(100f, 100f) ? new Vector2(150f, 150f) : widget.Size;
+        var icon = parent.Add(new UiPicture { Name = widget.Name.Length > 0 ? widget.Name : widget.Kind.ToString(), Art = KitArt.Of(widget.Kind), At = widget.At, Pin = widget.Pin, Size = size, KeepTint = false });
+        var count = icon.GameObject.Add(new UiLabel { Name = "Count", At = new Vector2(0f, -size.Y * 0.77f), Size = new Vector2(size.X * 1.75f, size.Y * 0.53f), Style = widget.CountStyle, Text = widget.Count });
         return (icon, count);
     }
 

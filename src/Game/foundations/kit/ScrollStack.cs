@@ -8,12 +8,12 @@ namespace Vantrel;
 public static class ScrollStack
 {
     /// <summary>
-    /// A scrolling window (<paramref name="spec"/>) whose content is a vertical stack (<paramref name="rows"/>) growing
+    /// A scrolling window (<paramref name="widget"/>) whose content is a vertical stack (<paramref name="rows"/>) growing
     /// from the window's top to hold its shown rows; children go on the returned stack, in order.
     /// </summary>
-    public static GameObject AddScrolledStack(this GameObject parent, UiScroll spec, UiStack rows)
+    public static GameObject AddScrolledStack(this GameObject parent, UiScroll widget, UiStack rows)
     {
-        var viewport = parent.Add(new UiRect { Name = spec.Name.Length > 0 ? spec.Name : "Scroll", At = spec.At, Size = spec.Size, Pin = spec.Pin, Pivot = spec.Pivot });
+        var viewport = parent.Add(new UiRect { Name = widget.Name.Length > 0 ? widget.Name : "Scroll", At = widget.At, Size = widget.Size, Pin = widget.Pin, Pivot = widget.Pivot });
         viewport.GameObject.AddComponent<RectMask2D>();
         viewport.GameObject.AddComponent<RaycastArea>();
         var content = viewport.GameObject.Add(rows with
@@ -21,7 +21,7 @@ public static class ScrollStack
             Name = "Content",
             Pin = Pin.Top,
             Pivot = new Vector2(0.5f, 1f),
-            Size = new Vector2(spec.Size.X, spec.ContentHeight),
+            Size = new Vector2(widget.Size.X, widget.ContentHeight),
             Vertical = true,
             Fit = true,
         });

@@ -176,55 +176,55 @@ public static class Kit
         return go.AddComponent<T>();
     }
 
-    public static RectTransform Add(this GameObject parent, UiRect spec) => spec.Place(parent, "Rect");
+    public static RectTransform Add(this GameObject parent, UiRect widget) => widget.Place(parent, "Rect");
 
-    public static Image Add(this GameObject parent, UiBox spec)
+    public static Image Add(this GameObject parent, UiBox widget)
     {
-        var image = spec.Place(parent, "Box").GameObject.AddComponent<Image>();
-        image.Color = spec.Color;
-        image.RaycastTarget = spec.TakesTaps;
+        var image = widget.Place(parent, "Box").GameObject.AddComponent<Image>();
+        image.Color = widget.Color;
+        image.RaycastTarget = widget.TakesTaps;
         return image;
     }
 
-    public static Image Add(this GameObject parent, UiPicture spec)
+    public static Image Add(this GameObject parent, UiPicture widget)
     {
-        var image = spec.Place(parent, spec.Art.Sprite).GameObject.AddComponent<Image>();
-        image.Color = !spec.KeepTint && spec.Tint == Palette.White ? KitArt.StandIn(spec.Art) : spec.Tint;
-        image.RaycastTarget = spec.TakesTaps;
-        if (spec.Sliced)
+        var image = widget.Place(parent, widget.Art.Sprite).GameObject.AddComponent<Image>();
+        image.Color = !widget.KeepTint && widget.Tint == Palette.White ? KitArt.StandIn(widget.Art) : widget.Tint;
+        image.RaycastTarget = widget.TakesTaps;
+        if (widget.Sliced)
         {
             image.Type = ImageType.Sliced;
         }
 
-        return AtlasSprite.Show(image, spec.Art.Atlas, spec.Art.Sprite, keepColor: spec.KeepTint);
+        return AtlasSprite.Show(image, widget.Art.Atlas, widget.Art.Sprite, keepColor: widget.KeepTint);
     }
 
-    public static Text Add(this GameObject parent, UiLabel spec)
+    public static Text Add(this GameObject parent, UiLabel widget)
     {
-        var text = spec.Place(parent, "Label").GameObject.AddComponent<Text>();
-        spec.Style.ApplyTo(text);
+        var text = widget.Place(parent, "Label").GameObject.AddComponent<Text>();
+        widget.Style.ApplyTo(text);
         text.RaycastTarget = false;
-        if (spec.Text is not null)
+        if (widget.Text is not null)
         {
-            text.Content = spec.Text;
+            text.Content = widget.Text;
         }
 
-        if (spec.Term is not null)
+        if (widget.Term is not null)
         {
-            text.Term(spec.Term);
+            text.Term(widget.Term);
         }
 
         return text;
     }
 
-    public static Button Add(this GameObject parent, UiButton spec)
+    public static Button Add(this GameObject parent, UiButton widget)
     {
-        var rect = spec.Place(parent, "Button");
-        var style = spec.Style;
+        var rect = widget.Place(parent, "Button");
+        var style = widget.Style;
         var image = rect.GameObject.AddComponent<Image>();
         image.Color = style.Tint;
         image.RaycastTarget = true;
-        if ((spec.Art ?? style.Art) is { } art)
+        if ((widget.Art ?? style.Art) is { } art)
         {
             if (style.Sliced)
             {
@@ -236,26 +236,26 @@ public static class Kit
 
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        if (spec.OnClick is not null)
+        if (widget.OnClick is not null)
         {
-            button.OnClick.AddListener(spec.OnClick);
+            button.OnClick.AddListener(widget.OnClick);
         }
 
-        if (spec.Term is not null || spec.Text is not null)
+        if (widget.Term is not null || widget.Text is not null)
         {
             var inset = style.LabelInset;
-            var labelSize = spec.Size - inset;
+            var labelSize = widget.Size - inset;
             var labelAt = new Vector2(0f, 3f);
-            if (spec.Icon is { } icon)
+            if (widget.Icon is { } icon)
             {
-                var side = MathF.Min(spec.Size.Y * 0.6f, 80f);
+                var side = MathF.Min(widget.Size.Y * 0.6f, 80f);
                 rect.GameObject.Add(new UiPicture { Name = "Icon", Art = icon, At = new Vector2(-labelSize.X / 2f + side / 2f, 4f), Size = new Vector2(side, side), KeepTint = false });
                 labelSize.X -= side + 8f;
                 labelAt.X += (side + 8f) / 2f;
             }
 
             var label = style.Label.FontSize > labelSize.Y * 0.9f ? style.Label.Sized((int)(labelSize.Y * 0.9f)) : style.Label;
-            rect.GameObject.Add(new UiLabel { Name = "Text", At = labelAt, Size = labelSize, Style = label, Term = spec.Term, Text = spec.Text });
+            rect.GameObject.Add(new UiLabel { Name = "Text", At = labelAt, Size = labelSize, Style = label, Term = widget.Term, Text = widget.Text });
         }
 
         return button;
@@ -266,10 +266,10 @@ public static class Kit
         button.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>()
         ?? throw new InvalidOperationException($"The button {button.GameObject.Name} was made without a label.");
 
-    public static Toggle Add(this GameObject parent, UiSwitch spec)
+    public static Toggle Add(this GameObject parent, UiSwitch widget)
     {
-        var size = spec.Size == new Vector2(100f, 100f) ? new Vector2(180f, 84f) : spec.Size;
-        var track = parent.Add(new UiPicture { Name = spec.Name, Art = KitArt.SwitchTrack, At = spec.At, Size = size, Pin = spec.Pin, Tint = Palette.ButtonGrey, Sliced = true, TakesTaps = true });
+        var size = widget.Size == new Vector2(100f, 100f) ? new Vector2(180f, 84f) : widget.Size;
+        var track = parent.Add(new UiPicture { Name = widget.Name, Art = KitArt.SwitchTrack, At = widget.At, Size = size, Pin = widget.Pin, Tint = Palette.ButtonGrey, Sliced = true, TakesTaps = true });
         var on = track.GameObject.Add(new UiPicture { Name = "On", Art = KitArt.SwitchTrack, Size = size, Tint = Palette.ButtonGreen, Sliced = true });
         var knob = size.Y - 12f;
         on.GameObject.Add(new UiPicture { Name = "Knob", Art = KitArt.SwitchKnob, At = new Vector2((size.X - knob) / 2f - 6f, 0f), Size = new Vector2(knob, knob), KeepTint = false });
@@ -280,36 +280,36 @@ public static class Kit
         return toggle;
     }
 
-    public static GameObject Add(this GameObject parent, UiStack spec)
+    public static GameObject Add(this GameObject parent, UiStack widget)
     {
-        var go = spec.Place(parent, "Stack").GameObject;
-        LayoutGroup group = spec.Vertical ? go.AddComponent<VerticalLayoutGroup>() : go.AddComponent<HorizontalLayoutGroup>();
-        group.Spacing = spec.Spacing;
-        group.Padding = spec.Padding;
-        group.ChildAlignment = spec.Align;
-        group.FitToChildren = spec.Fit;
+        var go = widget.Place(parent, "Stack").GameObject;
+        LayoutGroup group = widget.Vertical ? go.AddComponent<VerticalLayoutGroup>() : go.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = widget.Spacing;
+        group.Padding = widget.Padding;
+        group.ChildAlignment = widget.Align;
+        group.FitToChildren = widget.Fit;
         return go;
     }
 
-    public static GameObject Add(this GameObject parent, UiGrid spec)
+    public static GameObject Add(this GameObject parent, UiGrid widget)
     {
-        var go = spec.Place(parent, "Grid").GameObject;
+        var go = widget.Place(parent, "Grid").GameObject;
         var grid = go.AddComponent<GridLayoutGroup>();
-        grid.CellSize = spec.Cell;
-        grid.Columns = spec.Columns;
-        grid.CellSpacing = spec.Spacing;
-        grid.ChildAlignment = spec.Align;
-        grid.FitToChildren = spec.Fit;
+        grid.CellSize = widget.Cell;
+        grid.Columns = widget.Columns;
+        grid.CellSpacing = widget.Spacing;
+        grid.ChildAlignment = widget.Align;
+        grid.FitToChildren = widget.Fit;
         return go;
     }
 
     /// <summary>A scrolling window; children go on the returned content, from its top down.</summary>
-    public static RectTransform Add(this GameObject parent, UiScroll spec)
+    public static RectTransform Add(this GameObject parent, UiScroll widget)
     {
-        var viewport = spec.Place(parent, "Scroll");
+        var viewport = widget.Place(parent, "Scroll");
         viewport.GameObject.AddComponent<RectMask2D>();
         viewport.GameObject.AddComponent<RaycastArea>();
-        var content = viewport.GameObject.Add(new UiRect { Name = "Content", Size = new Vector2(spec.Size.X, spec.ContentHeight), Pin = Pin.Top, Pivot = new Vector2(0.5f, 1f) });
+        var content = viewport.GameObject.Add(new UiRect { Name = "Content", Size = new Vector2(widget.Size.X, widget.ContentHeight), Pin = Pin.Top, Pivot = new Vector2(0.5f, 1f) });
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = content;

@@ -20,12 +20,12 @@ public sealed class VideoCoolDownButton(Func<AccountData, bool> running, Func<Ac
 
     public bool IsRunning(AccountData account) => running(account);
 
-    /// <summary>Makes the button of <paramref name="spec"/> with the countdown over its caption, and follows both.</summary>
-    public Button Add(GameObject parent, UiButton spec)
+    /// <summary>Makes the button of <paramref name="widget"/> with the countdown over its caption, and follows both.</summary>
+    public Button Add(GameObject parent, UiButton widget)
     {
-        Button = parent.Add(spec);
+        Button = parent.Add(widget);
         Common = Button.Label().GameObject;
-        CountDownText = Button.GameObject.Add(new UiLabel { Name = "CountDown", Size = spec.Size - new Vector2(20f, 10f), Style = Styles.Countdown });
+        CountDownText = Button.GameObject.Add(new UiLabel { Name = "CountDown", Size = widget.Size - new Vector2(20f, 10f), Style = Styles.Countdown });
         CountDown = CountDownText.GameObject;
         return Button;
     }
