@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 using Orv.Date;
 using Orv.Util;
+using Vantrel.Engine.Drawing;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Logging;
 
@@ -215,6 +216,30 @@ public class SdkUtilityTests
         }
 
         Assert.Equal(3, calls);
+    }
+
+    [Fact]
+    public void A_picture_shown_again_releases_the_one_it_replaces_but_never_one_the_widget_was_given_otherwise()
+    {
+        using var host = new HeadlessHost(pictures: Pictures.Skia);
+        var folder = host.Storage.DataDirectory;
+        var image = new Vantrel.Engine.Core.GameObject(host.World, "picture").AddComponent<Vantrel.Engine.UI.RawImage>();
+        var runner = host.World.GetRequiredService<Vantrel.Engine.Timing.RoutineRunner>();
+        File.WriteAllBytes(Path.Combine(folder, "icon.png"), Convert.FromBase64String(OnePixelPng));
+        var given = Texture.FromPixels("given", 1, 1, new byte[4]);
+        image.Texture = given;
+
+        var shown = new List<Texture>();
+        for (var i = 0; i < 3; i++)
+        {
+            var routine = runner.Start(UIUtils.SetTexture(image, Path.Combine(folder, "icon.png"), null));
+            Pump.Until(host, () => !routine.IsRunning, "the picture load");
+            shown.Add(image.Texture!);
+        }
+
+        Assert.False(given.IsReleased, "a texture the widget was given by someone else is theirs");
+        Assert.Equal([true, true, false], shown.Select(t => t.IsReleased));
+        Assert.Equal(3, shown.Distinct().Count());
     }
 
     // One opaque red pixel.
