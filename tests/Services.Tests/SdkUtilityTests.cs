@@ -219,7 +219,7 @@ public class SdkUtilityTests
     }
 
     [Fact]
-    public void A_picture_shown_again_releases_the_one_it_replaces_but_never_one_the_widget_was_given_otherwise()
+    public void A_loaded_picture_is_released_when_replaced_or_when_its_widget_goes_but_never_one_given_otherwise()
     {
         using var host = new HeadlessHost(pictures: Pictures.Skia);
         var folder = host.Storage.DataDirectory;
@@ -240,6 +240,11 @@ public class SdkUtilityTests
         Assert.False(given.IsReleased, "a texture the widget was given by someone else is theirs");
         Assert.Equal([true, true, false], shown.Select(t => t.IsReleased));
         Assert.Equal(3, shown.Distinct().Count());
+
+        image.GameObject.Destroy();
+        host.RunFrame();
+        Assert.True(shown[2].IsReleased, "the picture goes with its widget");
+        Assert.False(given.IsReleased);
     }
 
     // One opaque red pixel.

@@ -13,10 +13,6 @@ public static class UIUtils
 
     /// <summary>Local pictures larger than this are not read: a cached ad picture is a few hundred kilobytes.</summary>
     public const long MaxPictureBytes = 8 << 20;
-
-    // The pictures this loader decoded for a widget; a texture given to a widget any other way is never released here.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, object> Loaded = [];
-    private static readonly object Owned = new();
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["red"] = new(1f, 0f, 0f),
@@ -69,16 +65,10 @@ public static class UIUtils
 
         if (error.Length == 0 && texture is not null && uiImage is not null && !uiImage.IsDestroyed)
         {
-            // A picture this loader made is the widget's alone: once replaced it is released, so the GPU copy
-            // goes too. Shown again and again (a campaign's icon, its interstitial), it would pile up otherwise.
-            var replaced = uiImage.Texture;
+            // A picture this loader made is the widget's alone: it is released once replaced or once its widget
+            // goes, so the GPU copy goes too. Shown again and again (a campaign's icon, each interstitial), it would pile up otherwise.
             uiImage.Texture = texture;
-            Loaded.Add(texture, Owned);
-            if (replaced is not null && !ReferenceEquals(replaced, texture) && Loaded.TryGetValue(replaced, out _))
-            {
-                Loaded.Remove(replaced);
-                replaced.Release();
-            }
+            uiImage.GameObject.GetOrAddComponent<LoadedPicture>().Hold(texture);
         }
         else
         {
