@@ -31,6 +31,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The textures on the GPU: how many and their bytes.</summary>
     public (int Count, long Bytes) Textures => (textures.Count, textures.Bytes);
 
+    /// <summary>The largest textures on the GPU, for a memory report.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> LargestTextures(int count) => textures.Largest(count);
+
     private string? pendingScreenshot;
 
     /// <summary>Saves the next drawn frame as a PNG (the whole window, bars included).</summary>

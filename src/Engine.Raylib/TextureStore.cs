@@ -36,6 +36,10 @@ public sealed class TextureStore : IDisposable
         }
     }
 
+    /// <summary>The uploaded textures by size, largest first: what a memory report names.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> Largest(int count) =>
+        gpu.Values.Select(e => (e.Source.Name, e.Gpu.Width, e.Gpu.Height)).OrderByDescending(t => (long)t.Width * t.Height).Take(count);
+
     /// <summary>The GPU texture for an engine texture; none when it cannot be loaded (logged once).</summary>
     public unsafe Texture2D? Resolve(EngineTexture texture)
     {
