@@ -70,24 +70,38 @@ public sealed class TextureStore : IDisposable
             return entry.Gpu;
         }
 
-        var pixels = texture.Pixels ?? ReadAsset(texture);
-        if (pixels is null)
-        {
-            failed.Add(texture.Id);
-            return null;
-        }
-
         Texture2D loaded;
-        fixed (byte* p = pixels)
+        if (texture.Pixels is { } pixels)
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            fixed (byte* p = pixels)
+            {
+                loaded = Upload(p, texture.Width, texture.Height);
+            }
+        }
+        else
+        {
+            // Uploaded straight from the decoder's own buffer: a copy into the managed heap first left an
+            // atlas's worth of large-object garbage behind every load, which the heap kept committed.
+            using var decoded = ReadAsset(texture);
+            if (decoded is null)
+            {
+                failed.Add(texture.Id);
+                return null;
+            }
+
+            loaded = Upload((byte*)decoded.GetPixels(), texture.Width, texture.Height);
         }
 
         texture.TakeChangedRows();
         Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         gpu[texture.Id] = (loaded, texture.Revision, texture);
         return loaded;
+    }
+
+    private static unsafe Texture2D Upload(byte* rgba, int width, int height)
+    {
+        var image = new Image { Data = rgba, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Raylib_cs.Raylib.LoadTextureFromImage(image);
     }
 
     /// <summary>Frees the GPU copies of textures the engine has released.</summary>
@@ -135,7 +149,7 @@ public sealed class TextureStore : IDisposable
         return SKBitmap.Decode(codec, new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
     }
 
-    private byte[]? ReadAsset(EngineTexture texture)
+    private SKBitmap? ReadAsset(EngineTexture texture)
     {
         try
         {
@@ -146,14 +160,15 @@ public sealed class TextureStore : IDisposable
             }
 
             using var stream = assets.Open(texture.AssetPath);
-            using var rgba = DecodeStraight(stream);
-            if (rgba is null || rgba.Width != texture.Width || rgba.Height != texture.Height)
+            var rgba = DecodeStraight(stream);
+            if (rgba is null || rgba.Width != texture.Width || rgba.Height != texture.Height || rgba.RowBytes != texture.Width * 4)
             {
+                rgba?.Dispose();
                 Log.Error("Textures", $"Texture '{texture.AssetPath}' could not be decoded at {texture.Width}x{texture.Height}.");
                 return null;
             }
 
-            return rgba.Bytes;
+            return rgba;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

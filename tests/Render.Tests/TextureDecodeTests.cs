@@ -1,5 +1,8 @@
 using SkiaSharp;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Logging;
 using Vantrel.Engine.Raylib;
+using EngineTexture = Vantrel.Engine.Drawing.Texture;
 
 namespace Vantrel.Render.Tests;
 
@@ -35,5 +38,53 @@ public sealed class TextureDecodeTests
     {
         using var file = new MemoryStream("not a picture"u8.ToArray());
         Assert.Null(TextureStore.DecodeStraight(file));
+    }
+
+    [Theory]
+    [InlineData("a smaller picture")]
+    [InlineData("no picture")]
+    [InlineData("no file")]
+    public void A_texture_whose_file_does_not_give_its_pixels_is_refused_and_logged_once(string file)
+    {
+        var path = $"Broken/{Guid.NewGuid():N}.png";
+        byte[]? bytes = file switch
+        {
+            "a smaller picture" => Png(2, 2),
+            "no picture" => "not a picture"u8.ToArray(),
+            _ => null,
+        };
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var store = new TextureStore(new OneFile(path, bytes));
+            var texture = EngineTexture.FromAsset(path, 4, 4);
+
+            Assert.Null(store.Resolve(texture));
+            Assert.Null(store.Resolve(texture));
+
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(path, StringComparison.Ordinal));
+            Assert.Equal(0, store.Count);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    private static byte[] Png(int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(SKColors.Orange);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    private sealed class OneFile(string path, byte[]? bytes) : IAssetSource
+    {
+        public bool Exists(string asked) => bytes is not null && asked == path;
+
+        public Stream Open(string asked) => Exists(asked) ? new MemoryStream(bytes!) : throw new FileNotFoundException(asked);
     }
 }

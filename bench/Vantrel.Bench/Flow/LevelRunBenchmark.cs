@@ -132,7 +132,7 @@ public sealed class LevelRunBenchmark : IBenchmark
 
         var process = Process.GetCurrentProcess();
         Console.WriteLine("window-levels (bare window, no game): 600 frames drawn");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak working set        : {process.PeakWorkingSet64 / 1048576.0:F0} MB, now {process.WorkingSet64 / 1048576.0:F0} MB{Resident()}, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak working set        : {process.PeakWorkingSet64 / 1048576.0:F0} MB, now {process.WorkingSet64 / 1048576.0:F0} MB{Resident()}, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB in use, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB committed"));
         return 0;
     }
 
@@ -141,7 +141,7 @@ public sealed class LevelRunBenchmark : IBenchmark
         var process = Process.GetCurrentProcess();
         var peakMb = process.PeakWorkingSet64 / (1024.0 * 1024.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window-levels ({mode}): {won} levels won through the win screen's Next"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak working set        : {peakMb:F0} MB, now {process.WorkingSet64 / 1048576.0:F0} MB{Resident()}, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak working set        : {peakMb:F0} MB, now {process.WorkingSet64 / 1048576.0:F0} MB{Resident()}, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB in use, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB committed"));
         if (host is null || rasterised is null)
         {
             // Headless, the target stands as it is: nothing but the game is in the process.
