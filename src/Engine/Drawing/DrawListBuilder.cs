@@ -31,6 +31,7 @@ public sealed class DrawListBuilder
 
     public IReadOnlyList<DrawCommand> Build(GameWorld world, Vector2 screen)
     {
+        text?.BeginFrame();
         commands.Clear();
         items.Clear();
         var camera = WorldCamera.FindMain(world);

@@ -5,7 +5,8 @@ namespace Vantrel.Engine.Drawing;
 /// <summary>
 /// Packs rasterised text runs into a few shared page textures, so a screen of labels draws in one
 /// batch instead of one draw call per label. Runs go on shelves; a page whose runs have all been freed
-/// starts over. Runs too large for a page, or arriving when every page is full, keep their own texture.
+/// starts over. Runs too large for a page, or arriving when every page is full, keep their own texture
+/// until <see cref="Compact"/> makes room again.
 /// </summary>
 public sealed class TextAtlas
 {
@@ -31,6 +32,21 @@ public sealed class TextAtlas
 
     /// <summary>Runs living on pages now.</summary>
     public int PackedCount => owners.Count;
+
+    /// <summary>
+    /// Set when a run small enough for a page found every page full, so it kept its own texture; cleared
+    /// by <see cref="Compact"/>.
+    /// </summary>
+    public bool Overflowed { get; private set; }
+
+    /// <summary>
+    /// A page is packed again only when at least this share of it is room given back: below it the copy
+    /// would cost more than the few runs it lets in.
+    /// </summary>
+    public const float CompactAtFreeShare = 0.25f;
+
+    /// <summary>True when the run lives on one of the pages.</summary>
+    public bool Holds(TextImage run) => owners.ContainsKey(run);
 
     /// <summary>
     /// A copy of <paramref name="run"/> on a page, with the UVs of its place there; the run itself when
@@ -64,7 +80,84 @@ public sealed class TextAtlas
             }
         }
 
+        Overflowed = true;
         return run;
+    }
+
+    /// <summary>
+    /// Packs the runs of the page with the least on it again from its top. A shelf's room is never reused
+    /// run by run, and a page with even one run on show never starts over, so with labels coming and going
+    /// every page fills with room given back, and every new run after that got a texture of its own. The
+    /// pixels are moved, not rasterised again. Returns each run moved with its image now, for the caller to
+    /// swap in; a run that no longer fits keeps its pixels in a texture of its own. Only between frames:
+    /// draws listed already would read the old places.
+    /// </summary>
+    public IReadOnlyList<(TextImage From, TextImage To)> Compact()
+    {
+        Overflowed = false;
+        var live = new Dictionary<Page, long>(ReferenceEqualityComparer.Instance);
+        foreach (var page in pages)
+        {
+            live[page] = 0;
+        }
+
+        foreach (var (run, page) in owners)
+        {
+            var (_, _, w, h) = PlaceOf(run);
+            live[page] += (long)(w + (2 * Padding)) * (h + (2 * Padding));
+        }
+
+        var target = pages.OrderBy(p => live[p]).FirstOrDefault();
+        if (target is null || live[target] > (1f - CompactAtFreeShare) * PageSize * PageSize)
+        {
+            return [];
+        }
+
+        var runs = owners.Where(o => ReferenceEquals(o.Value, target)).Select(o => o.Key).OrderByDescending(r => PlaceOf(r).H).ToList();
+        var before = (byte[])target.Texture.Pixels!.Clone();
+        target.Clear();
+        var moved = new List<(TextImage, TextImage)>(runs.Count);
+        var size = (float)PageSize;
+        foreach (var run in runs)
+        {
+            owners.Remove(run);
+            var (x, y, w, h) = PlaceOf(run);
+            TextImage now;
+            if (target.TryPlace(w + (2 * Padding), h + (2 * Padding), out var at))
+            {
+                target.CopyRows(before, PageSize, x, y, w, h, at.X + Padding, at.Y + Padding);
+                now = run with
+                {
+                    UvMin = new Vector2((at.X + Padding) / size, (at.Y + Padding) / size),
+                    UvMax = new Vector2((at.X + Padding + w) / size, (at.Y + Padding + h) / size),
+                };
+                owners[now] = target;
+                target.Live++;
+            }
+            else
+            {
+                var own = new byte[w * h * 4];
+                for (var row = 0; row < h; row++)
+                {
+                    Array.Copy(before, (((y + row) * PageSize) + x) * 4, own, row * w * 4, w * 4);
+                }
+
+                now = run with { Texture = Texture.FromPixels("text:moved", w, h, own), UvMin = Vector2.Zero, UvMax = Vector2.One };
+            }
+
+            moved.Add((run, now));
+        }
+
+        target.Texture.MarkPixelsChanged();
+        return moved;
+    }
+
+    // A packed run's pixels on its page, from its UVs (whole pixels, since pages are a whole number of them).
+    private (int X, int Y, int W, int H) PlaceOf(TextImage run)
+    {
+        var x = (int)MathF.Round(run.UvMin.X * PageSize);
+        var y = (int)MathF.Round(run.UvMin.Y * PageSize);
+        return (x, y, (int)MathF.Round(run.UvMax.X * PageSize) - x, (int)MathF.Round(run.UvMax.Y * PageSize) - y);
     }
 
     /// <summary>
@@ -166,32 +259,44 @@ public sealed class TextAtlas
 
         public void Copy(Texture source, int x, int y)
         {
-            var src = source.Pixels!;
-            var rowBytes = source.Width * 4;
+            CopyRows(source.Pixels!, source.Width, 0, 0, source.Width, source.Height, x, y);
+            Texture.MarkRowsChanged(y - Padding, y + source.Height + Padding);
+        }
+
+        /// <summary>Copies a <paramref name="w"/> x <paramref name="h"/> block of <paramref name="src"/> (rows of <paramref name="srcWidth"/> pixels) to x, y.</summary>
+        public void CopyRows(byte[] src, int srcWidth, int srcX, int srcY, int w, int h, int x, int y)
+        {
+            var rowBytes = w * 4;
 
             // The padding around the run is cleared too: a page that started over still holds old runs.
-            var clearBytes = (source.Width + (2 * Padding)) * 4;
-            for (var row = -Padding; row < source.Height + Padding; row++)
+            var clearBytes = (w + (2 * Padding)) * 4;
+            for (var row = -Padding; row < h + Padding; row++)
             {
                 var start = (((y + row) * size) + x - Padding) * 4;
-                if (row < 0 || row >= source.Height)
+                if (row < 0 || row >= h)
                 {
                     Array.Clear(pixels, start, clearBytes);
                     continue;
                 }
 
                 Array.Clear(pixels, start, Padding * 4);
-                Array.Copy(src, row * rowBytes, pixels, start + (Padding * 4), rowBytes);
+                Array.Copy(src, ((((srcY + row) * srcWidth) + srcX) * 4), pixels, start + (Padding * 4), rowBytes);
                 Array.Clear(pixels, start + (Padding * 4) + rowBytes, Padding * 4);
             }
-
-            Texture.MarkRowsChanged(y - Padding, y + source.Height + Padding);
         }
 
         public void Reset()
         {
             shelves.Clear();
             nextShelfY = 0;
+        }
+
+        /// <summary>Starts over with no runs and no pixels.</summary>
+        public void Clear()
+        {
+            Reset();
+            Live = 0;
+            Array.Clear(pixels);
         }
 
         private sealed class Shelf(int y, int height)

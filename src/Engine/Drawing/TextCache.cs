@@ -59,6 +59,56 @@ public sealed class TextCache
         return image;
     }
 
+    /// <summary>
+    /// Called before a frame's draws are listed. Once a run found every page full, the emptiest page is packed
+    /// again and the runs that got textures of their own go onto the room it made: otherwise every run
+    /// after the pages filled (a countdown's every second) kept a texture and a draw of its own for as long
+    /// as the cache held it.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (!Atlas.Overflowed)
+        {
+            return;
+        }
+
+        var moved = Atlas.Compact();
+        if (moved.Count == 0)
+        {
+            return;
+        }
+
+        var keyOf = new Dictionary<TextImage, TextRunKey>(entries.Count, ReferenceEqualityComparer.Instance);
+        foreach (var (key, entry) in entries)
+        {
+            keyOf[entry.Image] = key;
+        }
+
+        foreach (var (from, to) in moved)
+        {
+            if (keyOf.TryGetValue(from, out var key))
+            {
+                entries[key].Image = to;
+            }
+        }
+
+        foreach (var entry in entries.Values)
+        {
+            if (Atlas.Holds(entry.Image) || entry.Image.Texture.Pixels is null)
+            {
+                continue;
+            }
+
+            var packed = Atlas.Pack(entry.Image);
+            if (Atlas.Overflowed)
+            {
+                break;
+            }
+
+            entry.Image = packed;
+        }
+    }
+
     /// <summary>Called once per drawn frame; releases runs nobody asked for lately.</summary>
     public void EndFrame()
     {
@@ -121,7 +171,7 @@ public sealed class TextCache
 
     private sealed class Entry(TextImage image)
     {
-        public TextImage Image { get; } = image;
+        public TextImage Image { get; set; } = image;
 
         public long LastUsed { get; set; }
     }

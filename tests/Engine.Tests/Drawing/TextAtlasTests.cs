@@ -94,4 +94,58 @@ public class TextAtlasTests
         Assert.Equal((0, 0), page.TakeChangedRows());
         Assert.Equal(9 / 64f, second.UvMin.Y, 5);
     }
+
+    [Fact]
+    public void A_full_page_of_mostly_given_back_room_is_packed_again_with_its_runs_pixels_moved_and_room_for_new_runs()
+    {
+        // A 64 px page holds eight 30x14 runs (32x16 with their border), two to a shelf.
+        var atlas = new TextAtlas(pageSize: 64, maxPages: 1);
+        var runs = Enumerable.Range(0, 8).Select(i => atlas.Pack(Run(30, 14, (byte)(10 + i)))).ToList();
+        foreach (var i in new[] { 0, 1, 2, 4, 5, 7 })
+        {
+            Assert.True(atlas.Free(runs[i]));
+        }
+
+        var stray = Run(30, 14, 99);
+        Assert.Same(stray, atlas.Pack(stray));
+        Assert.True(atlas.Overflowed);
+
+        var moved = atlas.Compact();
+
+        Assert.False(atlas.Overflowed);
+        Assert.Equal([runs[3], runs[6]], moved.Select(m => m.From).OrderBy(r => runs.IndexOf(r)));
+        foreach (var (from, to) in moved)
+        {
+            Assert.Same(from.Texture, to.Texture);
+            Assert.Equal(from.Size, to.Size);
+            Assert.Equal(from.Baseline, to.Baseline);
+            Assert.True(atlas.Holds(to));
+            Assert.False(atlas.Holds(from));
+            var value = (byte)(10 + runs.IndexOf(from));
+            Assert.Equal(value, PixelAt(to, to.UvMin.X, to.UvMin.Y));
+            Assert.Equal(value, PixelAt(to, to.UvMax.X, to.UvMax.Y, -1, -1));
+            Assert.Equal(0, PixelAt(to, to.UvMax.X, to.UvMin.Y));
+        }
+
+        // The two kept runs now share the top shelf; the room below takes six more.
+        Assert.Equal(0f, moved.Min(m => m.To.UvMin.Y) - (1 / 64f), 5);
+        var again = Enumerable.Range(0, 6).Select(_ => atlas.Pack(Run(30, 14))).ToList();
+        Assert.All(again, r => Assert.True(atlas.Holds(r)));
+        Assert.False(atlas.Overflowed);
+    }
+
+    [Fact]
+    public void A_page_with_little_room_given_back_is_left_as_it_is()
+    {
+        var atlas = new TextAtlas(pageSize: 64, maxPages: 1);
+        var runs = Enumerable.Range(0, 8).Select(_ => atlas.Pack(Run(30, 14))).ToList();
+        atlas.Free(runs[0]);
+        atlas.Pack(Run(30, 14));
+        Assert.True(atlas.Overflowed);
+        var revision = runs[1].Texture.Revision;
+
+        Assert.Empty(atlas.Compact());
+        Assert.Equal(revision, runs[1].Texture.Revision);
+        Assert.All(runs.Skip(1), r => Assert.True(atlas.Holds(r)));
+    }
 }

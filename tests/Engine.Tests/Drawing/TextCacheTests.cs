@@ -4,14 +4,14 @@ namespace Vantrel.Engine.Tests.Drawing;
 
 public class TextCacheTests
 {
-    private sealed class CountingRasterizer : ITextRasterizer
+    private sealed class CountingRasterizer(int width = 1, int height = 1) : ITextRasterizer
     {
         public int Calls { get; private set; }
 
         public TextImage Rasterize(TextRunKey key)
         {
             Calls++;
-            return new TextImage(Texture.FromPixels(key.Text, 1, 1, new byte[4]), new(1, 1), 1);
+            return new TextImage(Texture.FromPixels(key.Text, width, height, new byte[width * height * 4]), new(width, height), 1);
         }
     }
 
@@ -37,6 +37,42 @@ public class TextCacheTests
         }
 
         Assert.Equal(5, r.Calls);
+    }
+
+    [Fact]
+    public void Runs_that_found_the_pages_full_go_onto_a_page_once_it_is_packed_again_and_none_is_rasterised_again()
+    {
+        var r = new CountingRasterizer(width: 30, height: 14);
+        var cache = new TextCache(r, maxIdleFrames: 1, atlas: new TextAtlas(pageSize: 64, maxPages: 1), budgetBytes: 0);
+        var shown = new TextRunKey("shown", "Default", 20, Color.White);
+        cache.Get(shown);
+
+        // A countdown: a new text each second, each shown once, then let go as the budget asks.
+        for (var second = 0; second < 7; second++)
+        {
+            cache.BeginFrame();
+            cache.Get(shown);
+            cache.Get(shown with { Text = $"0m {second:00}s" });
+            for (var frame = 0; frame < 120; frame++)
+            {
+                cache.Get(shown);
+                cache.EndFrame();
+            }
+        }
+
+        // The page's shelves are used up by runs given back; the next one gets a texture of its own.
+        var late = cache.Get(shown with { Text = "late" });
+        Assert.True(cache.Atlas.Overflowed);
+        Assert.False(cache.Atlas.Holds(late));
+        var calls = r.Calls;
+
+        cache.BeginFrame();
+
+        var now = cache.Get(shown with { Text = "late" });
+        Assert.True(cache.Atlas.Holds(now));
+        Assert.True(cache.Atlas.Holds(cache.Get(shown)));
+        Assert.True(late.Texture.IsReleased);
+        Assert.Equal(calls, r.Calls);
     }
 
     [Fact]
