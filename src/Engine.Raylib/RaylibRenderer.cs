@@ -34,6 +34,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The largest textures on the GPU, for a memory report.</summary>
     public IEnumerable<(string Name, int Width, int Height)> LargestTextures(int count) => textures.Largest(count);
 
+    /// <summary>The names of the textures on the GPU.</summary>
+    public IEnumerable<string> TextureNames => textures.Names;
+
     private string? pendingScreenshot;
 
     /// <summary>Saves the next drawn frame as a PNG (the whole window, bars included).</summary>

@@ -6,10 +6,16 @@ using EngineTexture = Vantrel.Engine.Drawing.Texture;
 
 namespace Vantrel.Engine.Raylib;
 
-/// <summary>The GPU copies of the engine's textures, uploaded on first use and freed when released.</summary>
+/// <summary>
+/// The GPU copies of the engine's textures, uploaded on first use. A copy goes when its texture is released
+/// or when nothing holds the texture any more: pictures are loaded afresh every time they are asked for, and
+/// nobody releases what they dropped, so copies held for every texture ever drawn piled up level after level.
+/// Textures read from the same file share one copy while any of them lives.
+/// </summary>
 public sealed class TextureStore : IDisposable
 {
-    private readonly Dictionary<int, (Texture2D Gpu, int Revision, EngineTexture Source)> gpu = [];
+    private readonly Dictionary<int, Entry> gpu = [];
+    private readonly Dictionary<string, Shared> files = new(StringComparer.Ordinal);
     private readonly HashSet<int> failed = [];
     private readonly IAssetSource? assets;
     private readonly List<int> released = [];
@@ -19,26 +25,21 @@ public sealed class TextureStore : IDisposable
         this.assets = assets;
     }
 
-    public int Count => gpu.Count;
+    /// <summary>How many copies are on the GPU (one per file, however many textures read it).</summary>
+    public int Count => Copies.Count();
 
     /// <summary>What the uploaded textures take on the GPU side (four bytes a pixel, mipmaps aside).</summary>
-    public long Bytes
-    {
-        get
-        {
-            long bytes = 0;
-            foreach (var entry in gpu.Values)
-            {
-                bytes += (long)entry.Gpu.Width * entry.Gpu.Height * 4;
-            }
-
-            return bytes;
-        }
-    }
+    public long Bytes => Copies.Sum(c => (long)c.Gpu.Width * c.Gpu.Height * 4);
 
     /// <summary>The uploaded textures by size, largest first: what a memory report names.</summary>
     public IEnumerable<(string Name, int Width, int Height)> Largest(int count) =>
-        gpu.Values.Select(e => (e.Source.Name, e.Gpu.Width, e.Gpu.Height)).OrderByDescending(t => (long)t.Width * t.Height).Take(count);
+        Copies.Select(c => (c.Name, c.Gpu.Width, c.Gpu.Height)).OrderByDescending(t => (long)t.Width * t.Height).Take(count);
+
+    /// <summary>The uploaded textures' names, for a memory report that counts them by kind.</summary>
+    public IEnumerable<string> Names => Copies.Select(c => c.Name);
+
+    private IEnumerable<(string Name, Texture2D Gpu)> Copies =>
+        gpu.Values.Where(e => e.File is null).Select(e => (e.Name, e.Gpu)).Concat(files.Select(f => (f.Key, f.Value.Gpu)));
 
     /// <summary>The GPU texture for an engine texture; none when it cannot be loaded (logged once).</summary>
     public unsafe Texture2D? Resolve(EngineTexture texture)
@@ -66,8 +67,15 @@ public sealed class TextureStore : IDisposable
                 }
             }
 
-            gpu[texture.Id] = (entry.Gpu, texture.Revision, texture);
+            entry.Revision = texture.Revision;
             return entry.Gpu;
+        }
+
+        if (texture.Pixels is null && texture.AssetPath is { } path && files.TryGetValue(path, out var shared) && shared.Gpu.Width == texture.Width && shared.Gpu.Height == texture.Height)
+        {
+            shared.Users++;
+            gpu[texture.Id] = new Entry(shared.Gpu, texture.Revision, texture, path);
+            return shared.Gpu;
         }
 
         Texture2D loaded;
@@ -94,7 +102,13 @@ public sealed class TextureStore : IDisposable
 
         texture.TakeChangedRows();
         Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-        gpu[texture.Id] = (loaded, texture.Revision, texture);
+        var file = texture.Pixels is null ? texture.AssetPath : null;
+        if (file is not null)
+        {
+            files[file] = new Shared(loaded);
+        }
+
+        gpu[texture.Id] = new Entry(loaded, texture.Revision, texture, file);
         return loaded;
     }
 
@@ -104,12 +118,12 @@ public sealed class TextureStore : IDisposable
         return Raylib_cs.Raylib.LoadTextureFromImage(image);
     }
 
-    /// <summary>Frees the GPU copies of textures the engine has released.</summary>
+    /// <summary>Frees the GPU copies of textures the engine has released or nothing holds any more.</summary>
     public void Collect()
     {
         foreach (var (id, entry) in gpu)
         {
-            if (entry.Source.IsReleased)
+            if (!entry.Source.TryGetTarget(out var source) || source.IsReleased)
             {
                 released.Add(id);
             }
@@ -117,8 +131,17 @@ public sealed class TextureStore : IDisposable
 
         foreach (var id in released)
         {
-            Raylib_cs.Raylib.UnloadTexture(gpu[id].Gpu);
+            var entry = gpu[id];
             gpu.Remove(id);
+            if (entry.File is null)
+            {
+                Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+            }
+            else if (--files[entry.File].Users == 0)
+            {
+                Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+                files.Remove(entry.File);
+            }
         }
 
         released.Clear();
@@ -126,12 +149,13 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in gpu.Values)
+        foreach (var (_, copy) in Copies)
         {
-            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+            Raylib_cs.Raylib.UnloadTexture(copy);
         }
 
         gpu.Clear();
+        files.Clear();
     }
 
     /// <summary>
@@ -175,5 +199,27 @@ public sealed class TextureStore : IDisposable
             Log.Error("Textures", $"Texture '{texture.AssetPath}' could not be read: {e.Message}");
             return null;
         }
+    }
+
+    // The texture is held weakly: the store must not be what keeps a dropped picture alive.
+    private sealed class Entry(Texture2D gpu, int revision, EngineTexture source, string? file)
+    {
+        public Texture2D Gpu { get; } = gpu;
+
+        public int Revision { get; set; } = revision;
+
+        public WeakReference<EngineTexture> Source { get; } = new(source);
+
+        public string Name { get; } = source.Name;
+
+        /// <summary>The file whose shared copy this is; none for a texture of its own pixels.</summary>
+        public string? File { get; } = file;
+    }
+
+    private sealed class Shared(Texture2D gpu)
+    {
+        public Texture2D Gpu { get; } = gpu;
+
+        public int Users { get; set; } = 1;
     }
 }

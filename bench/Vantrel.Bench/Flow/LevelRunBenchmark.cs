@@ -184,18 +184,23 @@ public sealed class LevelRunBenchmark : IBenchmark
         return string.Create(CultureInfo.InvariantCulture, $" ({Field("RssAnon"):F0} MB its own, {Field("RssFile"):F0} MB mapped files)");
     }
 
-    // Every 25 levels, so that a cost growing with progress shows as a slope rather than only as the end figure.
+    // Every 10 levels, so that a cost growing with progress shows as a slope rather than only as the end figure.
     private static void Progress(int won, RaylibHost? host)
     {
-        if (won % 25 != 0)
+        if (won % 10 != 0)
         {
             return;
         }
 
         var process = Process.GetCurrentProcess();
-        var textures = host is null ? "" : string.Create(CultureInfo.InvariantCulture, $", {host.Renderer.Textures.Count} textures on the GPU side ({host.Renderer.Textures.Bytes / 1048576.0:F1} MB), {host.TextCache.Count} text runs held");
+        var textures = host is null ? "" : string.Create(CultureInfo.InvariantCulture, $", {host.Renderer.Textures.Count} textures on the GPU side ({host.Renderer.Textures.Bytes / 1048576.0:F1} MB; most: {MostNamed(host)}), {host.TextCache.Count} text runs held");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  after {won,3} levels: working set {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB{textures}"));
     }
+
+    // Names with their numbers taken out, so that a kind of texture piling up shows as one growing count.
+    private static string MostNamed(RaylibHost host) => string.Join(", ", host.Renderer.TextureNames
+        .GroupBy(n => Regex.Replace(Path.GetFileName(n), @"\d+", "#"), StringComparer.Ordinal)
+        .OrderByDescending(g => g.Count()).Take(3).Select(g => $"{g.Count()} {Excerpt(g.Key)}"));
 
     private static string Excerpt(string text) => (text.Length > 30 ? text[..30] + "..." : text).Replace("\n", "\\n", StringComparison.Ordinal);
 
