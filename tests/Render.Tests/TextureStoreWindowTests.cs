@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using SkiaSharp;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Raylib;
 using EngineTexture = Vantrel.Engine.Drawing.Texture;
@@ -14,12 +13,7 @@ public sealed class TextureStoreWindowTests
         var folder = Directory.CreateTempSubdirectory("vantrel-render-").FullName;
         try
         {
-            using (var bitmap = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
-            using (var image = SKImage.FromBitmap(bitmap))
-            using (var png = image.Encode(SKEncodedImageFormat.Png, 100))
-            {
-                File.WriteAllBytes(Path.Combine(folder, "pic.png"), png.ToArray());
-            }
+            File.WriteAllBytes(Path.Combine(folder, "pic.png"), TextureDecodeTests.Png(4, 4));
 
             // The window makes the GL context the copies go to.
             using var host = new RaylibHost(width: 200, height: 200, dataDirectory: Path.Combine(folder, "data"), openAudio: false);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Vantrel.Engine.Drawing;
@@ -114,7 +115,10 @@ public sealed class TextAtlas
         }
 
         var runs = owners.Where(o => ReferenceEquals(o.Value, target)).Select(o => o.Key).OrderByDescending(r => PlaceOf(r).H).ToList();
-        var before = (byte[])target.Texture.Pixels!.Clone();
+        // A pooled copy: a fresh page-sized array each time cost more in the memory it touched than the moves.
+        var pixels = target.Texture.Pixels!;
+        var before = ArrayPool<byte>.Shared.Rent(pixels.Length);
+        Buffer.BlockCopy(pixels, 0, before, 0, pixels.Length);
         target.Clear();
         var moved = new List<(TextImage, TextImage)>(runs.Count);
         var size = (float)PageSize;
@@ -148,7 +152,8 @@ public sealed class TextAtlas
             moved.Add((run, now));
         }
 
-        target.Texture.MarkPixelsChanged();
+        ArrayPool<byte>.Shared.Return(before);
+        target.Texture.MarkRowsChanged(0, target.Bottom);
         return moved;
     }
 
@@ -226,6 +231,9 @@ public sealed class TextAtlas
 
         public int Live { get; set; }
 
+        /// <summary>The row below the lowest shelf: nothing under it is drawn from.</summary>
+        public int Bottom => nextShelfY;
+
         public bool TryPlace(int w, int h, out (int X, int Y) at)
         {
             // The shortest shelf with room that is at most twice the run's height, so small runs do not
@@ -291,12 +299,11 @@ public sealed class TextAtlas
             nextShelfY = 0;
         }
 
-        /// <summary>Starts over with no runs and no pixels.</summary>
+        /// <summary>Starts over with no runs; the old pixels stay until runs are copied over them, as after <see cref="Reset"/>.</summary>
         public void Clear()
         {
             Reset();
             Live = 0;
-            Array.Clear(pixels);
         }
 
         private sealed class Shelf(int y, int height)
