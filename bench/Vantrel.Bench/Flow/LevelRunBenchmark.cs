@@ -161,6 +161,11 @@ public sealed class LevelRunBenchmark : IBenchmark
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  text cache              : {host.TextCache.Count} runs held at the end"));
+        foreach (var (what, mb) in ResidentByMapping().Take(8))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  resident, by mapping    : {mb,5:F1} MB {what}"));
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  text rasterisations     : {host.TextCache.Misses} for {rasterised.Count} distinct runs; {again.Count} runs rasterised more than once ({again.Sum(r => r.Value - 1)} times again)"));
         foreach (var (key, times) in again.OrderByDescending(r => r.Value).Take(8))
         {
@@ -182,6 +187,35 @@ public sealed class LevelRunBenchmark : IBenchmark
         double Field(string name) => File.ReadLines("/proc/self/status").Where(l => l.StartsWith(name + ":", StringComparison.Ordinal))
             .Select(l => double.Parse(l[(name.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0).FirstOrDefault();
         return string.Create(CultureInfo.InvariantCulture, $" ({Field("RssAnon"):F0} MB its own, {Field("RssFile"):F0} MB mapped files)");
+    }
+
+    // What is resident by where it is mapped from (Linux): the anonymous memory holds the managed heap and
+    // large native blocks (the software renderer keeps its texture copies there), the native heap the
+    // smaller ones, and each library its code.
+    private static IEnumerable<(string What, double Mb)> ResidentByMapping()
+    {
+        if (!File.Exists("/proc/self/smaps"))
+        {
+            return [];
+        }
+
+        var rss = new Dictionary<string, double>(StringComparer.Ordinal);
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
+                name = fields.Length >= 6 ? Path.GetFileName(fields[5]) : "anonymous (managed heap, large native blocks)";
+                name = name == "[heap]" ? "native heap" : name.StartsWith("memfd:doublemapper", StringComparison.Ordinal) ? "compiled code" : name;
+            }
+            else if (fields is ["Rss:", var kb, "kB"])
+            {
+                rss[name] = rss.GetValueOrDefault(name) + (double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0);
+            }
+        }
+
+        return rss.OrderByDescending(r => r.Value).Select(r => (r.Key, r.Value)).ToList();
     }
 
     // Every 10 levels, so that a cost growing with progress shows as a slope rather than only as the end figure.
